@@ -1,0 +1,38 @@
+namespace Tessera.Engine.Storage;
+
+/// <summary>The preferences store kept in memory, for tests and the headless host.</summary>
+public class MemoryPreferences : IPreferences
+{
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public int FlushCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public long GetLong(string key, long defaultValue = 0) => Values.TryGetValue(key, out var v) && v is long l ? l : defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) => Values.TryGetValue(key, out var v) && v is bool b ? b : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetLong(string key, long value) => Set(key, value);
+    public void SetBool(string key, bool value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+    public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
+    public void DeleteAll() { if (Values.Count > 0) { Values.Clear(); Changed(); } }
+
+    public virtual void Flush() => FlushCount++;
+
+    /// <summary>A copy of every key and value, for tests and for writing the store out.</summary>
+    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(Values, StringComparer.Ordinal);
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = value;
+        Changed();
+    }
+
+    /// <summary>Called after every change; a file-backed store schedules its write here.</summary>
+    protected virtual void Changed() { }
+}
