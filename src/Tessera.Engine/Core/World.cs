@@ -1,0 +1,250 @@
+using Tessera.Engine.Audio;
+using Tessera.Engine.Drawing;
+using Tessera.Engine.Input;
+using Tessera.Engine.Scheduling;
+using Tessera.Engine.Time;
+using Tessera.Engine.Tweening;
+
+namespace Tessera.Engine.Core;
+
+/// <summary>
+/// Everything that runs: the scene objects, the clock, the scheduler, the tweens, input, audio and
+/// the scenes. One frame runs in a fixed order, which tests rely on:
+/// <list type="number">
+/// <item>the clock advances and input is dispatched (pointer notifications, keys);</item>
+/// <item>components run their first-frame hook (once) and then their per-frame update, in the order they were added;</item>
+/// <item>scheduler continuations whose wait ended resume, in the order their waits ended;</item>
+/// <item>tweens advance and fire their start and complete notices;</item>
+/// <item>end-of-frame continuations resume;</item>
+/// <item>a requested scene load happens;</item>
+/// </list>
+/// and then the host draws. Continuations and tweens never advance in the frame they were created in.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component?> _updatables = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _allComponents = new();
+    private long _nextObjectId;
+    private bool _updatablesDirty;
+
+    public World(IClock clock, IAudioOutput? audioOutput = null)
+    {
+        Clock = clock;
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenManager(this);
+        Input = new InputState(this);
+        Audio = new AudioSystem(audioOutput ?? new SilentAudioOutput());
+        Scenes = new SceneManager(this);
+        Application = new ApplicationState(this);
+        Drawables = new DrawRegistry();
+        HitAreas = new HitTester(this);
+        _current ??= this;
+    }
+
+    /// <summary>The world new objects are created in. The host sets it.</summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("No world is current.");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current is not null;
+
+    public IClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public TweenManager Tweens { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public SceneManager Scenes { get; }
+    public ApplicationState Application { get; }
+    public DrawRegistry Drawables { get; }
+    public HitTester HitAreas { get; }
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    public ScreenSize Screen { get; set; } = new(540, 960);
+
+    /// <summary>Seconds of game time since the world began.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Seconds the current frame advanced.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var cam in Drawables.Cameras)
+            {
+                if (!cam.IsActiveAndEnabled) continue;
+                if (cam.GameObject.CompareTag("MainCamera")) return cam;
+                first ??= cam;
+            }
+            return first;
+        }
+    }
+
+    internal long NextObjectId() => ++_nextObjectId;
+    internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void RegisterComponent(Component c)
+    {
+        _allComponents.Add(c);
+        if (c.WantsUpdate)
+        {
+            c.UpdateSlot = _updatables.Count;
+            _updatables.Add(c);
+        }
+        _toStart.Add(c);
+        Drawables.Register(c);
+    }
+
+    internal void UnregisterComponent(Component c)
+    {
+        _allComponents.Remove(c);
+        if (c.UpdateSlot >= 0 && c.UpdateSlot < _updatables.Count && _updatables[c.UpdateSlot] == c)
+        {
+            _updatables[c.UpdateSlot] = null;
+            _updatablesDirty = true;
+        }
+        c.UpdateSlot = -1;
+        Drawables.Unregister(c);
+        Tweens.KillTweensOf(c);
+    }
+
+    /// <summary>Every live component of type T, in the order they were added.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var c in _allComponents.ToArray())
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in _allComponents)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root.Transform, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy) return t.GameObject;
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame in the documented order.</summary>
+    public void Frame()
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            var dt = Clock.NextDelta();
+            if (Application.IsPaused) dt = 0;
+            FrameCount++;
+            DeltaTime = (float)dt;
+            Time += dt;
+
+            Input.Dispatch();
+            RunUpdates();
+            Scheduler.RunFramePhase();
+            Tweens.Advance(DeltaTime);
+            Scheduler.RunEndOfFramePhase();
+            Audio.Advance(DeltaTime);
+            Scenes.RunPendingLoad();
+            Input.EndFrame();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    private void RunUpdates()
+    {
+        if (_toStart.Count > 0)
+        {
+            _startBatch.Clear();
+            foreach (var c in _toStart)
+                if (!c.Started && c.IsActiveAndEnabled) _startBatch.Add(c);
+            _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+            foreach (var c in _startBatch)
+            {
+                _toStart.Remove(c);
+                if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
+            }
+        }
+
+        var count = _updatables.Count; // components added during updates first update next frame
+        for (int i = 0; i < count; i++)
+        {
+            var c = _updatables[i];
+            if (c is null || !c.IsActiveAndEnabled || !c.Started) continue;
+            c.Update();
+        }
+
+        if (_updatablesDirty)
+        {
+            _updatablesDirty = false;
+            int w = 0;
+            for (int r = 0; r < _updatables.Count; r++)
+            {
+                var c = _updatables[r];
+                if (c is null) continue;
+                c.UpdateSlot = w;
+                _updatables[w++] = c;
+            }
+            _updatables.RemoveRange(w, _updatables.Count - w);
+        }
+    }
+
+    /// <summary>Destroys every root object that is not kept across loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAcrossLoads) root.Destroy();
+    }
+
+    internal void BroadcastApplicationPause(bool paused)
+    {
+        foreach (var c in _allComponents.ToArray())
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+    }
+
+    internal void BroadcastApplicationQuit()
+    {
+        foreach (var c in _allComponents.ToArray())
+            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationQuit();
+    }
+}
+
+public readonly record struct ScreenSize(int Width, int Height)
+{
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tessera.Engine.Audio;
+using Tessera.Engine.Core;
+using Tessera.Engine.Input;
+using Tessera.Engine.Storage;
+using Tessera.Engine.Time;
+
+namespace Tessera.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: a manual clock stepped at 1/60 s, pointer input given in screen
+/// pixels, the recording audio output and the in-memory preferences store. Tests of a flow step it
+/// as a player would ("touch", "drag", "release", "wait 0.2 s").
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int width = 540, int height = 960, double step = 1.0 / 60.0)
+    {
+        Clock = new ManualClock(step);
+        Audio = new RecordingAudioOutput();
+        World = new World(Clock, Audio) { Screen = new ScreenSize(width, height) };
+        World.Current = World;
+        Preferences = new MemoryPreferences();
+        Storage.Preferences.Store = Preferences;
+    }
+
+    public World World { get; }
+    public ManualClock Clock { get; }
+    public RecordingAudioOutput Audio { get; }
+    public MemoryPreferences Preferences { get; }
+
+    public void Frame() => World.Frame();
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Frame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Wait(double seconds)
+    {
+        var end = World.Time + seconds - 1e-9;
+        while (World.Time < end) World.Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool WaitUntil(Func<bool> condition, double maxSeconds = 10)
+    {
+        var end = World.Time + maxSeconds;
+        while (!condition())
+        {
+            if (World.Time >= end) return false;
+            World.Frame();
+        }
+        return true;
+    }
+
+    public void PointerDown(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Down, screen); World.Frame(); }
+    public void PointerMove(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Move, screen); World.Frame(); }
+    public void PointerUp(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Up, screen); World.Frame(); }
+    public void Key(Key key) { World.Input.QueueKey(key); World.Frame(); }
+
+    /// <summary>Drags from one screen point to another in <paramref name="steps"/> movements, one frame each.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, (float)i / steps));
+    }
+
+    /// <summary>The screen point of a world point through the main camera.</summary>
+    public Vector2 ScreenOf(Vector3 world) =>
+        World.MainCamera?.WorldToScreenPoint(world) ?? throw new InvalidOperationException("The scene has no camera.");
+}

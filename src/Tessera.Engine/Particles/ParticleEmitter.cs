@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+
+namespace Tessera.Engine.Particles;
+
+public struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Life;
+    public float Size;
+    public float Rotation;
+    public float Spin;
+    public Rgba Color;
+    public bool Alive;
+}
+
+/// <summary>
+/// A burst-and-stream particle emitter simulated in world space. It plays for <see cref="Duration"/>
+/// seconds (emitting <see cref="Burst"/> particles at once and <see cref="Rate"/> per second) and
+/// counts as playing until its last particle has faded. The desktop draws <see cref="Particles"/>.
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    private Particle[] _particles = new Particle[64];
+    private float _time;
+    private float _emitCarry;
+    private bool _emitting;
+    private Random _random = new(1);
+
+    public Sprite? Sprite { get; set; }
+    public float Duration { get; set; } = 0.5f;
+    public int Burst { get; set; } = 12;
+    public float Rate { get; set; }
+    public float LifeMin { get; set; } = 0.4f;
+    public float LifeMax { get; set; } = 0.8f;
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 3f;
+    /// <summary>Emission angles in degrees (0 = right, 90 = up).</summary>
+    public float AngleMin { get; set; }
+    public float AngleMax { get; set; } = 360f;
+    public float SizeStart { get; set; } = 0.25f;
+    public float SizeEnd { get; set; }
+    public Rgba ColorStart { get; set; } = Rgba.White;
+    public Rgba ColorEnd { get; set; } = Rgba.White.WithAlpha(0);
+    public Vector2 Gravity { get; set; }
+    public float Drag { get; set; }
+    public float SpinMax { get; set; }
+    /// <summary>Particles start anywhere in a box of this size around the emitter.</summary>
+    public Vector2 SpawnArea { get; set; }
+    public int SortingOrder { get; set; } = 50;
+    public bool Additive { get; set; }
+
+    public ReadOnlySpan<Particle> Particles => _particles;
+    public int AliveCount { get; private set; }
+
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool IsPlaying => _emitting || AliveCount > 0;
+
+    public void Seed(int seed) => _random = new Random(seed);
+
+    public void Play()
+    {
+        _time = 0;
+        _emitCarry = 0;
+        _emitting = true;
+        for (int i = 0; i < Burst; i++) Spawn();
+    }
+
+    public void Stop() => _emitting = false;
+
+    public void Clear()
+    {
+        _emitting = false;
+        for (int i = 0; i < _particles.Length; i++) _particles[i].Alive = false;
+        AliveCount = 0;
+    }
+
+    protected internal override void Update()
+    {
+        var dt = World.DeltaTime;
+        if (_emitting)
+        {
+            _time += dt;
+            if (Rate > 0)
+            {
+                _emitCarry += Rate * dt;
+                while (_emitCarry >= 1) { _emitCarry -= 1; Spawn(); }
+            }
+            if (_time >= Duration) _emitting = false;
+        }
+        int alive = 0;
+        for (int i = 0; i < _particles.Length; i++)
+        {
+            ref var p = ref _particles[i];
+            if (!p.Alive) continue;
+            p.Age += dt;
+            if (p.Age >= p.Life) { p.Alive = false; continue; }
+            p.Velocity += Gravity * dt;
+            if (Drag > 0) p.Velocity *= MathF.Max(0, 1 - Drag * dt);
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.Spin * dt;
+            var t = p.Age / p.Life;
+            p.Size = SizeStart + (SizeEnd - SizeStart) * t;
+            p.Color = Rgba.Lerp(ColorStart, ColorEnd, t);
+            alive++;
+        }
+        AliveCount = alive;
+    }
+
+    private void Spawn()
+    {
+        int slot = -1;
+        for (int i = 0; i < _particles.Length; i++) if (!_particles[i].Alive) { slot = i; break; }
+        if (slot < 0)
+        {
+            slot = _particles.Length;
+            Array.Resize(ref _particles, _particles.Length * 2);
+        }
+        var origin = Transform.Position;
+        var angle = (AngleMin + (float)_random.NextDouble() * (AngleMax - AngleMin)) * MathF.PI / 180f;
+        var speed = SpeedMin + (float)_random.NextDouble() * (SpeedMax - SpeedMin);
+        var offset = new Vector2(((float)_random.NextDouble() - 0.5f) * SpawnArea.X, ((float)_random.NextDouble() - 0.5f) * SpawnArea.Y);
+        _particles[slot] = new Particle
+        {
+            Position = new Vector2(origin.X, origin.Y) + offset,
+            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+            Age = 0,
+            Life = LifeMin + (float)_random.NextDouble() * (LifeMax - LifeMin),
+            Size = SizeStart,
+            Rotation = (float)_random.NextDouble() * 360f,
+            Spin = ((float)_random.NextDouble() * 2 - 1) * SpinMax,
+            Color = ColorStart,
+            Alive = true,
+        };
+        AliveCount++;
+    }
+
+    protected override void OnDisable() => Clear();
+}

@@ -1,0 +1,175 @@
+using System.Collections;
+using Tessera.Engine.Core;
+
+namespace Tessera.Engine.Scheduling;
+
+/// <summary>
+/// Runs continuations (iterator routines) owned by components. A routine runs at once until its
+/// first yield; it then resumes in a later frame's scheduler phase: <c>null</c> waits one frame, a
+/// <see cref="WaitForSeconds"/> until that much game time has passed, <see cref="WaitUntil"/> or
+/// <see cref="WaitWhile"/> until its condition says so, a nested <see cref="IEnumerator"/> runs in
+/// place, a <see cref="Coroutine"/> or an <see cref="IYieldable"/> waits for its end. Waits that end
+/// in the same frame resume in the order they end. <see cref="WaitForEndOfFrame"/> resumes in the
+/// end-of-frame phase of the same frame. A routine stops for good when its owner is deactivated or
+/// destroyed.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly World _world;
+    private readonly List<Coroutine> _waiting = new();
+    private readonly List<Coroutine> _endOfFrame = new();
+    private readonly List<Coroutine> _ready = new();
+    private long _sequence;
+
+    internal Scheduler(World world) => _world = world;
+
+    public int Count => _waiting.Count + _endOfFrame.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var co = new Coroutine(owner, routine, ++_sequence);
+        if (!owner.IsActiveAndEnabled)
+        {
+            co.IsRunning = false; // like an owner that has gone: nothing runs
+            return co;
+        }
+        Advance(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        co.IsRunning = false;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var co in _waiting) if (co.Owner == owner) co.IsRunning = false;
+        foreach (var co in _endOfFrame) if (co.Owner == owner) co.IsRunning = false;
+    }
+
+    /// <summary>The scheduler phase: resumes every continuation whose wait has ended.</summary>
+    internal void RunFramePhase()
+    {
+        _waiting.RemoveAll(static c => !c.IsRunning);
+        if (_waiting.Count == 0) return;
+        var now = _world.Time + 1e-6;
+        var frame = _world.FrameCount;
+        _ready.Clear();
+        for (int i = 0; i < _waiting.Count; i++)
+        {
+            var co = _waiting[i];
+            if (co.RegisteredFrame >= frame) continue;
+            bool ready = co.Kind switch
+            {
+                WaitKind.NextFrame => true,
+                WaitKind.Seconds => co.ReadyAt <= now,
+                WaitKind.Condition => SafeCondition(co),
+                WaitKind.Other => co.Awaited is { IsRunning: false } || (co.AwaitedDone?.Invoke() ?? false),
+                _ => false,
+            };
+            if (ready) _ready.Add(co);
+        }
+        if (_ready.Count == 0) return;
+        foreach (var co in _ready) _waiting.Remove(co);
+        if (_ready.Count > 1) _ready.Sort(static (a, b) => a.ReadyAt != b.ReadyAt ? a.ReadyAt.CompareTo(b.ReadyAt) : a.Sequence.CompareTo(b.Sequence));
+        for (int i = 0; i < _ready.Count; i++)
+        {
+            var co = _ready[i];
+            if (co.IsRunning && co.Owner.IsActiveAndEnabled) Advance(co);
+            else co.IsRunning = false;
+        }
+        _ready.Clear();
+    }
+
+    private static bool SafeCondition(Coroutine co) => co.Condition!() == co.ConditionValue;
+
+    /// <summary>The end-of-frame phase.</summary>
+    internal void RunEndOfFramePhase()
+    {
+        if (_endOfFrame.Count == 0) return;
+        var batch = _endOfFrame.ToArray();
+        _endOfFrame.Clear();
+        foreach (var co in batch)
+        {
+            if (co.IsRunning && co.Owner.IsActiveAndEnabled) Advance(co);
+            else co.IsRunning = false;
+        }
+    }
+
+    private void Advance(Coroutine co)
+    {
+        while (true)
+        {
+            if (!co.IsRunning) return;
+            var top = co.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch
+            {
+                co.IsRunning = false;
+                throw;
+            }
+            if (!co.IsRunning) return;
+            if (!moved)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0) { co.IsRunning = false; return; }
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested) { co.Stack.Push(nested); continue; }
+            Park(co, yielded);
+            return;
+        }
+    }
+
+    private void Park(Coroutine co, object? yielded)
+    {
+        co.RegisteredFrame = _world.FrameCount;
+        co.ReadyAt = _world.Time;
+        co.Condition = null;
+        co.Awaited = null;
+        co.AwaitedDone = null;
+        switch (yielded)
+        {
+            case null:
+                co.Kind = WaitKind.NextFrame;
+                break;
+            case WaitForSeconds w:
+                co.Kind = WaitKind.Seconds;
+                co.ReadyAt = _world.Time + Math.Max(0f, w.Seconds);
+                break;
+            case WaitForEndOfFrame:
+                co.Kind = WaitKind.EndOfFrame;
+                _endOfFrame.Add(co);
+                return;
+            case WaitUntil u:
+                co.Kind = WaitKind.Condition; co.Condition = u.Condition; co.ConditionValue = true;
+                break;
+            case WaitWhile w:
+                co.Kind = WaitKind.Condition; co.Condition = w.Condition; co.ConditionValue = false;
+                break;
+            case Coroutine other:
+                co.Kind = WaitKind.Other; co.Awaited = other;
+                break;
+            case IYieldable y:
+                co.Kind = WaitKind.Other; co.AwaitedDone = y.IsDone;
+                break;
+            default:
+                co.Kind = WaitKind.NextFrame;
+                break;
+        }
+        _waiting.Add(co);
+    }
+}
+
+/// <summary>Something a continuation can wait for, such as a tween's end.</summary>
+public interface IYieldable
+{
+    bool IsDone();
+}

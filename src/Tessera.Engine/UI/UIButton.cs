@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+
+namespace Tessera.Engine.UI;
+
+/// <summary>
+/// A button: a click is a press and a release on it while it is interactable. It shrinks a little
+/// while held. <see cref="SimulateClick"/> runs pointer enter, down and click without a pointer (the
+/// back key uses it).
+/// </summary>
+public sealed class UIButton : Component, IPointerHandler
+{
+    private bool _pressed;
+    private Vector3 _restScale = Vector3.One;
+
+    public bool Interactable { get; set; } = true;
+    public float PressedScale { get; set; } = 0.94f;
+    public event Action? Click;
+    public event Action? PointerEnter;
+    public event Action? PointerDown;
+
+    public int ClickCount { get; private set; }
+
+    public void AddListener(Action onClick) => Click += onClick;
+    public void RemoveAllListeners() { Click = null; }
+
+    public bool IsPressed => _pressed;
+
+    public void OnPointerDown(PointerData data)
+    {
+        if (!Interactable) return;
+        _pressed = true;
+        _restScale = Transform.LocalScale;
+        Transform.LocalScale = _restScale * PressedScale;
+        PointerEnter?.Invoke();
+        PointerDown?.Invoke();
+    }
+
+    public void OnPointerDrag(PointerData data) { }
+
+    public void OnPointerUp(PointerData data)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        Transform.LocalScale = _restScale;
+        if (!Interactable) return;
+        var ui = GameObject.GetComponent<UIElement>();
+        var cam = World.MainCamera;
+        if (ui is not null && cam is not null)
+        {
+            var p = cam.ScreenToWorldPoint(data.Position);
+            if (!ui.Bounds.Contains(new Vector2(p.X, p.Y))) return; // released elsewhere: no click
+        }
+        Fire();
+    }
+
+    public void SimulateClick()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        PointerEnter?.Invoke();
+        PointerDown?.Invoke();
+        Fire();
+    }
+
+    private void Fire()
+    {
+        ClickCount++;
+        Click?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_pressed) { _pressed = false; Transform.LocalScale = _restScale; }
+    }
+}
+
+public enum PointerEventType { PointerDown, Drag, PointerUp }
+
+/// <summary>
+/// A touch target with a list of entries (notification type, callback): a touch surface. Every
+/// entry whose type matches a notification is called, in list order.
+/// </summary>
+public sealed class PointerEventTrigger : Component, IPointerHandler
+{
+    public List<(PointerEventType Type, Action<PointerData> Callback)> Entries { get; } = new();
+
+    public void Add(PointerEventType type, Action<PointerData> callback) => Entries.Add((type, callback));
+
+    public void OnPointerDown(PointerData data) => Dispatch(PointerEventType.PointerDown, data);
+    public void OnPointerDrag(PointerData data) => Dispatch(PointerEventType.Drag, data);
+    public void OnPointerUp(PointerData data) => Dispatch(PointerEventType.PointerUp, data);
+
+    private void Dispatch(PointerEventType type, PointerData data)
+    {
+        for (int i = 0; i < Entries.Count; i++)
+            if (Entries[i].Type == type) Entries[i].Callback(data);
+    }
+}
