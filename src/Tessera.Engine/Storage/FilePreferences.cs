@@ -324,11 +324,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     {
         byte[] bytes = Serialize();
         string temporary = Path.Combine(FolderPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
+        bool created = false;
         try
         {
             Directory.CreateDirectory(FolderPath);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -336,7 +338,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(temporary);
+            if (created) DeleteTemporary(temporary);
             _failedAttempts++;
             _nextAttemptAt = now + RetryDelaySeconds;
             if (_failure != e.Message)
@@ -358,7 +360,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         IsDirty = false;
     }
 
-    private static void DeleteQuietly(string path)
+    private static void DeleteTemporary(string path)
     {
         try
         {
