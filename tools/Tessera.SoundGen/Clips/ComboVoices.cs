@@ -42,6 +42,7 @@ public static class ComboVoices
             "-a", "170", "-g", "0", "-w", spoken, ssml);
 
         var raw = WavFile.Read(spoken);
+        SmoothDrops(raw);
         SoftenEnding(raw);
         WavFile.Write(shaped, raw);
 
@@ -65,7 +66,9 @@ public static class ComboVoices
         var voiceStart = OneShot.Frames(0.06);
         var length = Math.Max(sting.Frames, voiceStart + voice.Frames + OneShot.Frames(0.4));
         var mix = new AudioBuffer(2, length);
-        mix.Add(sting, 0, 0.55f);
+        // the word leads; the sting sits about 8 dB under its peak
+        sting.NormalizePeak(-1.0);
+        mix.Add(sting, 0, 0.4f);
         mix.Add(voice, voiceStart, 1.0f);
         return OneShot.Finish(mix, 0.5, 0.18, fadeIn: 0.002, fadeOut: 0.12);
     }
@@ -91,6 +94,49 @@ public static class ComboVoices
         {
             var x = i >= end ? 0.0 : (double)(end - i) / (end - from);
             samples[i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * x));
+        }
+    }
+
+    /// <summary>
+    /// The synthesiser also drops the level abruptly between some sounds (a vowel into a soft final
+    /// consonant); a speaker's level falls more gradually. Where the level falls faster than a 45 ms
+    /// decay, the quieter sound after the drop is lifted (by at most 15 dB) so the word glides down.
+    /// </summary>
+    private static void SmoothDrops(AudioBuffer raw)
+    {
+        var samples = raw.Data[0];
+        var rate = raw.SampleRate;
+        var window = (int)(0.01 * rate);
+        var envelope = new float[samples.Length];
+        double sum = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            sum += samples[i] * samples[i];
+            if (i >= window)
+            {
+                sum -= samples[i - window] * samples[i - window];
+            }
+
+            // centre the window on the sample it describes
+            var at = i - window / 2;
+            if (at >= 0)
+            {
+                envelope[at] = (float)Math.Sqrt(Math.Max(0, sum) / window);
+            }
+        }
+
+        var floor = raw.Peak() * 0.003f;
+        var fall = Math.Exp(-1.0 / (0.045 * rate));
+        const double maxLift = 5.6; // 15 dB
+        double target = 0;
+        double gain = 1;
+        var smoothing = Math.Exp(-1.0 / (0.002 * rate));
+        for (var i = 0; i < samples.Length; i++)
+        {
+            target = Math.Max(envelope[i], target * fall);
+            var wanted = envelope[i] > floor ? Math.Min(maxLift, target / envelope[i]) : 1.0;
+            gain = wanted + (gain - wanted) * smoothing;
+            samples[i] *= (float)gain;
         }
     }
 

@@ -33,9 +33,6 @@ public sealed class AudioBuffer
 
     public double Seconds => (double)Frames / SampleRate;
 
-    public static AudioBuffer OfSeconds(int channels, double seconds, int sampleRate = DefaultRate) =>
-        new(channels, (int)Math.Ceiling(seconds * sampleRate), sampleRate);
-
     /// <summary>Adds a mono signal at <paramref name="start"/>; on a stereo buffer it is placed with an equal-power pan (-1 left, +1 right).</summary>
     public void Add(ReadOnlySpan<float> mono, int start, float gain = 1f, float pan = 0f)
     {
@@ -208,22 +205,6 @@ public sealed class AudioBuffer
 
         var frames = Math.Min(Frames, last + 1 + (int)(padSeconds * SampleRate));
         return Slice(0, frames);
-    }
-
-    public AudioBuffer ToMono()
-    {
-        if (Channels == 1)
-        {
-            return this;
-        }
-
-        var mono = new AudioBuffer(1, Frames, SampleRate);
-        for (var i = 0; i < Frames; i++)
-        {
-            mono.Data[0][i] = 0.5f * (Data[0][i] + Data[1][i]);
-        }
-
-        return mono;
     }
 
     public AudioBuffer ToStereo()

@@ -41,34 +41,4 @@ public static class Envelope
 
         return result;
     }
-
-    /// <summary>A quick rise then an exponential fall with time constant <paramref name="tau"/>; the last 5 ms fade to zero.</summary>
-    public static float[] Percussive(double attack, double tau, double lengthSeconds, int sampleRate = AudioBuffer.DefaultRate)
-    {
-        var frames = Math.Max(2, (int)(lengthSeconds * sampleRate));
-        var result = new float[frames];
-        var attackFrames = Math.Max(1, (int)(attack * sampleRate));
-        var tailFrames = Math.Min(frames / 2, (int)(0.005 * sampleRate));
-        for (var i = 0; i < frames; i++)
-        {
-            double level;
-            if (i < attackFrames)
-            {
-                level = Math.Sin((double)i / attackFrames * Math.PI / 2);
-            }
-            else
-            {
-                level = Math.Exp(-(i - attackFrames) / (tau * sampleRate));
-            }
-
-            if (i >= frames - tailFrames)
-            {
-                level *= (double)(frames - 1 - i) / tailFrames;
-            }
-
-            result[i] = (float)level;
-        }
-
-        return result;
-    }
 }
