@@ -36,7 +36,7 @@ public static class Program
         }
 
         Directory.CreateDirectory(output);
-        var specs = only.Count == 0 ? Catalogue.All : Catalogue.All.Where(s => only.Contains(s.Key)).ToList();
+        var recipes = only.Count == 0 ? Catalogue.All : Catalogue.All.Where(s => only.Contains(s.Key)).ToList();
         var unknown = only.Except(Catalogue.All.Select(s => s.Key)).ToList();
         if (unknown.Count > 0)
         {
@@ -48,19 +48,19 @@ public static class Program
         try
         {
             var context = new GenerationContext(scratch);
-            var written = new WrittenClip[specs.Count];
+            var written = new WrittenClip[recipes.Count];
             var clock = Stopwatch.StartNew();
             // every clip is rendered from its own seeds, so the order of work does not change a sample
-            Parallel.For(0, specs.Count, i =>
+            Parallel.For(0, recipes.Count, i =>
             {
-                written[i] = ClipWriter.Write(specs[i], output, context);
+                written[i] = ClipWriter.Write(recipes[i], output, context);
                 Console.WriteLine($"{written[i].Key,-22} {written[i].Length,8:0.000} s  {written[i].File}");
             });
 
             if (only.Count == 0)
             {
                 Manifest.WriteJson(output, written);
-                Manifest.WriteReadme(output, specs, written);
+                Manifest.WriteReadme(output, recipes, written);
             }
 
             Console.WriteLine($"{written.Length} clips in {clock.Elapsed.TotalSeconds:0.0} s");

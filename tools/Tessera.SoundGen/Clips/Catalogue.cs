@@ -9,7 +9,7 @@ public static class Catalogue
     private const double VoiceQuality = 5;
     private const double MusicQuality = 4;
 
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<ClipRecipe> All { get; } =
     [
         new("classic/button_click", "classic_button_click.wav", false, ClipFormat.Wav, 0,
             "Rounded glossy tick with a small pitched body.",

@@ -11,35 +11,35 @@ public static class ClipWriter
 {
     private const double LeadInSeconds = 0.005;
 
-    public static WrittenClip Write(ClipSpec spec, string outputFolder, GenerationContext context)
+    public static WrittenClip Write(ClipRecipe recipe, string outputFolder, GenerationContext context)
     {
-        var buffer = spec.Render(context);
-        if (spec.Format == ClipFormat.Ogg && !spec.Loop)
+        var buffer = recipe.Render(context);
+        if (recipe.Format == ClipFormat.Ogg && !recipe.Loop)
         {
             // a lossy coder rings at the very start of a stream; 5 ms of silence keeps a one-shot's first sample at zero
             buffer = Pad(buffer, LeadInSeconds);
         }
         if (buffer.Peak() > 1f)
         {
-            throw new InvalidOperationException($"{spec.Key} clips ({buffer.Peak():0.000}).");
+            throw new InvalidOperationException($"{recipe.Key} clips ({buffer.Peak():0.000}).");
         }
 
-        var target = Path.Combine(outputFolder, spec.File);
-        switch (spec.Format)
+        var target = Path.Combine(outputFolder, recipe.File);
+        switch (recipe.Format)
         {
             case ClipFormat.Wav:
                 WavFile.Write(target, buffer);
                 break;
             case ClipFormat.Ogg:
-                var scratch = Path.Combine(context.ScratchFolder, Path.ChangeExtension(spec.File, ".wav"));
+                var scratch = Path.Combine(context.ScratchFolder, Path.ChangeExtension(recipe.File, ".wav"));
                 WavFile.Write(scratch, buffer);
-                ExternalTool.EncodeVorbis(scratch, target, spec.Quality);
+                ExternalTool.EncodeVorbis(scratch, target, recipe.Quality);
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(spec), spec.Format, "Unknown clip format.");
+                throw new ArgumentOutOfRangeException(nameof(recipe), recipe.Format, "Unknown clip format.");
         }
 
-        return new WrittenClip(spec.Key, spec.File, Math.Round(buffer.Seconds, 4), spec.Loop);
+        return new WrittenClip(recipe.Key, recipe.File, Math.Round(buffer.Seconds, 4), recipe.Loop);
     }
 
     private static AudioBuffer Pad(AudioBuffer buffer, double seconds)

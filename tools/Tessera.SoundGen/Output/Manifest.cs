@@ -29,7 +29,7 @@ public static class Manifest
         return JsonSerializer.Deserialize<List<Entry>>(text, Options) ?? throw new InvalidDataException($"{FileName} is empty.");
     }
 
-    public static void WriteReadme(string outputFolder, IReadOnlyList<ClipSpec> specs, IReadOnlyList<WrittenClip> clips)
+    public static void WriteReadme(string outputFolder, IReadOnlyList<ClipRecipe> recipes, IReadOnlyList<WrittenClip> clips)
     {
         var lengths = clips.ToDictionary(c => c.Key, c => c.Length);
         var text = new StringBuilder();
@@ -50,10 +50,10 @@ public static class Manifest
         text.AppendLine();
         text.AppendLine("| Key | File | Length (s) | Loop | Sound | Played for (field of the sound player or effect) |");
         text.AppendLine("|---|---|---|---|---|---|");
-        foreach (var spec in specs)
+        foreach (var recipe in recipes)
         {
-            var length = lengths[spec.Key].ToString("0.00", CultureInfo.InvariantCulture);
-            text.AppendLine($"| `{spec.Key}` | {spec.File} | {length} | {(spec.Loop ? "yes" : "no")} | {spec.Description} | {spec.PlayedFor} |");
+            var length = lengths[recipe.Key].ToString("0.00", CultureInfo.InvariantCulture);
+            text.AppendLine($"| `{recipe.Key}` | {recipe.File} | {length} | {(recipe.Loop ? "yes" : "no")} | {recipe.Description} | {recipe.PlayedFor} |");
         }
 
         File.WriteAllText(Path.Combine(outputFolder, "README.md"), text.ToString());

@@ -3,7 +3,7 @@ using Tessera.SoundGen.Dsp;
 namespace Tessera.SoundGen.Clips;
 
 /// <summary>One generated clip: its catalogue key, file, what it is for in the game and how it is made.</summary>
-public sealed record ClipSpec(
+public sealed record ClipRecipe(
     string Key,
     string File,
     bool Loop,
