@@ -92,10 +92,11 @@ public sealed class InputState
             {
                 var e = _scratch[i];
                 if (!e.RaycastTarget || !e.IsActiveAndEnabled || !e.Bounds.Contains(p) || !e.GroupAllowsTouch) continue;
-                var handler = e.GameObject.GetComponent<IPointerHandler>();
+                var handler = e.GroupInteractable ? e.GameObject.GetComponent<IPointerHandler>() : null;
                 if (handler is null || (handler is Component hc && !hc.IsActiveAndEnabled))
                 {
-                    // An image that takes touches but handles none still blocks what lies below it.
+                    // An image that takes touches but handles none (or sits in a group that is not
+                    // interactable) still blocks what lies below it.
                     if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = null; }
                     break;
                 }
