@@ -104,11 +104,13 @@ public class PointerDispatchTests : EngineTestBase
         World.Input.QueuePointer(PointerPhase.Move, Screen(9, 9), 0);          // off every target
         World.Input.QueuePointer(PointerPhase.Up, Screen(9, 9), 0);
         Host.Frame();
+        Assert.True(World.Input.PointerHeld);                                  // the second finger is still down
         b.GameObject.SetActive(false);                                         // b goes away mid-touch
         World.Input.QueuePointer(PointerPhase.Move, Screen(2, 0), 1);
         World.Input.QueuePointer(PointerPhase.Up, Screen(2, 0), 1);
         World.Input.QueuePointer(PointerPhase.Move, Screen(-2, 0), 0);         // a touch that has ended
         Host.Frame();
+        Assert.False(World.Input.PointerHeld);
         Assert.Equal(new[] { "a down 0", "a drag 0", "b down 1", "b drag 1", "a drag 0", "a up 0" }, Heard);
     }
 
