@@ -121,6 +121,7 @@ public sealed class BoardChangeTests : GameScreenTestBase
         Player.CountStepTutorial = 1;
         Board.LoadTutorialGrids_Step_1();
         var first = Board.ListGrids[0];
+        Board.RemoveTitles(Board.ListGrids); // the first board's placement clears every tile it had
         Board.LoadTutorialGrids_Step_2(isInitGrids: false);
 
         Assert.Same(first, Board.ListGrids[0]);
