@@ -25,8 +25,6 @@ public sealed class BannerLook : Component
     public ParticleEmitter? sparkles;
     public EffectFlash? glow;
 
-    private readonly Dictionary<TextMesh, Rgba?> _outlines = new();
-
     /// <summary>Adds the "Show" state of <paramref name="length"/> seconds to <paramref name="animator"/>.</summary>
     public void AddShowState(AnimationPlayer animator, float length) =>
         animator.AddState(EffectCombo.ShowState, length, player => PlayShowFor(player, length));
@@ -51,19 +49,11 @@ public sealed class BannerLook : Component
         glow?.Play();
     }
 
-    /// <summary>Takes the present outline of <paramref name="text"/> as its full-strength outline (a new word was put on it).</summary>
-    public void RememberOutline(TextMesh text) => _outlines[text] = text.Outline;
-
-    /// <summary>Sets the alpha of every image and word of the banner, outlines included.</summary>
+    /// <summary>Sets the alpha of every image and word of the banner (a word's outline follows its alpha).</summary>
     public void SetAlpha(float alpha)
     {
         foreach (var s in sprites) s.Alpha = alpha * BaseAlpha(s);
-        foreach (var t in texts)
-        {
-            t.Alpha = alpha;
-            if (!_outlines.TryGetValue(t, out var outline)) _outlines[t] = outline = t.Outline;
-            if (outline is { } o) t.Outline = o.WithAlpha(o.A * alpha);
-        }
+        foreach (var t in texts) t.Alpha = alpha;
     }
 
     // Images authored see-through (a soft glow behind the banner) keep their share of the alpha.

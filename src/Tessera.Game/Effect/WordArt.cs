@@ -13,6 +13,5 @@ public sealed record WordArt(string Text, Rgba Fill, Rgba Outline)
         label.Text = Text;
         label.Color = Fill.WithAlpha(alpha);
         label.Outline = Outline;
-        label.GameObject.GetComponentInParent<BannerLook>()?.RememberOutline(label);
     }
 }

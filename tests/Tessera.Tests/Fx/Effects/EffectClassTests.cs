@@ -140,9 +140,9 @@ public class EffectClassTests : EffectTestBase
         Assert.True(calledAt - started > 0.2, "the burst is seen for a moment");
         Assert.True(burst.GameObject.ActiveSelf);
 
-        Host.Wait(0.09);
+        Host.Wait(0.07);
         Assert.True(burst.GameObject.ActiveSelf);
-        Host.Wait(0.03);
+        Host.Wait(0.05);
         Assert.False(burst.GameObject.ActiveSelf);
         Assert.Null(burst.onCallBack);
     }

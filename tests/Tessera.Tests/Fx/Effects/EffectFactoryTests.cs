@@ -116,7 +116,7 @@ public class EffectFactoryTests : EffectTestBase
         Host.Wait(1.5); // every burst has ended and gone back
         Assert.Equal(0, pool.TotalActive);
         Assert.Equal(10, pool.TotalInPool);
-        Assert.All(cells, c => Assert.Empty(c.Transform.Children.Where(t => t.GameObject.GetComponent<EffectParticles>() is not null)));
+        Assert.All(cells, c => Assert.DoesNotContain(c.Transform.Children, t => t.GameObject.GetComponent<EffectParticles>() is not null));
     }
 
     [Fact]

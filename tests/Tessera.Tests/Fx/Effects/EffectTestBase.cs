@@ -40,7 +40,7 @@ public abstract class EffectTestBase : FxTestBase
 
     protected IEnumerable<string> PlayedClips => Host.Audio.PlayedClips;
 
-    protected static Pool Pool(string name) => PoolManager.Pools[name];
+    protected static Tessera.Game.Pool.Pool Pool(string name) => PoolManager.Pools[name];
 
     public override void Dispose()
     {
