@@ -18,11 +18,23 @@ public static class GameServices
     /// <summary>Rewarded videos and full-screen breaks, or null when none can be shown.</summary>
     public static IAdvertisementClient? Ads { get; set; }
 
+    /// <summary>Where analytics events go, or null to record none.</summary>
+    public static IAnalyticsService? Analytics { get; set; }
+
+    /// <summary>Opens the store page for rating, or null where the host offers none.</summary>
+    public static IStorePageOpener? StorePage { get; set; }
+
+    /// <summary>The web address of the game's store page, or null when the build has none.</summary>
+    public static string? StorePageAddress { get; set; }
+
     /// <summary>Clears every service (tests).</summary>
     public static void Reset()
     {
         _games = null;
         Leaderboard = null;
         Ads = null;
+        Analytics = null;
+        StorePage = null;
+        StorePageAddress = null;
     }
 }

@@ -1,0 +1,160 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Tessera.Engine.Diagnostics;
+using Tessera.Game.Services;
+
+namespace Tessera.Desktop;
+
+/// <summary>
+/// The desktop's analytics service: every event becomes one JSON line
+/// <c>{"time":…,"name":…,"parameter":…}</c> appended to analytics.jsonl in the data folder.
+/// <see cref="LogEvent"/> only queues the line; a background thread appends queued lines in
+/// batches, so a frame never waits for the disk. A folder that cannot be written is logged once
+/// per failure streak and its lines are dropped; nothing is ever thrown into the game.
+/// </summary>
+public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+    public const string DisableFlag = "--no-analytics";
+    public const string DisableVariable = "TESSERA_NO_ANALYTICS";
+
+    private const string LogCategory = "Analytics";
+
+    /// <summary>Lines waiting beyond this are dropped (oldest first) rather than growing without bound.</summary>
+    private const int MaxQueuedLines = 10_000;
+
+    private readonly ConcurrentQueue<string> _queue = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly Thread _writer;
+    private readonly Func<DateTimeOffset> _now;
+    private volatile bool _stopping;
+    private bool _failing;
+    private int _disposed;
+
+    public AnalyticsFileSink(string filePath, Func<DateTimeOffset>? now = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = filePath;
+        _now = now ?? (() => DateTimeOffset.UtcNow);
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
+        _writer.Start();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// The sink for a data folder, or null when analytics are turned off by the
+    /// <c>--no-analytics</c> flag or the TESSERA_NO_ANALYTICS variable (any value but "" and "0").
+    /// </summary>
+    public static AnalyticsFileSink? FromSettings(string dataDirectory, IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var variable = environment(DisableVariable);
+        if (args.Contains(DisableFlag) || (!string.IsNullOrEmpty(variable) && variable != "0"))
+        {
+            Log.Info(LogCategory, "Analytics are turned off; no events are recorded.");
+            return null;
+        }
+        return new AnalyticsFileSink(Path.Combine(dataDirectory, FileName));
+    }
+
+    /// <summary>Sets up the game's analytics service from the settings and flushes it when the process ends.</summary>
+    public static void Install(string dataDirectory, IReadOnlyList<string> args)
+    {
+        var sink = FromSettings(dataDirectory, args);
+        GameServices.Analytics = sink;
+        if (sink is not null) AppDomain.CurrentDomain.ProcessExit += (_, _) => sink.Dispose();
+    }
+
+    public void LogEvent(string name, string? parameterName = null, string? parameterValue = null)
+    {
+        if (_disposed != 0) return;
+        string line;
+        try
+        {
+            line = FormatLine(_now(), name, parameterName, parameterValue);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning(LogCategory, $"Event \"{name}\" could not be written as JSON and is dropped: {e.Message}");
+            return;
+        }
+        _queue.Enqueue(line);
+        while (_queue.Count > MaxQueuedLines && _queue.TryDequeue(out _)) { }
+        _wake.Set();
+    }
+
+    /// <summary>One event as a JSON line (without the line break).</summary>
+    public static string FormatLine(DateTimeOffset time, string name, string? parameterName, string? parameterValue)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("name", name);
+            if (parameterName is null) json.WriteNull("parameter");
+            else json.WriteString("parameter", parameterName);
+            if (!string.IsNullOrEmpty(parameterValue)) json.WriteString("value", parameterValue);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Writes what is queued and stops the writer, waiting at most <paramref name="timeout"/>.</summary>
+    public void Dispose() => Close(TimeSpan.FromSeconds(2));
+
+    public void Close(TimeSpan timeout)
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        _stopping = true;
+        _wake.Set();
+        if (!_writer.Join(timeout))
+            Log.Warning(LogCategory, $"The analytics writer did not finish within {timeout.TotalSeconds:0.#} s; unwritten events are lost.");
+    }
+
+    private void WriteLoop()
+    {
+        var batch = new List<string>();
+        while (true)
+        {
+            _wake.WaitOne(TimeSpan.FromMilliseconds(500));
+            var stopping = _stopping;
+            batch.Clear();
+            while (_queue.TryDequeue(out var line)) batch.Add(line);
+            if (batch.Count > 0) Append(batch);
+            if (stopping && _queue.IsEmpty) return;
+        }
+    }
+
+    private void Append(List<string> lines)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            foreach (var line in lines)
+            {
+                writer.Write(line);
+                writer.Write('\n');
+            }
+            writer.Flush();
+            if (_failing)
+            {
+                _failing = false;
+                Log.Info(LogCategory, $"Analytics events are written to {FilePath} again.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            if (!_failing)
+            {
+                _failing = true;
+                Log.Warning(LogCategory, $"Analytics events cannot be written to {FilePath} ({e.Message}); they are dropped until writing works again.");
+            }
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Tessera.Engine.Input;
+using Tessera.Game.Effect;
+using Tessera.Game.Helper;
+using Tessera.Game.Pool;
+
+namespace Tessera.Tests.Fx.Effects;
+
+public class EffectShowcaseTests : EffectTestBase
+{
+    [Fact]
+    public void TheEKeyPlaysEveryEffectInTurnAndEndsQuietly()
+    {
+        var showcase = EffectShowcase.AddTo(World);
+        Host.Frames(2);
+        Assert.Null(showcase.Showing);
+
+        Host.Key(Key.E);
+        var seen = new List<string>();
+        Assert.True(Host.WaitUntil(() =>
+        {
+            if (showcase.Showing is { } s && (seen.Count == 0 || seen[^1] != s)) seen.Add(s);
+            return seen.Count > 1 && showcase.Showing is null;
+        }, 40));
+
+        Assert.Equal(11, seen.Count);
+        foreach (var pool in new[]
+        {
+            "effect_block_put_4", "effect_block_put_7", "effect_block_boom_1", GameHelper.PoolAddScore, GameHelper.PoolCombo2,
+            GameHelper.PoolCombo3, GameHelper.PoolCombo4, GameHelper.PoolCombo5And6, GameHelper.PoolComboClear,
+            GameHelper.PoolNewBest, GameHelper.PoolStarClassic, GameHelper.PoolReceiveItemRotate,
+        })
+        {
+            Assert.True(PoolManager.Pools.ContainsKey(pool), pool);
+            Assert.Equal(0, Pool(pool).TotalActive); // every effect went back when it was done
+        }
+        Assert.Contains("high_score", PlayedClips);
+    }
+
+    [Fact]
+    public void PressingEAgainStartsTheTourOver()
+    {
+        var showcase = EffectShowcase.AddTo(World);
+        Host.Key(Key.E);
+        Host.Wait(4);
+        var later = showcase.Showing;
+        Host.Key(Key.E);
+        Assert.NotEqual(later, showcase.Showing);
+        Assert.StartsWith("clear", showcase.Showing);
+    }
+}

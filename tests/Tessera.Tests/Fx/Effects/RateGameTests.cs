@@ -1,0 +1,80 @@
+using Tessera.Desktop;
+using Tessera.Game.Helper;
+using Tessera.Game.Services;
+
+namespace Tessera.Tests.Fx.Effects;
+
+public class RateGameTests : FxTestBase
+{
+    private sealed class RecordingOpener : IStorePageOpener
+    {
+        public List<string> Opened { get; } = new();
+        public void Open(string address) => Opened.Add(address);
+    }
+
+    private readonly RecordingOpener _opener = new();
+
+    public RateGameTests() => GameServices.StorePage = _opener;
+
+    [Fact]
+    public void RatingOpensTheStoreAddressWithTheHostsOpener()
+    {
+        GameServices.StorePageAddress = "https://store.example/app/tessera";
+        GameHelper.RateGame();
+        Assert.Equal(new[] { "https://store.example/app/tessera" }, _opener.Opened);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void WithoutAnAddressRatingLogsAndOpensNothing(string? address)
+    {
+        GameServices.StorePageAddress = address;
+        GameHelper.RateGame();
+        Assert.Empty(_opener.Opened);
+        Assert.True(LogLines.Contains("No store page address"));
+    }
+
+    [Fact]
+    public void WithoutAnOpenerRatingLogs()
+    {
+        GameServices.StorePage = null;
+        GameServices.StorePageAddress = "https://store.example/app/tessera";
+        GameHelper.RateGame();
+        Assert.True(LogLines.Contains("cannot open a store page"));
+    }
+
+    [Fact]
+    public void TheDesktopStartsTheOpenerDirectlyWithTheAddressAsItsOnlyArgument()
+    {
+        const string tricky = "https://store.example/app?id=1&x=$(rm -rf ~);echo";
+        var info = SystemStorePageOpener.StartInfoFor(tricky);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(new[] { tricky }, info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+        Assert.Equal(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", info.FileName);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not an address")]
+    [InlineData("javascript:alert(1)")]
+    public void TheDesktopOpensOnlyWebAddresses(string address)
+    {
+        new SystemStorePageOpener().Open(address);
+        Assert.True(LogLines.Contains("is not a web address"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--store-url", "https://a.example/x" }, null, "https://a.example/x")]
+    [InlineData(new[] { "--debug" }, "https://b.example/y", "https://b.example/y")]
+    [InlineData(new[] { "--store-url", "https://a.example/x" }, "https://b.example/y", "https://a.example/x")]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new string[0], " ", null)]
+    [InlineData(new[] { "--store-url" }, null, null)]
+    public void TheStoreAddressComesFromTheFlagThenTheVariable(string[] args, string? variable, string? expected)
+    {
+        Assert.Equal(expected, SystemStorePageOpener.AddressFromSettings(args, _ => variable));
+    }
+}
