@@ -423,6 +423,27 @@ public sealed class GameArea : Component
         }
     }
 
+    /// <summary>
+    /// Sends one star from each listed cell to <paramref name="target"/>: 3.5 units per second from
+    /// the four lowest rows, 5 from the others. Each arrival plays the star sound and calls
+    /// <paramref name="actionSingleGridsComplete"/>, once per star.
+    /// </summary>
+    public void PlayEffectStar(IReadOnlyList<Grids> starCells, Vector3 target, Action? actionSingleGridsComplete)
+    {
+        for (int i = 0; i < starCells.Count; i++)
+        {
+            var cell = starCells[i];
+            var star = Helper.GameHelper.GetEffect_Star();
+            star.Transform.Position = cell.Transform.Position;
+            var speed = cell.IDRows < 4 ? 3.5f : 5f;
+            star.AnimationMoveEffect(speed, target, () =>
+            {
+                Manager.SoundManager.Instance?.PlaySoundStarReceive();
+                actionSingleGridsComplete?.Invoke();
+            });
+        }
+    }
+
     protected override void OnDisable()
     {
         listGrids = new List<Grids>();

@@ -50,10 +50,6 @@ public partial class GamePlayManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnDisable()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>True when a rewarded video can be shown now.</summary>
     public bool IsRewardedVideoReady() => isRewardedVideoReady?.Invoke() ?? false;
