@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
-using Tessera.Engine.Input;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
+using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Manager;
 
@@ -21,6 +21,7 @@ public partial class GamePlayManager : Component
     public Camera cam = null!;
     public GameArea gameArea = null!;
     public GroupBlocks groupBlocks = null!;
+    public ScreenRaycaster screenRaycaster = null!;
     public Sprite? spriteGirdsHint;
     public Sprite? spriteBlocksUnused;
     public List<int> listDistictIdBlock = new();
@@ -42,6 +43,7 @@ public partial class GamePlayManager : Component
     public GameArea GameArea => gameArea;
     public GroupBlocks GroupBlock => groupBlocks;
     public Camera Cam => cam;
+    public ScreenRaycaster ScreenRaycaster => screenRaycaster;
     public Sprite? SpriteBlocksUnused => spriteBlocksUnused;
     public Sprite? SpriteGirdsHint => spriteGirdsHint;
 
@@ -91,7 +93,7 @@ public partial class GamePlayManager : Component
     /// <summary>The object hit at a screen point (the topmost enabled hit-test area), or none.</summary>
     internal GameObject? HitObjectAt(Vector2 screenPoint)
     {
-        var hit = World.HitAreas.Raycast(cam, screenPoint);
-        return hit.GameObject;
+        var data = default(ScreenRaycastData);
+        return screenRaycaster.Raycast(screenPoint, ref data) ? data.GameObject : null;
     }
 }

@@ -7,6 +7,7 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Pool;
+using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Content.Scenes;
 
@@ -40,6 +41,9 @@ public static class GamePlayScene
         camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = CameraSize;
+        var raycaster = camObject.AddComponent<ScreenRaycaster>();
+        raycaster.cameras = [cam];
+        raycaster.usePhysics2D = true;
 
         Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
 
@@ -65,6 +69,7 @@ public static class GamePlayScene
         controller.cam = cam;
         controller.gameArea = board;
         controller.groupBlocks = tray;
+        controller.screenRaycaster = raycaster;
         controller.spriteGirdsHint = art.Hint;
         controller.spriteBlocksUnused = art.TileGrey;
         controllerObject.SetActive(true);
