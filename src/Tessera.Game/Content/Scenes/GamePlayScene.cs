@@ -7,6 +7,7 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Pool;
+using Tessera.Game.ScreenResolution;
 using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Content.Scenes;
@@ -45,7 +46,12 @@ public static class GamePlayScene
         raycaster.cameras = [cam];
         raycaster.usePhysics2D = true;
 
-        Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
+        var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
+        var resolution = camObject.AddComponent<ResolutionManager>();
+        resolution.camera = cam;
+        resolution.canvasScreenSize = background.Transform;
+        resolution.renderCanvasSize = background.GetComponent<SpriteRenderer>();
+        camObject.AddComponent<ScreenFit>().resolution = resolution;
 
         var pools = new GameObject(world, "Pools");
         pools.AddComponent<PoolManager>();
