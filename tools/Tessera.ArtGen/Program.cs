@@ -5,8 +5,9 @@ using Tessera.ArtGen.Preview;
 const string usage = """
     Tessera art generator.
       Tessera.ArtGen OUTPUT_DIR            write every texture and textures.json into OUTPUT_DIR
-      Tessera.ArtGen --sheet OUT.png       write mock screens of both themes (OUT-classic.png, OUT-casino.png,
-                                           and the same with -dialog) to check the art as a player sees it
+      Tessera.ArtGen --sheet OUT.png       write mock 540x960 screens of both themes (OUT-classic.png, OUT-casino.png,
+                                           and the same with -dialog) to check the art as a player sees it;
+                                           a .jpg name writes JPEG
     Options:
       --fonts DIR                          the folder with the shipped fonts (default: assets/fonts of the repository)
     """;

@@ -19,13 +19,14 @@ public static class ContactSheet
         }
 
         string stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path));
+        string extension = Path.GetExtension(path) is { Length: > 0 } ext ? ext : ".png";
         foreach (var theme in new[] { "classic", "casino" })
         {
             var outline = theme == "classic" ? new SKColor(24, 14, 70, 235) : new SKColor(8, 30, 16, 235);
             using (var stage = new Stage(Width, Height, images, fonts.Ui))
             {
                 Gameplay(stage, theme, outline);
-                var file = $"{stem}-{theme}.png";
+                var file = $"{stem}-{theme}{extension}";
                 Save(stage.Bitmap, file);
                 yield return file;
             }
@@ -34,7 +35,7 @@ public static class ContactSheet
             {
                 Gameplay(stage, theme, outline);
                 Dialog(stage, theme, outline);
-                var file = $"{stem}-{theme}-dialog.png";
+                var file = $"{stem}-{theme}-dialog{extension}";
                 Save(stage.Bitmap, file);
                 yield return file;
             }
@@ -46,7 +47,8 @@ public static class ContactSheet
     private static void Save(SKBitmap bitmap, string file)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        bool jpeg = Path.GetExtension(file).ToLowerInvariant() is ".jpg" or ".jpeg";
+        using var data = bitmap.Encode(jpeg ? SKEncodedImageFormat.Jpeg : SKEncodedImageFormat.Png, jpeg ? 90 : 100);
         using var stream = File.Create(file);
         data.SaveTo(stream);
     }
