@@ -216,15 +216,15 @@ public sealed class ClassicArt : ThemeArt
 
     public override void TileGrey(SKCanvas c) => GlossyTile(c, Col.Hex("#8c8fa3"));
 
-    public override void Hint(SKCanvas c) => GlowHint(c, Col.Hex("#ffd65c"), Col.Hex("#fff3c4"));
+    public override void Hint(SKCanvas c) => GlowHint(c, Col.Hex("#ffcf4d"), Col.Hex("#fff6dc"));
 
     /// <summary>The target of a piece: a cell lit from its edges in the accent colour.</summary>
     internal static void GlowHint(SKCanvas c, SKColor glow, SKColor line)
     {
         using var body = Shapes.RoundRect(0, 0, 0.58f, 0.58f, 0.1f);
-        using var fill = Paints.RadialFill(0, 0, 0.36f, (0f, Col.Alpha(glow, 0.12f)), (0.7f, Col.Alpha(glow, 0.28f)), (1f, Col.Alpha(glow, 0.5f)));
+        using var fill = Paints.RadialFill(0, 0, 0.36f, (0f, Col.Alpha(line, 0.1f)), (0.7f, Col.Alpha(line, 0.2f)), (1f, Col.Alpha(line, 0.32f)));
         c.DrawPath(body, fill);
-        Effects.InnerShadow(c, body, Col.Alpha(glow, 0.9f), 0.03f, 0, 0);
+        Effects.InnerShadow(c, body, Col.Alpha(glow, 0.8f), 0.03f, 0, 0);
         using var halo = Paints.Stroke(Col.Alpha(glow, 0.85f), 0.03f);
         halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.01f);
         c.DrawPath(body, halo);
