@@ -37,6 +37,7 @@ public sealed class DesktopHost
     private TextureLibrary _textures = null!;
     private FontLibrary _fonts = null!;
     private RaylibAudioOutput? _audio;
+    private bool _frameFailed;
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
     private bool _inForeground = true;
@@ -155,6 +156,7 @@ public sealed class DesktopHost
             catch (Exception e)
             {
                 Log.Error(Category, $"Frame {frame} failed; the game closes to keep its saved state intact: {e}");
+                _frameFailed = true;
                 return 1;
             }
             _audio?.Update();
@@ -206,6 +208,7 @@ public sealed class DesktopHost
 
     private void OnPauseChanged(bool paused)
     {
+        Log.Info(Category, paused ? "Application paused." : "Application resumed.");
         _audio?.SetPaused(paused);
         if (paused) Flush("pause");
     }
@@ -309,13 +312,18 @@ public sealed class DesktopHost
     {
         if (_world is not null)
         {
-            try
+            // After a failed frame the game's objects may be half way through a change: their quit
+            // handlers are not run, and only what the store already holds is written out.
+            if (!_frameFailed)
             {
-                _world.Application.Quit();
-            }
-            catch (Exception e)
-            {
-                Log.Error(Category, $"The game's quit handlers failed: {e}");
+                try
+                {
+                    _world.Application.Quit();
+                }
+                catch (Exception e)
+                {
+                    Log.Error(Category, $"The game's quit handlers failed: {e}");
+                }
             }
             Flush("quit");
         }
