@@ -29,6 +29,8 @@ public class MemoryPreferences : IPreferences
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // A key is code, not data; one with a lone surrogate could not be written to a file.
+        if (!Utf16Text.IsWellFormed(key)) throw new ArgumentException("A preferences key must be well-formed UTF-16 text.", nameof(key));
         Values[key] = value;
         Changed();
     }

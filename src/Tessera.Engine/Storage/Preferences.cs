@@ -1,7 +1,16 @@
 namespace Tessera.Engine.Storage;
 
-/// <summary>The store the game writes its record to; the host sets it (a file on the desktop, memory in tests).</summary>
+/// <summary>
+/// The process-wide preferences store. It starts in memory; the desktop host sets a
+/// <see cref="FilePreferences"/> before the game reads anything. Main thread only.
+/// </summary>
 public static class Preferences
 {
-    public static IPreferences Store { get; set; } = new MemoryPreferences();
+    private static IPreferences _store = new MemoryPreferences();
+
+    public static IPreferences Store
+    {
+        get => _store;
+        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+    }
 }

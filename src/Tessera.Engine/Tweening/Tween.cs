@@ -17,6 +17,10 @@ internal enum TweenKind { Position, LocalPosition, Scale, Rotation, Alpha, Fill,
 /// </summary>
 public sealed class Tween : IYieldable
 {
+    // Frame steps are added up in single precision; a tween whose end falls within this margin of
+    // a frame ends in that frame, so 60 steps of 1/60 s finish a one-second tween.
+    private const float TimeTolerance = 1e-5f;
+
     private readonly TweenManager _manager;
     private Vector3 _from, _to, _change;
     private bool _hasExplicitFrom;
@@ -132,9 +136,9 @@ public sealed class Tween : IYieldable
         _elapsed += dt;
         while (true)
         {
-            if (Duration <= 0f || _elapsed >= Duration)
+            if (Duration <= 0f || _elapsed >= Duration - TimeTolerance)
             {
-                var leftover = Duration <= 0f ? 0f : _elapsed - Duration;
+                var leftover = Duration <= 0f ? 0f : MathF.Max(0f, _elapsed - Duration);
                 Apply(LoopType == LoopType.Yoyo && (_completedLoops % 2 == 1) ? 0f : 1f);
                 _onUpdate?.Invoke();
                 if (!IsActive) return false;
@@ -147,7 +151,7 @@ public sealed class Tween : IYieldable
                 if (LoopType == LoopType.Incremental) { _from += _change; _to += _change; }
                 _elapsed = leftover;
                 if (Duration <= 0f) return true; // an endless zero-length loop waits for the next frame
-                if (_elapsed < Duration) break;
+                if (_elapsed < Duration - TimeTolerance) break;
                 continue;
             }
             break;

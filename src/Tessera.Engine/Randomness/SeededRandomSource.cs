@@ -1,0 +1,29 @@
+using System.Security.Cryptography;
+
+namespace Tessera.Engine.Randomness;
+
+/// <summary>
+/// A random source that replays the same sequence for the same seed on every machine and runtime:
+/// it draws from an <see cref="MT19937"/> seeded with the seed's 32 bits (negative seeds included).
+/// Not thread-safe.
+/// </summary>
+public sealed class SeededRandomSource : IRandomSource
+{
+    private readonly MT19937 _generator;
+
+    /// <summary>A source with a fresh seed from the operating system's entropy; <see cref="Seed"/> tells which.</summary>
+    public SeededRandomSource() : this(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue)) { }
+
+    public SeededRandomSource(int seed)
+    {
+        Seed = seed;
+        _generator = new MT19937(unchecked((uint)seed));
+    }
+
+    /// <summary>The seed this source started from; giving it to a new source replays the sequence.</summary>
+    public int Seed { get; }
+
+    public int Range(int minInclusive, int maxExclusive) => _generator.Range(minInclusive, maxExclusive);
+
+    public float Value() => _generator.Value();
+}

@@ -1,0 +1,441 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Engine.Storage;
+
+/// <summary>
+/// The desktop preferences store: every key and its typed value in one JSON file.
+/// </summary>
+/// <remarks>
+/// <para>The file, UTF-8 without a byte order mark, keys in ordinal order:</para>
+/// <code>
+/// {
+///   "version": 1,
+///   "values": {
+///     "Level":  { "t": "int",    "v": 3 },
+///     "Best":   { "t": "long",   "v": "9007199254740993" },
+///     "Sound":  { "t": "bool",   "v": true },
+///     "Name":   { "t": "string", "v": "any text" },
+///     "Broken": { "t": "utf16",  "v": "ANg=" }
+///   }
+/// }
+/// </code>
+/// <para>"int" is a JSON integer in the 32-bit range. "long" is written as a decimal string so that
+/// no JSON reader rounds it through a double; a JSON integer in the 64-bit range is read as well.
+/// "bool" is true or false. "string" is a JSON string. "utf16" carries a string that is not
+/// well-formed UTF-16 (it holds a lone surrogate, which JSON text cannot carry) as the base64 of its
+/// UTF-16 code units, low byte first; it reads back as a string. Properties other than these are
+/// ignored. Anything else makes the file damaged: not JSON, a root that is not an object, a version
+/// other than 1, no "values" object, an entry without a known "t" or with a "v" of another kind,
+/// or a key given twice.</para>
+/// <para>Loading happens in the constructor. A missing file is an empty store. A damaged or
+/// unreadable file never throws: it is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
+/// time, with "-2", "-3"… when that name is taken), a warning with both paths and the reason goes
+/// to the log, and the store starts empty. Temporary files left by an interrupted write
+/// ("&lt;file&gt;.&lt;id&gt;.tmp") are deleted; the file they were meant to replace still holds the
+/// last complete write.</para>
+/// <para>Writing is atomic: the whole store goes to a new temporary file in the same folder, which
+/// is flushed to the disk and then renamed over the file, so the file always holds one complete
+/// write, old or new. A change marks the store dirty; <see cref="Tick"/>, called by the host every
+/// frame, writes once <see cref="WriteDelaySeconds"/> have passed since the first unwritten change
+/// (changes made meanwhile join that write, and a steady stream of changes cannot hold the write
+/// back); <see cref="Flush"/> writes at once (the host calls it on pause and quit). A failed write
+/// (disk full, read-only folder) is logged, never thrown: the store stays dirty, and
+/// <see cref="Tick"/> tries again after <see cref="RetryDelaySeconds"/>. A failure is logged when
+/// it starts or its reason changes, and the recovery once it writes again.</para>
+/// <para>Main thread only.</para>
+/// </remarks>
+public sealed class FilePreferences : MemoryPreferences, IDisposable
+{
+    /// <summary>How long <see cref="Tick"/> waits after the first unwritten change before writing.</summary>
+    public const double WriteDelaySeconds = 0.25;
+
+    /// <summary>How long <see cref="Tick"/> waits after a failed write before trying again.</summary>
+    public const double RetryDelaySeconds = 1.0;
+
+    public const int FormatVersion = 1;
+
+    private const string Category = "Preferences";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // The file is no web page: keep letters and symbols readable; quotes, backslashes and
+        // control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Func<double> _clock;
+    private double _firstUnwrittenChangeAt;
+    private double _nextAttemptAt = double.NegativeInfinity;
+    private string? _failure;
+    private int _failedAttempts;
+
+    /// <param name="path">The file; its folder is created on the first write when it is missing.</param>
+    /// <param name="clock">Seconds from any fixed origin; a monotonic real clock when null.</param>
+    public FilePreferences(string path, Func<double>? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        _clock = clock ?? MonotonicSeconds;
+        DeleteStaleTemporaryFiles();
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True while a change has not reached the file.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Writes the store when it is dirty and its write is due; the host calls it every frame.</summary>
+    public void Tick()
+    {
+        if (!IsDirty) return;
+        double now = _clock();
+        if (now - _firstUnwrittenChangeAt < WriteDelaySeconds || now < _nextAttemptAt) return;
+        Write(now);
+    }
+
+    /// <summary>Writes the store at once when it is dirty.</summary>
+    public override void Flush()
+    {
+        base.Flush();
+        if (IsDirty) Write(_clock());
+    }
+
+    /// <summary>Flushes.</summary>
+    public void Dispose() => Flush();
+
+    protected override void Changed()
+    {
+        if (IsDirty) return;
+        IsDirty = true;
+        _firstUnwrittenChangeAt = _clock();
+    }
+
+    private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    private string FolderPath => Path.GetDirectoryName(FilePath)!;
+    private string FileName => Path.GetFileName(FilePath);
+
+    // ---- loading -------------------------------------------------------------------------------
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside($"could not be read ({e.Message})");
+            return;
+        }
+
+        var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (!TryParse(bytes, loaded, out string reason))
+        {
+            MoveAside($"is damaged ({reason})");
+            return;
+        }
+        foreach (var (key, value) in loaded) Values[key] = value;
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, out string reason)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
+            return TryRead(document.RootElement, values, out reason);
+        }
+        catch (JsonException e)
+        {
+            reason = $"not valid JSON: {e.Message}";
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string escape that decodes to a lone surrogate.
+            reason = $"a text is not valid: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryRead(JsonElement root, Dictionary<string, object> values, out string reason)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = $"the root is {Describe(root.ValueKind)}, not an object";
+            return false;
+        }
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+        {
+            reason = "there is no version number";
+            return false;
+        }
+        if (!version.TryGetInt32(out int number) || number != FormatVersion)
+        {
+            reason = $"the version {version.GetRawText()} is not {FormatVersion}";
+            return false;
+        }
+        if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
+        {
+            reason = "there is no \"values\" object";
+            return false;
+        }
+        foreach (var entry in entries.EnumerateObject())
+        {
+            if (values.ContainsKey(entry.Name))
+            {
+                reason = $"the key \"{entry.Name}\" is given twice";
+                return false;
+            }
+            if (!TryReadValue(entry.Value, out object? value, out string why))
+            {
+                reason = $"the value of \"{entry.Name}\" {why}";
+                return false;
+            }
+            values.Add(entry.Name, value);
+        }
+        reason = "";
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement entry, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? value, out string why)
+    {
+        value = null;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            why = $"is {Describe(entry.ValueKind)}, not an object";
+            return false;
+        }
+        if (!entry.TryGetProperty("t", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        {
+            why = "has no type \"t\"";
+            return false;
+        }
+        if (!entry.TryGetProperty("v", out var v))
+        {
+            why = "has no value \"v\"";
+            return false;
+        }
+
+        string type = typeElement.GetString()!;
+        switch (type)
+        {
+            case "int":
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) value = i;
+                break;
+            case "long":
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n)) value = n;
+                else if (v.ValueKind == JsonValueKind.String &&
+                         long.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n)) value = n;
+                break;
+            case "bool":
+                if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) value = v.GetBoolean();
+                break;
+            case "string":
+                if (v.ValueKind == JsonValueKind.String) value = v.GetString()!;
+                break;
+            case "utf16":
+                if (v.ValueKind == JsonValueKind.String && TryDecodeUtf16(v.GetString()!, out string? text)) value = text;
+                break;
+            default:
+                why = $"has the unknown type \"{type}\"";
+                return false;
+        }
+
+        if (value is null)
+        {
+            why = $"{v.GetRawText()} is not a valid {type}";
+            return false;
+        }
+        why = "";
+        return true;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a bool",
+        JsonValueKind.Null => "null",
+        _ => kind.ToString(),
+    };
+
+    private void MoveAside(string problem)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.damaged-{stamp}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warning(Category, $"The preferences file {FilePath} {problem}; it was moved aside to {aside} and the preferences start empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(Category, $"The preferences file {FilePath} {problem} and could not be moved aside ({e.Message}); " +
+                                "the preferences start empty and the next write replaces it.");
+        }
+    }
+
+    private void DeleteStaleTemporaryFiles()
+    {
+        string[] stale;
+        try
+        {
+            if (!Directory.Exists(FolderPath)) return;
+            stale = Directory.GetFiles(FolderPath, FileName + ".*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"Could not look for temporary files beside {FilePath}: {e.Message}");
+            return;
+        }
+
+        foreach (string path in stale)
+        {
+            try
+            {
+                File.Delete(path);
+                Log.Info(Category, $"Deleted {path}, left by an interrupted write.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning(Category, $"Could not delete {path}, left by an interrupted write: {e.Message}");
+            }
+        }
+    }
+
+    // ---- writing -------------------------------------------------------------------------------
+
+    private void Write(double now)
+    {
+        byte[] bytes = Serialize();
+        string temporary = Path.Combine(FolderPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
+        bool created = false;
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (created) DeleteTemporary(temporary);
+            _failedAttempts++;
+            _nextAttemptAt = now + RetryDelaySeconds;
+            if (_failure != e.Message)
+            {
+                _failure = e.Message;
+                Log.Warning(Category, $"Could not write the preferences file {FilePath}: {e.Message}. " +
+                                      "The changes are kept and the write is tried again.");
+            }
+            return;
+        }
+
+        if (_failedAttempts > 0)
+        {
+            Log.Info(Category, $"Wrote the preferences file {FilePath} after {_failedAttempts} failed attempt(s).");
+        }
+        _failure = null;
+        _failedAttempts = 0;
+        _nextAttemptAt = double.NegativeInfinity;
+        IsDirty = false;
+    }
+
+    private static void DeleteTemporary(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"Could not delete the temporary file {path}: {e.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("values");
+            foreach (var (key, value) in Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                writer.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i:
+                        writer.WriteString("t", "int");
+                        writer.WriteNumber("v", i);
+                        break;
+                    case long n:
+                        writer.WriteString("t", "long");
+                        writer.WriteString("v", n.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    case bool b:
+                        writer.WriteString("t", "bool");
+                        writer.WriteBoolean("v", b);
+                        break;
+                    case string s when Utf16Text.IsWellFormed(s):
+                        writer.WriteString("t", "string");
+                        writer.WriteString("v", s);
+                        break;
+                    case string s:
+                        writer.WriteString("t", "utf16");
+                        writer.WriteString("v", EncodeUtf16(s));
+                        break;
+                    default:
+                        throw new InvalidOperationException($"The preferences key \"{key}\" holds a {value.GetType().Name}.");
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static string EncodeUtf16(string text)
+    {
+        var bytes = new byte[text.Length * 2];
+        for (int i = 0; i < text.Length; i++)
+        {
+            bytes[2 * i] = (byte)text[i];
+            bytes[2 * i + 1] = (byte)(text[i] >> 8);
+        }
+        return Convert.ToBase64String(bytes);
+    }
+
+    private static bool TryDecodeUtf16(string base64, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? text)
+    {
+        text = null;
+        var bytes = new byte[base64.Length / 4 * 3 + 3];
+        if (!Convert.TryFromBase64String(base64, bytes, out int length) || length % 2 != 0) return false;
+
+        var chars = new char[length / 2];
+        for (int i = 0; i < chars.Length; i++) chars[i] = (char)(bytes[2 * i] | (bytes[2 * i + 1] << 8));
+        text = new string(chars);
+        return true;
+    }
+}

@@ -1,0 +1,509 @@
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
+using Tessera.Game.Manager;
+using Tessera.Game.Model;
+using Tessera.Game.Services;
+using Tessera.Game.Utilities;
+
+namespace Tessera.Game.Data;
+
+/// <summary>
+/// The one persisted record of the game: scores, switches, item and star counters, pacing
+/// counters, tutorial progress, the theme and the saved unfinished game. Every setter writes its
+/// value through to the preferences store at once.
+/// </summary>
+public class Player
+{
+    private const string LogCategory = "Player";
+
+    private static Player? instance;
+
+    private long hightestScore;
+    private long currentScore;
+    private bool soundOn;
+    private bool musicOn;
+
+    /// <summary>The saved board: the colour index of each cell, -1 for an empty one.</summary>
+    public List<int> gridsSave = [];
+
+    /// <summary>True while a saved game waits to be resumed.</summary>
+    public bool canLoadGame;
+
+    private bool rateGame;
+    private int countShowPopupRate;
+    private int countItemRotate;
+    private long next_score_highest;
+    private List<int> id_blocks_saves = [];
+    private List<int> id_colors_blocks_saves = [];
+    private int totalStar;
+
+    /// <summary>The saved records of the tray slots; null for an empty slot.</summary>
+    public List<BlockData?> listBlockSavesData = [];
+
+    /// <summary>The saved records of the board cells; null for a cell without a star.</summary>
+    public List<GridsData?> listGridsData = [];
+
+    private GraphicEnum graphicState;
+    private int next_star_claim_items;
+    private int current_star_claim_items;
+    private bool isOpenThemeUnlock;
+    private int countShowThemeUnlock;
+    private int countStepTutorial;
+    private int count_show_popup_claim_item_replay;
+    private int count_show_popup_claim_item_game_continue;
+
+    public event Action<long>? onHightestScoreChange;
+    public event Action<long>? onCurrentScoreChange;
+    public event Action<bool>? onSoundChange;
+    public event Action<bool>? onMusicChange;
+    public event Action<int>? onChangeQuantity_RotateItem;
+    public event Action<int>? onChangeQuatity_TotalStar;
+
+    private Player()
+    {
+    }
+
+    /// <summary>The record; <see cref="Init"/> must have run (the application controller runs it first).</summary>
+    public static Player Instance => instance ?? throw new InvalidOperationException("Player.Init has not run yet.");
+
+    /// <summary>True once <see cref="Init"/> has run.</summary>
+    public static bool HasInstance => instance is not null;
+
+    private static IPreferences Store => Preferences.Store;
+
+    public long HighestScore
+    {
+        get => hightestScore;
+        set
+        {
+            hightestScore = value;
+            Store.SetLong(Constant.PREF_HIGHEST_SCORE, value);
+            onHightestScoreChange?.Invoke(value);
+            var leaderboard = GameServices.Leaderboard;
+            if (leaderboard is { IsInitialised: true }) leaderboard.ReportScore(Constant.LEADRBOARD_TOP_PLAYER, value);
+        }
+    }
+
+    public long CurrentScore
+    {
+        get => currentScore;
+        set
+        {
+            currentScore = value;
+            Store.SetLong(Constant.PREF_CURRENT_SCORE, value);
+            onCurrentScoreChange?.Invoke(value);
+        }
+    }
+
+    public bool SoundOn
+    {
+        get => soundOn;
+        set
+        {
+            soundOn = value;
+            Store.SetBool(Constant.PREF_SOUND_ON, value);
+            onSoundChange?.Invoke(value);
+        }
+    }
+
+    public bool MusicOn
+    {
+        get => musicOn;
+        set
+        {
+            musicOn = value;
+            Store.SetBool(Constant.PREF_MUSIC_ON, value);
+            onMusicChange?.Invoke(value);
+        }
+    }
+
+    public bool RateGame
+    {
+        get => rateGame;
+        set
+        {
+            rateGame = value;
+            Store.SetBool(Constant.PREF_RATE_GAME, value);
+        }
+    }
+
+    public int CountShowPopUpRate
+    {
+        get => countShowPopupRate;
+        set
+        {
+            countShowPopupRate = value;
+            Store.SetInt(Constant.PREF_SHOW_POPUP_RATE, value);
+        }
+    }
+
+    public int CountItemsRotate
+    {
+        get => countItemRotate;
+        set
+        {
+            countItemRotate = value;
+            onChangeQuantity_RotateItem?.Invoke(value);
+            Store.SetInt(Constant.PREF_COUNT_ITEMS_ROTATE, value);
+        }
+    }
+
+    public long Next_Score_Highest
+    {
+        get => next_score_highest;
+        set
+        {
+            next_score_highest = value;
+            Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, value);
+        }
+    }
+
+    /// <summary>The saved tray's piece ids (-1 for an empty slot). Setting keeps the list object itself.</summary>
+    public List<int> Id_Blocks_Saves
+    {
+        get => id_blocks_saves;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            id_blocks_saves = value;
+            Store.SetString(Constant.PREF_ID_GROUP_BLOCKS_SAVES, SavedGameJson.Serialize(value));
+        }
+    }
+
+    /// <summary>The saved tray's colour indices (-1 for an empty slot). Setting keeps the list object itself.</summary>
+    public List<int> Id_Color_Blocks_Saves
+    {
+        get => id_colors_blocks_saves;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            id_colors_blocks_saves = value;
+            Store.SetString(Constant.PREF_COLOR_ID_BLOCKS_SAVES, SavedGameJson.Serialize(value));
+        }
+    }
+
+    /// <summary>Stars towards the next rotate item; ten stars become one item.</summary>
+    public int TotalStar
+    {
+        get => totalStar;
+        set
+        {
+            if (value >= Constant.COUNT_STAR_ITEMS)
+            {
+                CountItemsRotate += 1;
+                value -= Constant.COUNT_STAR_ITEMS;
+            }
+            totalStar = value;
+            onChangeQuatity_TotalStar?.Invoke(value);
+            Store.SetInt(Constant.PREF_CURRENT_STAR_PLAYER, value);
+        }
+    }
+
+    public GraphicEnum GraphicState
+    {
+        get => graphicState;
+        set
+        {
+            graphicState = value;
+            Store.SetString(Constant.PREF_GRAPHIC_SELECT, value.ToString());
+        }
+    }
+
+    public int NextStarClaimImtes
+    {
+        get => next_star_claim_items;
+        set
+        {
+            next_star_claim_items = value;
+            Store.SetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, value);
+        }
+    }
+
+    public int CurrentStarClaimItems
+    {
+        get => current_star_claim_items;
+        set
+        {
+            current_star_claim_items = value;
+            Store.SetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, value);
+        }
+    }
+
+    public bool IsOpenThemeUnlock
+    {
+        get => isOpenThemeUnlock;
+        set
+        {
+            isOpenThemeUnlock = value;
+            Store.SetBool(Constant.PREF_OPEN_THEME_UNLOCK, value);
+        }
+    }
+
+    public int CountShowThemeUnlock
+    {
+        get => countShowThemeUnlock;
+        set
+        {
+            countShowThemeUnlock = value;
+            Store.SetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, value);
+        }
+    }
+
+    /// <summary>
+    /// Tutorial progress: 0 not begun, 1 first board done, 2 rotate mode entered, 3 piece turned,
+    /// 4 finished, 5 its whole-board clear has happened; 100 for records older than the counter.
+    /// </summary>
+    public int CountStepTutorial
+    {
+        get => countStepTutorial;
+        set
+        {
+            countStepTutorial = value;
+            Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, value);
+        }
+    }
+
+    public int CountShowPopupClaimItemReplay
+    {
+        get => count_show_popup_claim_item_replay;
+        set
+        {
+            count_show_popup_claim_item_replay = value;
+            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, value);
+        }
+    }
+
+    public int CountShowPopupClaimGameContinue
+    {
+        get => count_show_popup_claim_item_game_continue;
+        set
+        {
+            count_show_popup_claim_item_game_continue = value;
+            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, value);
+        }
+    }
+
+    public bool IsCompleteTutorial => CountStepTutorial > 3;
+
+    /// <summary>Creates the record and loads every field from the preferences store.</summary>
+    public static void Init()
+    {
+        var player = new Player();
+        instance = player;
+        player.Load(Store);
+    }
+
+    /// <summary>Forgets the record, so that the next <see cref="Init"/> starts from the store alone.</summary>
+    internal static void ResetInstance() => instance = null;
+
+    /// <summary>The next best-score effect threshold strictly above <paramref name="score"/>.</summary>
+    public long GetNextScoreHigh(long score)
+    {
+        long step = score < 1000 ? Constant.CONST_MILESTONE_SMALL_1000 : Constant.CONST_MILESTONE_GREATER_1000;
+        return score / step * step + step;
+    }
+
+    /// <summary>The board of the current gameplay screen as the 100 colour indices of a save; empty without one.</summary>
+    public List<int> GetListIndexSprite()
+    {
+        var manager = GamePlayManager.Instance;
+        if (manager is null) return [];
+        var cells = new List<int>(manager.GameArea.ListGrids.Count);
+        foreach (var grid in manager.GameArea.ListGrids)
+        {
+            cells.Add(grid.HasTitle ? grid.IndexSprite : -1);
+        }
+        return cells;
+    }
+
+    /// <summary>Saves the board of the current gameplay screen.</summary>
+    public void SaveGrids()
+    {
+        if (GamePlayManager.Instance is null)
+        {
+            // Writing a board without its star records would leave a save that cannot be resumed.
+            Log.Warning(LogCategory, "SaveGrids called without a gameplay screen; nothing saved.");
+            return;
+        }
+        gridsSave = GetListIndexSprite();
+        Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
+        SaveGridsData();
+        canLoadGame = true;
+    }
+
+    /// <summary>Saves the star of every board cell.</summary>
+    public void SaveGridsData()
+    {
+        listGridsData.Clear();
+        var manager = GamePlayManager.Instance;
+        if (manager is null) return;
+        foreach (var grid in manager.GameArea.ListGrids)
+        {
+            listGridsData.Add(grid.HasStar ? new GridsData { HasStar = true } : null);
+        }
+        Store.SetString(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Serialize(listGridsData));
+    }
+
+    /// <summary>Saves the star record of the piece in every tray slot.</summary>
+    public void SaveBlockData()
+    {
+        listBlockSavesData.Clear();
+        var manager = GamePlayManager.Instance;
+        if (manager is null) return;
+        foreach (var slot in manager.GroupBlock.ListGroupBlocks)
+        {
+            var block = slot.CachedBlock;
+            listBlockSavesData.Add(block is null ? null : new BlockData { HasStar = block.HasStar, IndexStar = block.IndexStar });
+        }
+        Store.SetString(Constant.PREF_BLOCK_DATA_SAVES, SavedGameJson.Serialize(listBlockSavesData));
+    }
+
+    /// <summary>Forgets the saved game; the other saved-game keys stay until the next save overwrites them.</summary>
+    public void DeleteSaveGrids()
+    {
+        if (!Store.HasKey(Constant.PREF_SAVE_GRIDS)) return;
+        Store.DeleteKey(Constant.PREF_SAVE_GRIDS);
+        canLoadGame = false;
+    }
+
+    /// <summary>
+    /// Finds out whether a saved game can be resumed. A saved game that cannot be resumed as a
+    /// whole is dropped.
+    /// </summary>
+    public void CheckLoadGame()
+    {
+        if (!Store.HasKey(Constant.PREF_SAVE_GRIDS))
+        {
+            canLoadGame = false;
+            return;
+        }
+        if (SavedGameValidator.TryRead(Store, out var game, out var problem))
+        {
+            TakeSavedGame(game);
+            canLoadGame = true;
+        }
+        else
+        {
+            DropSavedGame(problem);
+        }
+    }
+
+    /// <summary>Counts a replay towards the replay popup when the game ended above 500 points.</summary>
+    public void IncreaseCount_ReplayGame()
+    {
+        if (CurrentScore > 500) CountShowPopupClaimItemReplay += 1;
+    }
+
+    private void Load(IPreferences store)
+    {
+        LoadTutorialProgress(store);
+
+        currentScore = store.GetLong(Constant.PREF_CURRENT_SCORE, 0);
+        hightestScore = store.GetLong(Constant.PREF_HIGHEST_SCORE, 0);
+        soundOn = store.GetBool(Constant.PREF_SOUND_ON, true);
+        musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
+        rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
+        countShowPopupRate = store.GetInt(Constant.PREF_SHOW_POPUP_RATE, 0);
+        countItemRotate = store.GetInt(Constant.PREF_COUNT_ITEMS_ROTATE, 0);
+        totalStar = store.GetInt(Constant.PREF_CURRENT_STAR_PLAYER, 0);
+        current_star_claim_items = store.GetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
+        next_star_claim_items = store.GetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
+        count_show_popup_claim_item_game_continue = store.GetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
+        count_show_popup_claim_item_replay = store.GetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
+
+        var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
+        if (!GameHelper.TryParseEnum(graphicName, out graphicState))
+        {
+            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds \"{graphicName}\", which names no theme; using {GraphicEnum.Classic}.");
+            graphicState = GraphicEnum.Classic;
+        }
+
+        // A saved game is taken up whole or not at all.
+        SavedGame? saved = null;
+        if (store.HasKey(Constant.PREF_SAVE_GRIDS))
+        {
+            if (SavedGameValidator.TryRead(store, out saved, out var problem)) TakeSavedGame(saved);
+            else DropSavedGame(problem);
+        }
+
+        if (saved is null)
+        {
+            listBlockSavesData = ReadLeftoverList<BlockData?>(store, Constant.PREF_BLOCK_DATA_SAVES) ?? [];
+            listGridsData = ReadLeftoverList<GridsData?>(store, Constant.PREF_GRIDS_DATA_SAVES) ?? [];
+        }
+
+        if (store.HasKey(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE))
+        {
+            next_score_highest = store.GetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, 0);
+        }
+        else
+        {
+            Next_Score_Highest = Math.Max(GetNextScoreHigh(hightestScore), Constant.CONST_MILESTONE_SMALL_1000);
+        }
+
+        canLoadGame = saved is not null;
+        if (saved is null)
+        {
+            gridsSave = [];
+            if (ReadLeftoverList<int>(store, Constant.PREF_COLOR_ID_BLOCKS_SAVES) is { } colours) id_colors_blocks_saves = colours;
+            else Id_Color_Blocks_Saves = [];
+            if (ReadLeftoverList<int>(store, Constant.PREF_ID_GROUP_BLOCKS_SAVES) is { } ids) id_blocks_saves = ids;
+            else Id_Blocks_Saves = [];
+        }
+    }
+
+    private void LoadTutorialProgress(IPreferences store)
+    {
+        var hasScore = store.HasKey(Constant.PREF_CURRENT_SCORE);
+        var hasStep = store.HasKey(Constant.PREF_COUNT_STEP_TUTORIALS);
+        if (hasScore && !hasStep)
+        {
+            // A record written before the tutorial counter existed: the player knows the game.
+            countStepTutorial = 100;
+            isOpenThemeUnlock = true;
+            return;
+        }
+
+        isOpenThemeUnlock = store.GetBool(Constant.PREF_OPEN_THEME_UNLOCK, false);
+        countShowThemeUnlock = store.GetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
+        countStepTutorial = store.GetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 0);
+        if (hasScore && countStepTutorial == 2)
+        {
+            // Rotate mode does not survive a restart: repeat the second board from its start.
+            CountStepTutorial = 1;
+        }
+    }
+
+    private void TakeSavedGame(SavedGame saved)
+    {
+        gridsSave = saved.GridsSave;
+        listGridsData = saved.GridsData;
+        id_blocks_saves = saved.IdBlocks;
+        id_colors_blocks_saves = saved.IdColors;
+        listBlockSavesData = saved.BlockData;
+    }
+
+    private void DropSavedGame(string problem)
+    {
+        Log.Warning(LogCategory, $"The saved game is damaged and was dropped: {problem}.");
+        foreach (var key in SavedGameValidator.Keys) Store.DeleteKey(key);
+        canLoadGame = false;
+        gridsSave = [];
+        listGridsData = [];
+        listBlockSavesData = [];
+        id_blocks_saves = [];
+        id_colors_blocks_saves = [];
+    }
+
+    // A saved-game list left over from an earlier game: read when present, null when absent or
+    // unreadable (logged; the next save overwrites it).
+    private static List<T>? ReadLeftoverList<T>(IPreferences store, string key)
+    {
+        if (!store.HasKey(key)) return null;
+        var text = store.GetString(key);
+        if (text.Length == 0) return null;
+        if (SavedGameJson.TryDeserialize(text, out List<T>? list, out var problem)) return list;
+        Log.Warning(LogCategory, $"{key} does not parse and is ignored: {problem}.");
+        return null;
+    }
+}

@@ -1,0 +1,460 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
+
+namespace Tessera.Tests.Engine.Storage;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private double _now = 100;
+
+    private string PrefsPath => _folder.File("prefs.json");
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private FilePreferences Open(string? path = null) => new(path ?? PrefsPath, () => _now);
+
+    private static readonly Dictionary<string, object> EveryKindOfValue = new(StringComparer.Ordinal)
+    {
+        ["int zero"] = 0,
+        ["int min"] = int.MinValue,
+        ["int max"] = int.MaxValue,
+        ["int negative"] = -17,
+        ["long zero"] = 0L,
+        ["long 2^53 + 1"] = 9_007_199_254_740_993L,
+        ["long -(2^53 + 1)"] = -9_007_199_254_740_993L,
+        ["long min"] = long.MinValue,
+        ["long max"] = long.MaxValue,
+        ["bool true"] = true,
+        ["bool false"] = false,
+        ["string empty"] = "",
+        ["string JSON syntax"] = "{\"t\":\"int\",\"v\":3}, [1, 2], \"quoted\" \\ back\\slash /",
+        ["string control characters"] = "\0\u0001\u001f\b\f\n\r\t\u007f",
+        ["string unicode"] = "ünïcødé ß 中文 한국어 العربية 😀👍🏽 e\u0301 \u2028\u2029 \uFEFF\uFFFD",
+        ["string markup"] = "</script><!-- & ' ` ${x} -->",
+        ["string digits"] = "12345678901234567890",
+        ["string lone high surrogate"] = "a\uD800b",
+        ["string lone low surrogate"] = "\uDC00",
+        ["string reversed pair"] = "\uDE00\uD83D",
+        ["string long"] = new string('x', 100_000),
+        [""] = "the empty key",
+        ["key \"quoted\" \\ ünï 😀 \n"] = 5,
+    };
+
+    [Fact]
+    public void EveryTypeRoundTripsExactly()
+    {
+        using (var store = Open())
+        {
+            foreach (var (key, value) in EveryKindOfValue) Set(store, key, value);
+        }
+
+        var loaded = Open();
+        AssertHoldsExactly(EveryKindOfValue, loaded);
+
+        // A second generation written from loaded values must keep them too.
+        loaded.SetInt("another", 1);
+        loaded.Flush();
+        var again = Open();
+        AssertHoldsExactly(new Dictionary<string, object>(EveryKindOfValue) { ["another"] = 1 }, again);
+        Assert.Empty(_log.WarningsAndErrors());
+    }
+
+    [Fact]
+    public void ATypeIsKeptAcrossARestart()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("score", 3);
+            store.SetLong("best", 3);
+            store.SetString("flag", "true");
+        }
+
+        var loaded = Open();
+
+        Assert.Equal(-1L, loaded.GetLong("score", -1));
+        Assert.Equal(3, loaded.GetInt("score"));
+        Assert.Equal(-1, loaded.GetInt("best", -1));
+        Assert.Equal(3L, loaded.GetLong("best"));
+        Assert.False(loaded.GetBool("flag"));
+        Assert.Equal("true", loaded.GetString("flag"));
+    }
+
+    [Fact]
+    public void AFileWrittenByHandInTheDocumentedFormatLoads()
+    {
+        File.WriteAllText(PrefsPath, """
+            {
+              "version": 1,
+              "comment": "unknown properties are ignored",
+              "values": {
+                "Level": { "t": "int", "v": -3 },
+                "BestAsText": { "t": "long", "v": "-9007199254740993" },
+                "BestAsNumber": { "t": "long", "v": 9223372036854775807 },
+                "Sound": { "t": "bool", "v": false, "note": "ignored" },
+                "Name": { "t": "string", "v": "\u00fc\ud83d\ude00\n\"" },
+                "Odd": { "t": "utf16", "v": "ANhhAA==" }
+              }
+            }
+            """, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = Open();
+
+        AssertHoldsExactly(new Dictionary<string, object>
+        {
+            ["Level"] = -3,
+            ["BestAsText"] = -9_007_199_254_740_993L,
+            ["BestAsNumber"] = long.MaxValue,
+            ["Sound"] = false,
+            ["Name"] = "ü😀\n\"",
+            ["Odd"] = "\uD800a",
+        }, store);
+        Assert.Empty(_log.WarningsAndErrors());
+    }
+
+    [Fact]
+    public void DeletedKeysStayDeleted()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+        }
+        using (var store = Open())
+        {
+            store.DeleteKey("a");
+        }
+        Assert.Equal(new[] { "b" }, Open().Snapshot().Keys);
+
+        using (var store = Open()) store.DeleteAll();
+        Assert.Empty(Open().Snapshot());
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        const string valid = """{"version":1,"values":{"a":{"t":"int","v":1},"b":{"t":"string","v":"hello"}}}""";
+        string Entry(string entry) => "{\"version\":1,\"values\":{\"k\":" + entry + "}}";
+        var data = new TheoryData<string, byte[]>
+        {
+            { "empty file", [] },
+            { "truncated", Encoding.UTF8.GetBytes(valid[..(valid.Length / 2)]) },
+            { "truncated by one byte", Encoding.UTF8.GetBytes(valid[..^1]) },
+            { "not JSON", Encoding.UTF8.GetBytes("score=3\nsound=on\n") },
+            { "binary garbage", [0x00, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x42] },
+            { "invalid UTF-8", Encoding.UTF8.GetBytes(valid).Select(b => b == (byte)'h' ? (byte)0xC3 : b).ToArray() },
+            { "trailing garbage", Encoding.UTF8.GetBytes(valid + "x") },
+            { "two documents", Encoding.UTF8.GetBytes(valid + valid) },
+            { "root is an array", Encoding.UTF8.GetBytes("[1,2,3]") },
+            { "root is a number", Encoding.UTF8.GetBytes("42") },
+            { "root is null", Encoding.UTF8.GetBytes("null") },
+            { "plain key-value object", Encoding.UTF8.GetBytes("""{"a":1,"b":"x"}""") },
+            { "no version", Encoding.UTF8.GetBytes("""{"values":{}}""") },
+            { "version as text", Encoding.UTF8.GetBytes("""{"version":"1","values":{}}""") },
+            { "a later version", Encoding.UTF8.GetBytes("""{"version":2,"values":{}}""") },
+            { "no values", Encoding.UTF8.GetBytes("""{"version":1}""") },
+            { "values is an array", Encoding.UTF8.GetBytes("""{"version":1,"values":[]}""") },
+            { "entry is a bare number", Encoding.UTF8.GetBytes(Entry("3")) },
+            { "entry without type", Encoding.UTF8.GetBytes(Entry("""{"v":3}""")) },
+            { "entry without value", Encoding.UTF8.GetBytes(Entry("""{"t":"int"}""")) },
+            { "unknown type", Encoding.UTF8.GetBytes(Entry("""{"t":"float","v":1.5}""")) },
+            { "int given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":"3"}""")) },
+            { "int with a fraction", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":3.5}""")) },
+            { "int beyond 32 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":2147483648}""")) },
+            { "long beyond 64 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"9223372036854775808"}""")) },
+            { "long as a word", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"12x"}""")) },
+            { "long as a bool", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":true}""")) },
+            { "bool given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":"true"}""")) },
+            { "bool given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":1}""")) },
+            { "string given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":5}""")) },
+            { "string given as null", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":null}""")) },
+            { "string escaping a lone surrogate", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":"\ud800"}""")) },
+            { "utf16 that is not base64", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"*not base64*"}""")) },
+            { "utf16 with an odd byte count", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"AAAA"}""")) },
+            { "a key given twice", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"t":"int","v":1},"k":{"t":"int","v":2}}}""") },
+        };
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsMovedAsideLoggedAndTheStoreStartsEmpty(string damage, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.False(store.IsDirty);
+        Assert.False(File.Exists(PrefsPath), damage);
+
+        string aside = Assert.Single(_folder.Names());
+        Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{8}-\d{6}$"), aside);
+        Assert.Equal(content, File.ReadAllBytes(_folder.File(aside)));
+
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(PrefsPath, warning);
+        Assert.Contains(_folder.File(aside), warning);
+        Assert.Contains("damaged (", warning);
+
+        // The store works on as usual and writes a sound file in place of the damaged one.
+        store.SetInt("after", 1);
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("after"));
+        Assert.Equal(content, File.ReadAllBytes(_folder.File(aside)));
+    }
+
+    [Fact]
+    public void TheWarningSaysWhatIsWrong()
+    {
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"Sound":{"t":"bool","v":"yes"}}}""");
+
+        Open();
+
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"Sound\"", warning);
+        Assert.Contains("\"yes\" is not a valid bool", warning);
+    }
+
+    [Fact]
+    public void DamagedFilesMovedAsideInTheSameSecondKeepSeparateCopies()
+    {
+        File.WriteAllText(PrefsPath, "first damage");
+        Open();
+        File.WriteAllText(PrefsPath, "second damage");
+        Open();
+        File.WriteAllText(PrefsPath, "third damage");
+        Open();
+
+        var contents = _folder.Names().Select(name => File.ReadAllText(_folder.File(name))).Order().ToArray();
+        Assert.Equal(new[] { "first damage", "second damage", "third damage" }, contents);
+        Assert.Equal(3, _log.At(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void AMissingFileIsAnEmptyStoreAndNothingIsWrittenUntilAChange()
+    {
+        var store = Open();
+        store.Flush();
+        _now += 10;
+        store.Tick();
+
+        Assert.Empty(store.Snapshot());
+        Assert.Empty(_folder.Names());
+        Assert.Empty(_log.Sink.Lines);
+    }
+
+    [Fact]
+    public void AMissingFolderIsCreatedOnTheFirstWrite()
+    {
+        string path = Path.Combine(_folder.Path, "a", "b", "prefs.json");
+        var store = Open(path);
+        store.SetString("k", "v");
+        store.Flush();
+
+        Assert.Equal("v", Open(path).GetString("k"));
+    }
+
+    [Fact]
+    public void TickWritesAQuarterSecondAfterTheFirstUnwrittenChange()
+    {
+        var store = Open();
+        store.SetInt("n", 1);
+
+        _now += 0.1;
+        store.Tick();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetInt("n", 2); // joins the pending write without delaying it
+        _now += 0.14;
+        store.Tick();
+        Assert.False(File.Exists(PrefsPath));
+
+        _now += 0.01;
+        store.Tick();
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, Open().GetInt("n"));
+
+        // Once written, nothing is rewritten until the next change.
+        File.Delete(PrefsPath);
+        _now += 5;
+        store.Tick();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetInt("n", 3);
+        _now += 0.2;
+        store.Tick();
+        Assert.False(File.Exists(PrefsPath));
+        _now += 0.05;
+        store.Tick();
+        Assert.Equal(3, Open().GetInt("n"));
+    }
+
+    [Fact]
+    public void AStreamOfChangesReachesTheFileWithinASecond()
+    {
+        const double frame = 1.0 / 60;
+        var store = Open();
+        for (int f = 1; f <= 240; f++)
+        {
+            _now += frame;
+            store.SetInt("frame", f);
+            store.Tick();
+
+            if (f % 10 == 0)
+            {
+                int onDisk = File.Exists(PrefsPath) ? Open().GetInt("frame") : 0;
+                Assert.True(f - onDisk <= 20, $"at frame {f} the file holds frame {onDisk}");
+            }
+        }
+    }
+
+    [Fact]
+    public void FlushWritesAtOnceAndOnlyWhenThereIsAChange()
+    {
+        var store = Open();
+        store.SetBool("sound", true);
+        store.Flush();
+        Assert.True(Open().GetBool("sound"));
+        Assert.False(store.IsDirty);
+
+        File.Delete(PrefsPath);
+        store.Flush();
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetBool("sound", false);
+        store.Dispose();
+        Assert.False(Open().GetBool("sound", defaultValue: true));
+    }
+
+    public static TheoryData<string> WriteFailures() => new() { "target is a folder", "folder is a file" };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void AFailedWriteIsLoggedKeptAndTriedAgain(string failure)
+    {
+        string path = PrefsPath;
+        string blocker;
+        if (failure == "target is a folder")
+        {
+            blocker = path;
+            Directory.CreateDirectory(blocker);
+        }
+        else
+        {
+            blocker = _folder.File("sub");
+            File.WriteAllText(blocker, "");
+            path = Path.Combine(blocker, "prefs.json");
+        }
+        var store = Open(path);
+        store.SetInt("score", 12);
+
+        store.Flush();
+        for (int i = 0; i < 40; i++)
+        {
+            _now += 0.1;
+            store.Tick();
+        }
+
+        Assert.True(store.IsDirty);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(path, warning);
+        Assert.DoesNotContain(_folder.Names(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+
+        if (Directory.Exists(blocker)) Directory.Delete(blocker); else File.Delete(blocker);
+        store.SetInt("score", 13);
+        _now += FilePreferences.RetryDelaySeconds;
+        store.Tick();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(13, Open(path).GetInt("score"));
+        Assert.Contains(_log.At(LogLevel.Info), line => line.Contains("failed attempt"));
+    }
+
+    [Fact]
+    public void AFailedWriteWaitsBeforeTheNextTry()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var store = Open();
+        store.SetInt("score", 1);
+        _now += FilePreferences.WriteDelaySeconds;
+        store.Tick();
+        Assert.True(store.IsDirty);
+
+        Directory.Delete(PrefsPath);
+        _now += FilePreferences.RetryDelaySeconds / 2;
+        store.Tick();
+        Assert.False(File.Exists(PrefsPath));
+
+        _now += FilePreferences.RetryDelaySeconds / 2;
+        store.Tick();
+        Assert.Equal(1, Open().GetInt("score"));
+    }
+
+    [Fact]
+    public void TemporaryFilesLeftByAnInterruptedWriteAreIgnoredAndDeleted()
+    {
+        using (var store = Open()) store.SetString("kept", "yes");
+        File.WriteAllText(_folder.File("prefs.json.0123456789abcdef.tmp"), """{"version":1,"values":{"kept":{"t":"string","v":"no"}}}""");
+        File.WriteAllText(_folder.File("prefs.json.half.tmp"), """{"version":1,"val""");
+        File.WriteAllText(_folder.File("other.json.abc.tmp"), "not ours");
+
+        var loaded = Open();
+
+        Assert.Equal("yes", loaded.GetString("kept"));
+        Assert.Equal(new[] { "other.json.abc.tmp", "prefs.json" }, _folder.Names());
+        Assert.Empty(_log.WarningsAndErrors());
+    }
+
+    [Fact]
+    public void AWriteLeavesOnlyTheFile()
+    {
+        var store = Open();
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("i", i);
+            store.Flush();
+        }
+
+        Assert.Equal(new[] { "prefs.json" }, _folder.Names());
+    }
+
+    [Fact]
+    public void AKeyThatCannotBeWrittenIsRefusedAtOnce()
+    {
+        var store = Open();
+
+        Assert.Throws<ArgumentException>(() => store.SetInt("bad\uD800", 1));
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
+        Assert.False(store.IsDirty);
+    }
+
+    private static void Set(IPreferences store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case long l: store.SetLong(key, l); break;
+            case bool b: store.SetBool(key, b); break;
+            case string s: store.SetString(key, s); break;
+            default: throw new ArgumentException($"No setter for {value.GetType()}");
+        }
+    }
+
+    private static void AssertHoldsExactly(IReadOnlyDictionary<string, object> expected, MemoryPreferences store)
+    {
+        var actual = store.Snapshot();
+        Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), actual.Keys.Order(StringComparer.Ordinal));
+        foreach (var (key, value) in expected)
+        {
+            Assert.True(value.GetType() == actual[key].GetType(), $"{key}: {actual[key].GetType().Name} instead of {value.GetType().Name}");
+            Assert.True(value.Equals(actual[key]), $"{key}: the value changed");
+        }
+    }
+}
