@@ -37,6 +37,7 @@ public sealed class DesktopHost
     private TextureLibrary _textures = null!;
     private FontLibrary _fonts = null!;
     private RaylibAudioOutput? _audio;
+    private FilePreferences? _prefs;
     private bool _frameFailed;
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
@@ -79,7 +80,8 @@ public sealed class DesktopHost
             var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
             IAudioOutput output = OpenAudio(clips);
 
-            Preferences.Store = new MemoryPreferences();
+            _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
+            Preferences.Store = _prefs;
             _world = new World(new RealClock(), output);
             World.Current = _world;
             UpdateScreenSize();
@@ -160,6 +162,7 @@ public sealed class DesktopHost
                 return 1;
             }
             _audio?.Update();
+            _prefs?.Tick();
 
             Raylib.BeginDrawing();
             try
