@@ -6,12 +6,16 @@ namespace Tessera.Desktop;
 /// <summary>
 /// The fonts by name: every .ttf and .otf in assets/fonts, named by its file name without the
 /// extension (lower case). Each is rasterised large (96 px) with mipmaps and trilinear filtering, so
-/// text is crisp at any size. "default" is the font of that name, else the first by name; with no
-/// font files it is Raylib's own font. An unknown name draws in the default font.
+/// text is crisp at any size. "default" is the font of that name, else the interface font
+/// (Quicksand Bold), else the first by name; with no font files it is Raylib's own font. An unknown
+/// name draws in the default font.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     public const int RasterSize = 96;
+
+    /// <summary>The font of the interface's text, the default when no font file is named "default".</summary>
+    public const string InterfaceFont = "Quicksand-Bold";
 
     private readonly Dictionary<string, LoadedFont> _fonts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Font> _owned = new();
@@ -35,7 +39,7 @@ public sealed class FontLibrary : IDisposable
             _owned.Add(font);
             _fonts[Path.GetFileNameWithoutExtension(file)] = new LoadedFont(font);
         }
-        if (_fonts.TryGetValue("default", out var chosen))
+        if (_fonts.TryGetValue("default", out var chosen) || _fonts.TryGetValue(InterfaceFont, out chosen))
             Default = chosen;
         else if (_owned.Count > 0)
             Default = _fonts[Path.GetFileNameWithoutExtension(files.First(f => _fonts.ContainsKey(Path.GetFileNameWithoutExtension(f))))];
