@@ -1,7 +1,5 @@
 namespace Tessera.Desktop;
 
-public enum HostPlatform { Linux, Windows, MacOS }
-
 /// <summary>
 /// Where the player's data lives: the platform's per-user data folder under Tessera/ (XDG data home
 /// on Linux, %APPDATA% on Windows, Application Support on macOS), or the folder given with --data-dir.

@@ -35,8 +35,6 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>A soft white dot: particles without a sprite.</summary>
     public Texture2D SoftDot { get; }
 
-    public int Count => _textures.Count;
-
     /// <summary>The texture of a key and the tint it needs: white for a real image, the key's own colour for a placeholder.</summary>
     public Texture2D Get(string key, out Color tint)
     {
