@@ -107,6 +107,13 @@ public sealed class DesktopHost
 
     private bool OpenWindow()
     {
+        // Raylib does not survive opening a window without a display server, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
+            return false;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
