@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
-using Tessera.Engine.Input;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
+using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Manager;
 
@@ -21,6 +21,7 @@ public partial class GamePlayManager : Component
     public Camera cam = null!;
     public GameArea gameArea = null!;
     public GroupBlocks groupBlocks = null!;
+    public ScreenRaycaster screenRaycaster = null!;
     public Sprite? spriteGirdsHint;
     public Sprite? spriteBlocksUnused;
     public List<int> listDistictIdBlock = new();
@@ -36,23 +37,18 @@ public partial class GamePlayManager : Component
     /// </summary>
     public event Action<Block>? onActiveIconVideosAdsBlock;
 
-    /// <summary>Tells whether a rewarded video is ready to be shown; without an answer none is.</summary>
-    public Func<bool>? isRewardedVideoReady;
-
     /// <summary>The live controller of the current gameplay screen, or null.</summary>
     public static GamePlayManager? Instance => instance;
 
     public GameArea GameArea => gameArea;
     public GroupBlocks GroupBlock => groupBlocks;
     public Camera Cam => cam;
+    public ScreenRaycaster ScreenRaycaster => screenRaycaster;
     public Sprite? SpriteBlocksUnused => spriteBlocksUnused;
     public Sprite? SpriteGirdsHint => spriteGirdsHint;
 
     protected override void Awake() => instance = this;
 
-
-    /// <summary>True when a rewarded video can be shown now.</summary>
-    public bool IsRewardedVideoReady() => isRewardedVideoReady?.Invoke() ?? false;
 
     /// <summary>Offers the rewarded-video icon for <paramref name="block"/>; whoever shows the icon listens.</summary>
     public void ActiveIconVideosAdsBlock(Block? block)
@@ -77,7 +73,7 @@ public partial class GamePlayManager : Component
         listDistictIdBlock.Clear();
         listCurrentIdBlock.Clear();
         listBlockType.Clear();
-        var band = BandList(score);
+        var band = LevelData.GetListIdBlockFollowScore(score);
         for (int i = 0; i < band.Count; i++)
         {
             listCurrentIdBlock.Add(band[i]);
@@ -90,25 +86,10 @@ public partial class GamePlayManager : Component
         }
     }
 
-    /// <summary>The score band's list of piece ids.</summary>
-    public static IReadOnlyList<int> BandList(long score) => score switch
-    {
-        < 100 => LevelData.SCORE_SMALLER_100,
-        < 200 => LevelData.SCORE_SMALLER_200,
-        < 500 => LevelData.SCORE_SMALLER_500,
-        < 1000 => LevelData.SCORE_SMALLER_1000,
-        < 1500 => LevelData.SCORE_SMALLER_1500,
-        < 2000 => LevelData.SCORE_SMALLER_2000,
-        < 3000 => LevelData.SCORE_SMALLER_3000,
-        < 5000 => LevelData.SCORE_SMALLER_5000,
-        < 10000 => LevelData.SCORE_SMALLER_10000,
-        _ => LevelData.SCORE_GREATER_10000,
-    };
-
     /// <summary>The object hit at a screen point (the topmost enabled hit-test area), or none.</summary>
     internal GameObject? HitObjectAt(Vector2 screenPoint)
     {
-        var hit = World.HitAreas.Raycast(cam, screenPoint);
-        return hit.GameObject;
+        var data = default(ScreenRaycastData);
+        return screenRaycaster.Raycast(screenPoint, ref data) ? data.GameObject : null;
     }
 }

@@ -165,11 +165,7 @@ public sealed class Block : Component
             RotateBlock(null, excuteAnimation: false, checkCountRotate: false, isClockWise: false);
         }
         if (tweenerRotate is { IsActive: true }) tweenerRotate.Kill();
-        foreach (var t in listTitle)
-        {
-            t.Transform.KillTweens();
-            t.Transform.LocalRotation = 0f;
-        }
+        foreach (var t in listTitle) t.ResetRotation();
         Transform.LocalRotation = 0f;
     }
 

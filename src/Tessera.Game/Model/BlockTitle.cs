@@ -29,6 +29,7 @@ public sealed class BlockTitle : Component
     public int CurrentRowsGrids = -1;
     public int CurrentColsGrids = -1;
     private Tween? tweenerTitle;
+    private Tween? _rotation;
 
     public bool HasStar => hasStar;
 
@@ -64,8 +65,19 @@ public sealed class BlockTitle : Component
     public void SortLayer(int order) => spriteRender.SortingOrder = order;
 
     /// <summary>Turns the tile's own rotation to <paramref name="angle"/> degrees in <paramref name="timer"/> seconds.</summary>
-    public void RotateClockWiseTitle(float timer, float angle) =>
-        Transform.RotateTo(angle, timer).SetEase(Ease.InOutQuad);
+    public void RotateClockWiseTitle(float timer, float angle)
+    {
+        _rotation?.Kill();
+        _rotation = Transform.RotateTo(angle, timer).SetEase(Ease.InOutQuad);
+    }
+
+    /// <summary>Stops a running turn of the tile and sets it upright in its piece.</summary>
+    internal void ResetRotation()
+    {
+        if (_rotation is { IsActive: true }) _rotation.Kill();
+        _rotation = null;
+        Transform.LocalRotation = 0f;
+    }
 
     /// <summary>Fades the tile image to <paramref name="toAlpha"/> and back, endlessly.</summary>
     public void TweenAplha(float timer, float toAlpha)

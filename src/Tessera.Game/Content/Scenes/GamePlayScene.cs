@@ -7,6 +7,8 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Pool;
+using Tessera.Game.ScreenResolution;
+using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Content.Scenes;
 
@@ -40,8 +42,16 @@ public static class GamePlayScene
         camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var cam = camObject.AddComponent<Camera>();
         cam.OrthographicSize = CameraSize;
+        var raycaster = camObject.AddComponent<ScreenRaycaster>();
+        raycaster.cameras = [cam];
+        raycaster.usePhysics2D = true;
 
-        Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
+        var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
+        var resolution = camObject.AddComponent<ResolutionManager>();
+        resolution.camera = cam;
+        resolution.canvasScreenSize = background.Transform;
+        resolution.renderCanvasSize = background.GetComponent<SpriteRenderer>();
+        camObject.AddComponent<ScreenFit>().resolution = resolution;
 
         var pools = new GameObject(world, "Pools");
         pools.AddComponent<PoolManager>();
@@ -65,6 +75,7 @@ public static class GamePlayScene
         controller.cam = cam;
         controller.gameArea = board;
         controller.groupBlocks = tray;
+        controller.screenRaycaster = raycaster;
         controller.spriteGirdsHint = art.Hint;
         controller.spriteBlocksUnused = art.TileGrey;
         controllerObject.SetActive(true);
