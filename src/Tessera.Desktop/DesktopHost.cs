@@ -7,6 +7,8 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
+using Tessera.Game.Manager;
+using Tessera.Game.Services;
 
 namespace Tessera.Desktop;
 
@@ -37,6 +39,8 @@ public sealed class DesktopHost
     private TextureLibrary _textures = null!;
     private FontLibrary _fonts = null!;
     private RaylibAudioOutput? _audio;
+    private RewardBreak? _rewardBreak;
+    private readonly RewardBreakOverlay _overlay = new();
     private FilePreferences? _prefs;
     private bool _frameFailed;
     private bool _pointerHeld;
@@ -86,7 +90,9 @@ public sealed class DesktopHost
             World.Current = _world;
             UpdateScreenSize();
             foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
-            if (_options.DemoBoard) Log.Info(Category, "demo board not available");
+            GameBootstrap.DemoBoard = _options.DemoBoard;
+            GameManager.DebugSwitch = _options.Debug;
+            InstallServices();
 
             _register(_world);
             _world.Scenes.LoadNow(_firstScene);
@@ -103,6 +109,17 @@ public sealed class DesktopHost
             Shutdown();
         }
         return exitCode;
+    }
+
+    /// <summary>The desktop's stand-ins for the phone services: reward breaks, a local leaderboard, the machine's reachability.</summary>
+    private void InstallServices()
+    {
+        _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
+        GameServices.Ads = _rewardBreak;
+        GameServices.Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json"));
+        InternetChecker.Reachability = new SystemReachability();
+        InternetChecker.EchoProbe = new PingEchoProbe();
+        InternetChecker.EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "";
     }
 
     private bool OpenWindow()
@@ -155,7 +172,9 @@ public sealed class DesktopHost
             UpdateForeground();
             UpdateFrameRate();
             HandleKeys();
-            if (_options.IsSmokeTest) ScriptPointer(frame);
+            _rewardBreak?.Tick(Raylib.GetFrameTime());
+            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
+            else if (_options.IsSmokeTest) ScriptPointer(frame);
             else PollPointer();
 
             try
@@ -175,6 +194,8 @@ public sealed class DesktopHost
             try
             {
                 _renderer.Draw(_world);
+                if (_rewardBreak is not null)
+                    _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 if (_options.Debug) Raylib.DrawFPS(8, 8);
             }
             catch (Exception e)
@@ -208,6 +229,8 @@ public sealed class DesktopHost
         bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
         if (foreground == _inForeground) return;
         _inForeground = foreground;
+        // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
+        if (foreground && _rewardBreak is { IsShowing: true }) return;
         if (!foreground && _pointerHeld)
         {
             _world.Input.QueuePointer(PointerPhase.Up, _pointerPosition);

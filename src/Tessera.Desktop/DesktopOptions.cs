@@ -21,6 +21,9 @@ public sealed record DesktopOptions
 
     public bool IsSmokeTest => SmokeTestOutput is not null;
 
+    /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
+    public string? EchoTarget { get; init; }
+
     /// <summary>The number of frames to run, or null for no limit.</summary>
     public int? FrameLimit => Frames ?? (IsSmokeTest ? DefaultSmokeFrames : null);
 
@@ -56,6 +59,13 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--demo-board": o = o with { DemoBoard = true }; break;
+                case "--echo-target":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--echo-target needs an address"; return null; }
+                    o = o with { EchoTarget = v };
+                    break;
+                }
                 case "--debug": o = o with { Debug = true }; break;
                 case "--smoke-test":
                 {

@@ -14,8 +14,8 @@ public static class SmokeScript
     public static readonly Vector2 BoardTop = new(0f, 3.6f);
     public static readonly Vector2 BoardMiddle = new(0.33f, 1.0f);
 
-    public const int DownFrame = 20;
-    public const int UpFrame = 90;
+    public const int DownFrame = 64;
+    public const int UpFrame = 104;
 
     /// <summary>What the finger does in a frame, or null when it rests.</summary>
     public static (PointerPhase Phase, Vector2 World)? At(int frame)

@@ -11,7 +11,7 @@ namespace Tessera.Game;
 public static class GameBootstrap
 {
     /// <summary>The scene a host opens at start-up.</summary>
-    public const string FirstScene = "GamePlay";
+    public const string FirstScene = StartupScene.Name;
 
     /// <summary>Opens the gameplay screen on the fixed demonstration board (the desktop's --demo-board).</summary>
     public static bool DemoBoard { get; set; }
@@ -19,6 +19,10 @@ public static class GameBootstrap
     public static void Register(World world)
     {
         GameTemplates.Register();
-        world.Scenes.Register("GamePlay", w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
+        EffectTemplates.Register();
+        world.Scenes.Register(StartupScene.Name, StartupScene.Build);
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY, w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
+        // The Casino screen comes with the themes; until then the Casino theme plays on the Classic screen.
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY_VERSION_2, w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
     }
 }

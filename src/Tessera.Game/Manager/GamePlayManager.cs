@@ -32,7 +32,6 @@ public partial class GamePlayManager
     public ResolutionManager? resolutionManager;
     public PlayerTouchInput? playerTouch;
     public GroupBlockState stategroup;
-    public ScreenRaycaster? screenRaycaster;
     public ButtonSupportRotate? buttonSupportRotate;
     public Block? blockSelected;
     public InputType currentInputType = InputType.Up;
@@ -45,6 +44,12 @@ public partial class GamePlayManager
     public Vector2 startPointDown;
     public int star_show_popup_claim_item_rotate;
     public int count_init_group_block;
+
+    /// <summary>Set by the screen: the first frame starts a game (off in tests that drive the board alone).</summary>
+    public bool startsGameAtFirstFrame = true;
+
+    /// <summary>New games start on the fixed demonstration board instead of an empty one.</summary>
+    public bool demoBoard;
 
     /// <summary>The high-score celebration of the screen.</summary>
     public EffectHighScore? effectHighScore;
@@ -59,7 +64,6 @@ public partial class GamePlayManager
     private bool _gameOverShown;
 
     public ButtonSupportRotate? ButtonSupportRotate => buttonSupportRotate;
-    public ScreenRaycaster? ScreenRaycaster => screenRaycaster;
     public GroupBlockState StateGroup => stategroup;
     public InputType CurrentInputType { get => currentInputType; set => currentInputType = value; }
     public bool IsGameOverShown => _gameOverShown;
@@ -107,6 +111,7 @@ public partial class GamePlayManager
 
     protected override void Start()
     {
+        if (!startsGameAtFirstFrame) return;
         count_init_group_block = 0;
         isShowPopup_ClaimItem_GameContinue = false;
         SoundManager.Instance?.PlaySoundBackground(true);
@@ -195,7 +200,12 @@ public partial class GamePlayManager
         player.CurrentStarClaimItems = 0;
         player.NextStarClaimImtes = Constant.STAR_INCREASE_COUNT_ITEMS;
         FireBaseManager.ResetCheckGameOver();
-        gameArea!.LoadNewGame();
+        if (demoBoard)
+        {
+            player.CurrentScore = 0;
+            gameArea!.LoadCachedSave();
+        }
+        else gameArea!.LoadNewGame();
         buttonSupportRotate?.ActiveEffectIdle(false);
         groupBlocks!.InitGroup(NewGameStart);
     }
@@ -647,17 +657,6 @@ public partial class GamePlayManager
             case GraphicEnum.Casino:
                 effectNewBest_v2?.PlayEffectBestVersion_2();
                 break;
-        }
-    }
-
-    public void PlayEffectDestroyGridsTitle(List<Grids> cells, int indexSprite)
-    {
-        foreach (var cell in cells)
-        {
-            var fx = Helper.GameHelper.GetEffect_New_DestroyBlock(indexSprite + 1);
-            fx.Transform.SetParent(cell.Transform, worldPositionStays: false);
-            fx.Transform.LocalPosition = Vector3.Zero;
-            fx.PlayEffect(null);
         }
     }
 

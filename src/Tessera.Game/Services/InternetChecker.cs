@@ -15,13 +15,16 @@ public delegate void InternetCheckerD(bool InternetAvailable);
 public sealed class InternetChecker : Component
 {
     /// <summary>The echo target; empty means none is configured.</summary>
-    public string pingAddress = "";
+    public string pingAddress = EchoTarget;
     public float waitingTime = 1.0f;
     public bool internetConnectBool;
     public IEchoRequest? ping;
     public float pingStartTime;
 
     public static event InternetCheckerD? MyInternet;
+
+    /// <summary>The echo target a new checker starts with: a setting of the host, empty (none) by default.</summary>
+    public static string EchoTarget { get; set; } = "";
 
     /// <summary>The machine's reachability; the host sets it (tests set a fake).</summary>
     public static INetworkReachability? Reachability { get; set; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Input;
+using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
@@ -26,6 +27,7 @@ public static class GamePlayScene
     public const float SlotSize = 2.0f;
     public static readonly Vector3 ScoreAreaCentre = new(0f, 5.35f, 0f);
     public static readonly Vector3 RotateButtonPosition = new(2.35f, -5.45f, 0f);
+    public static readonly Vector3 RewardsButtonPosition = new(0.95f, -5.45f, 0f);
 
     /// <summary>Drawing orders of the screen's layers, below the cells (0 and up).</summary>
     public const int BackgroundOrder = -1000;
@@ -84,10 +86,93 @@ public static class GamePlayScene
         else board.InitGrids();
 
         BuildScoreArea(world, art);
-        BuildRotateButton(world, art);
-
-        if (dealAtStart) controllerObject.AddComponent<GamePlayStartDeal>();
+        controller.buttonSupportRotate = BuildRotateButton(world, art);
+        controller.resolutionManager = resolution;
+        controller.playerTouch = BuildTouchSurface(world);
+        controller.gameOverPrompt = BuildGameOverPrompt(world, art);
+        controller.popup_show_thanks_ads = BuildThanksPopup(world, art);
+        controller.panelLoading = BuildLoadingPanel(world);
+        controller.demoBoard = demoBoard;
+        controller.startsGameAtFirstFrame = dealAtStart;
         return controller;
+    }
+
+    // The touch surface covers the whole screen under every button; the controller reads its touches.
+    private static PlayerTouchInput BuildTouchSurface(World world)
+    {
+        var canvasObject = new GameObject(world, "Touch Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = -100;
+        var surface = new GameObject(world, "Touch Surface", canvasObject.Transform);
+        var area = surface.AddComponent<UIImage>();
+        area.Size = new Vector2(100f, 100f);
+        area.Color = Rgba.Clear;
+        area.RaycastTarget = true;
+        var trigger = surface.AddComponent<PointerEventTrigger>();
+        var touch = surface.AddComponent<PlayerTouchInput>();
+        touch.eventTrigger = trigger;
+        return touch;
+    }
+
+    // The screen starts behind this panel and fades it out once the board is ready.
+    private static UIImage BuildLoadingPanel(World world)
+    {
+        var canvasObject = new GameObject(world, "Loading Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 1000;
+        var panel = new GameObject(world, "Panel Loading", canvasObject.Transform).AddComponent<UIImage>();
+        panel.Size = new Vector2(100f, 100f);
+        panel.Color = Rgba.FromHex("#140E33");
+        panel.RaycastTarget = true;
+        return panel;
+    }
+
+    private static GameObject BuildGameOverPrompt(World world, ThemeArt art)
+    {
+        var canvasObject = new GameObject(world, "Game Over Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 400;
+        var root = new GameObject(world, "Game Over", canvasObject.Transform);
+        var group = root.AddComponent<CanvasGroup>();
+        var dim = Image(world, "Dim", root.Transform, Vector3.Zero, art.Sprite("overlay_dim"), new Vector2(100f, 100f));
+        dim.Color = Rgba.White.WithAlpha(0.55f);
+        dim.RaycastTarget = true;
+        var button = dim.GameObject.AddComponent<UIButton>();
+        button.PressedScale = 1f;
+        Image(world, "Banner", root.Transform, new Vector3(0, 1.6f, 0), art.Sprite("banner"), new Vector2(6.0f, 1.4f));
+        var title = Label(world, "Title", root.Transform, new Vector3(0, 1.72f, 0), new Vector2(5.5f, 0.9f), 0.7f);
+        title.Text = "Game Over";
+        title.Outline = Rgba.FromHex("#5A1030");
+        var scoreCaption = Label(world, "Score Caption", root.Transform, new Vector3(0, 0.45f, 0), new Vector2(5f, 0.5f), 0.42f);
+        scoreCaption.Text = "Score";
+        scoreCaption.Color = Rgba.FromHex("#FFE7A8");
+        var score = Label(world, "Score", root.Transform, new Vector3(0, -0.35f, 0), new Vector2(5f, 1.2f), 1.1f);
+        score.Outline = Rgba.FromHex("#1B1240");
+        var again = Label(world, "Play Again", root.Transform, new Vector3(0, -1.6f, 0), new Vector2(6f, 0.6f), 0.45f);
+        again.Text = "Tap to play again";
+        var prompt = root.AddComponent<UI.Hud.GameOverPrompt>();
+        prompt.labelScore = score;
+        prompt.button = button;
+        prompt.group = group;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildThanksPopup(World world, ThemeArt art)
+    {
+        var canvasObject = new GameObject(world, "Thanks Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 300;
+        var root = new GameObject(world, "Popup Thanks", canvasObject.Transform);
+        root.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        Image(world, "Banner", root.Transform, Vector3.Zero, art.Sprite("banner"), new Vector2(6.0f, 1.4f));
+        var text = Label(world, "Text", root.Transform, new Vector3(0, 0.12f, 0), new Vector2(5.5f, 0.8f), 0.6f);
+        text.Text = "Thank you!";
+        var anim = root.AddComponent<Engine.Animation.AnimationPlayer>();
+        anim.AddState("Open", 0.35f, a =>
+        {
+            a.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            a.Track(a.Transform.ScaleTo(Vector3.One, 0.35f).SetEase(Engine.Tweening.Ease.OutBack));
+        });
+        anim.AddState("Close", 0.25f, a => a.Track(a.Transform.ScaleTo(new Vector3(0f, 0f, 1f), 0.25f).SetEase(Engine.Tweening.Ease.InBack)));
+        root.SetActive(false);
+        return root;
     }
 
     private static GroupBlocks BuildTray(World world, ThemeArt art)
@@ -138,9 +223,12 @@ public static class GamePlayScene
         var pause = Image(world, "Button Pause", canvasObject.Transform, new Vector3(3.0f, y + 0.2f, 0), art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
         pause.RaycastTarget = true;
         pause.GameObject.AddComponent<UIButton>();
+        var counter = canvasObject.AddComponent<UI.Hud.ScoreCounter>();
+        counter.labelCurrent = current;
+        counter.labelBest = best;
     }
 
-    private static void BuildRotateButton(World world, ThemeArt art)
+    private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art)
     {
         var p = RotateButtonPosition;
         var buttonObject = new GameObject(world, "Button Rotate") { Tag = Constant.TAGS_BUTTON_ROTATE };
@@ -168,6 +256,34 @@ public static class GamePlayScene
         button.label_numberCount = count;
         button.listSprites.Add(look);
         button.listSpriteRender.Add(look);
+        BuildRewardsButton(world, art, button);
+        return button;
+    }
+
+    // Beside the rotate button: offered every 500 points for 30 s, one more rotate item for a reward break.
+    private static void BuildRewardsButton(World world, ThemeArt art, ButtonSupportRotate rotate)
+    {
+        var p = RewardsButtonPosition;
+        var buttonObject = new GameObject(world, "Button Rewards") { Tag = Constant.TAGS_BUTTON_REWARDS_ROTATE };
+        buttonObject.Transform.LocalPosition = p;
+        var look = buttonObject.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Sprite("button_rewards");
+        look.SortingOrder = 5;
+        var hit = buttonObject.AddComponent<HitArea2D>();
+        hit.Size = new Vector2(1.0f, 1.0f);
+        var canvasObject = new GameObject(world, "Rewards Button UI", buttonObject.Transform);
+        canvasObject.AddComponent<Canvas>().SortOrder = 1;
+        var ring = Image(world, "Countdown Ring", canvasObject.Transform, Vector3.Zero, art.Sprite("ring_progress"), new Vector2(1.2f, 1.2f));
+        ring.FillMethod = FillMethod.Radial360;
+        var label = Label(world, "Countdown", canvasObject.Transform, new Vector3(0, -0.75f, 0), new Vector2(1.0f, 0.4f), 0.3f);
+        var countdown = buttonObject.AddComponent<ButtonRewardsItems>();
+        countdown.labelTimeCounter = label;
+        countdown.backgroundFilled = ring;
+        rotate.colliderButtonRewards = hit;
+        rotate.buttonRewardsRotate = buttonObject;
+        rotate.buttonShowAds = countdown;
+        rotate.listSprites.Add(look);
+        buttonObject.SetActive(false);
     }
 
     private static GameObject Sprite(World world, string name, Transform? parent, Vector3 localPosition, Sprite sprite, int order)

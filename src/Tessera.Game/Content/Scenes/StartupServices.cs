@@ -1,0 +1,19 @@
+using Tessera.Engine.Core;
+using Tessera.Game.Manager;
+
+namespace Tessera.Game.Content.Scenes;
+
+/// <summary>The application-wide players kept across scene loads: the sound player and the analytics reporter.</summary>
+public static class StartupServices
+{
+    public static void Create(World world)
+    {
+        SoundCatalogue.CreateSoundManager(world);
+        if (FireBaseManager.Instance is null)
+        {
+            var go = new GameObject(world, "FireBaseManager");
+            go.DontDestroyOnLoad();
+            go.AddComponent<FireBaseManager>();
+        }
+    }
+}
