@@ -119,9 +119,10 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own is not null) return own;
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -132,8 +133,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t) into.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(into, includeInactive);
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

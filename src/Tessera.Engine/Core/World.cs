@@ -190,15 +190,15 @@ public sealed class World
     {
         if (_toStart.Count > 0)
         {
+            // A component that an earlier first-frame hook deactivates stays waiting for its own,
+            // which it gets the first frame it is live again.
             _startBatch.Clear();
             foreach (var c in _toStart)
                 if (!c.Started && c.IsActiveAndEnabled) _startBatch.Add(c);
-            _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
             foreach (var c in _startBatch)
-            {
-                _toStart.Remove(c);
                 if (!c.Started && c.IsActiveAndEnabled) c.RunStart();
-            }
+            _startBatch.Clear();
+            _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
         }
 
         var count = _updatables.Count; // components added during updates first update next frame

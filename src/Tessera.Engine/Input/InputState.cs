@@ -28,6 +28,8 @@ public sealed class InputState
     internal InputState(World world) => _world = world;
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>At least one pointer is down.</summary>
     public bool PointerHeld { get; private set; }
 
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
@@ -61,10 +63,13 @@ public sealed class InputState
                         dragTarget.OnPointerDrag(data);
                     break;
                 case PointerPhase.Up:
-                    PointerHeld = false;
-                    if (_captured.Remove(id, out var upTarget) && upTarget is not null && IsLive(upTarget))
+                {
+                    var removed = _captured.Remove(id, out var upTarget);
+                    PointerHeld = _captured.Count > 0; // another finger may still be down
+                    if (removed && upTarget is not null && IsLive(upTarget))
                         upTarget.OnPointerUp(data);
                     break;
+                }
             }
         }
     }
@@ -92,10 +97,11 @@ public sealed class InputState
             {
                 var e = _scratch[i];
                 if (!e.RaycastTarget || !e.IsActiveAndEnabled || !e.Bounds.Contains(p) || !e.GroupAllowsTouch) continue;
-                var handler = e.GameObject.GetComponent<IPointerHandler>();
+                var handler = e.GroupInteractable ? e.GameObject.GetComponent<IPointerHandler>() : null;
                 if (handler is null || (handler is Component hc && !hc.IsActiveAndEnabled))
                 {
-                    // An image that takes touches but handles none still blocks what lies below it.
+                    // An image that takes touches but handles none (or sits in a group that is not
+                    // interactable) still blocks what lies below it.
                     if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = null; }
                     break;
                 }

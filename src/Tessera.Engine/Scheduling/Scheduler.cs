@@ -17,7 +17,8 @@ public sealed class Scheduler
 {
     private readonly World _world;
     private readonly List<Coroutine> _waiting = new();
-    private readonly List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrameBatch = new();
     private readonly List<Coroutine> _ready = new();
     private long _sequence;
 
@@ -52,27 +53,22 @@ public sealed class Scheduler
     /// <summary>The scheduler phase: resumes every continuation whose wait has ended.</summary>
     internal void RunFramePhase()
     {
-        _waiting.RemoveAll(static c => !c.IsRunning);
         if (_waiting.Count == 0) return;
         var now = _world.Time + 1e-6;
         var frame = _world.FrameCount;
         _ready.Clear();
+        // One pass sorts the waiting into ready and still waiting (stopped ones drop out), keeping
+        // the order of those that wait on.
+        int keep = 0;
         for (int i = 0; i < _waiting.Count; i++)
         {
             var co = _waiting[i];
-            if (co.RegisteredFrame >= frame) continue;
-            bool ready = co.Kind switch
-            {
-                WaitKind.NextFrame => true,
-                WaitKind.Seconds => co.ReadyAt <= now,
-                WaitKind.Condition => SafeCondition(co),
-                WaitKind.Other => co.Awaited is { IsRunning: false } || (co.AwaitedDone?.Invoke() ?? false),
-                _ => false,
-            };
-            if (ready) _ready.Add(co);
+            if (!co.IsRunning) continue;
+            if (co.RegisteredFrame < frame && IsReady(co, now)) _ready.Add(co);
+            else _waiting[keep++] = co;
         }
+        _waiting.RemoveRange(keep, _waiting.Count - keep);
         if (_ready.Count == 0) return;
-        foreach (var co in _ready) _waiting.Remove(co);
         if (_ready.Count > 1) _ready.Sort(static (a, b) => a.ReadyAt != b.ReadyAt ? a.ReadyAt.CompareTo(b.ReadyAt) : a.Sequence.CompareTo(b.Sequence));
         for (int i = 0; i < _ready.Count; i++)
         {
@@ -83,19 +79,28 @@ public sealed class Scheduler
         _ready.Clear();
     }
 
-    private static bool SafeCondition(Coroutine co) => co.Condition!() == co.ConditionValue;
+    private static bool IsReady(Coroutine co, double now) => co.Kind switch
+    {
+        WaitKind.NextFrame => true,
+        WaitKind.Seconds => co.ReadyAt <= now,
+        WaitKind.Condition => co.Condition!() == co.ConditionValue,
+        WaitKind.Other => co.Awaited is { IsRunning: false } || (co.AwaitedDone?.Invoke() ?? false),
+        _ => false,
+    };
 
-    /// <summary>The end-of-frame phase.</summary>
+    /// <summary>The end-of-frame phase. Continuations that wait for the end of the frame again resume at the next one.</summary>
     internal void RunEndOfFramePhase()
     {
         if (_endOfFrame.Count == 0) return;
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var co in batch)
+        var batch = _endOfFrame;
+        (_endOfFrame, _endOfFrameBatch) = (_endOfFrameBatch, batch);
+        for (int i = 0; i < batch.Count; i++)
         {
+            var co = batch[i];
             if (co.IsRunning && co.Owner.IsActiveAndEnabled) Advance(co);
             else co.IsRunning = false;
         }
+        batch.Clear();
     }
 
     private void Advance(Coroutine co)

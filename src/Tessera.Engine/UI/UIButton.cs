@@ -28,7 +28,8 @@ public sealed class UIButton : Component, IPointerHandler
 
     public void OnPointerDown(PointerData data)
     {
-        if (!Interactable) return;
+        // A second finger on a button already held changes nothing: the press that holds it decides.
+        if (!Interactable || _pressed) return;
         _pressed = true;
         _restScale = Transform.LocalScale;
         Transform.LocalScale = _restScale * PressedScale;

@@ -29,13 +29,24 @@ public abstract class UIElement : Component, IAlphaTarget
         }
     }
 
-    /// <summary>False when a canvas group above blocks touches or is not interactable.</summary>
+    /// <summary>False when a canvas group above lets touches through (it does not block them): the element is not hit at all.</summary>
     public bool GroupAllowsTouch
     {
         get
         {
             for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } g && (!g.BlocksRaycasts || !g.Interactable)) return false;
+                if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>False when a canvas group above is not interactable: the element is hit and blocks what lies below, but hears nothing.</summary>
+    public bool GroupInteractable
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true, Interactable: false }) return false;
             return true;
         }
     }
