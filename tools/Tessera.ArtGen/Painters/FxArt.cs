@@ -1,0 +1,102 @@
+using SkiaSharp;
+using Tessera.ArtGen.Drawing;
+
+namespace Tessera.ArtGen.Painters;
+
+/// <summary>Particle images in white and grey so that the renderer can tint them any colour.</summary>
+public static class FxArt
+{
+    public static IEnumerable<Sprite> Sprites()
+    {
+        yield return new Sprite("fx/spark", 0.3f, 0.3f, c => Spark(c, 0.3f));
+        yield return new Sprite("fx/square", 0.2f, 0.2f, c => Square(c, 0.2f));
+        yield return new Sprite("fx/circle", 0.2f, 0.2f, c => SoftDot(c, 0.2f));
+        yield return new Sprite("fx/confetti", 0.15f, 0.25f, c => Confetti(c, 0.15f, 0.25f));
+        yield return new Sprite("fx/glow", 1f, 1f, c => Glow(c, 1f));
+        yield return new Sprite("fx/ring", 1f, 1f, c => Ring(c, 1f));
+        yield return new Sprite("fx/star", 0.6f, 0.6f, c => Star(c, 0.6f));
+    }
+
+    private static void Spark(SKCanvas c, float size)
+    {
+        float r = size / 2;
+        using var glow = Paints.RadialFill(0, 0, r, (0f, Col.Alpha(SKColors.White, 0.7f)), (0.25f, Col.Alpha(SKColors.White, 0.25f)), (1f, SKColors.White.WithAlpha(0)));
+        c.DrawCircle(0, 0, r, glow);
+        using var rays = Shapes.Sparkle(0, 0, r * 0.95f, r * 0.07f);
+        using var soft = Paints.Blurred(Col.Alpha(SKColors.White, 0.8f), r * 0.04f);
+        c.DrawPath(rays, soft);
+        using var small = Shapes.Sparkle(0, 0, r * 0.5f, r * 0.06f);
+        small.Transform(SKMatrix.CreateRotationDegrees(45f));
+        using var smallPaint = Paints.Fill(Col.Alpha(SKColors.White, 0.8f));
+        c.DrawPath(small, smallPaint);
+        using var core = Paints.Fill(SKColors.White);
+        c.DrawPath(rays, core);
+        using var centre = Paints.RadialFill(0, 0, r * 0.22f, (0f, SKColors.White), (1f, SKColors.White.WithAlpha(0)));
+        c.DrawCircle(0, 0, r * 0.22f, centre);
+    }
+
+    private static void Square(SKCanvas c, float size)
+    {
+        var rect = Shapes.Rect(0, 0, size * 0.82f, size * 0.82f);
+        using var path = Shapes.RoundRect(rect, size * 0.16f);
+        using var fill = Paints.Vertical(rect, (0f, SKColors.White), (1f, Col.Hex("#c8c8c8")));
+        c.DrawPath(path, fill);
+        using var face = Shapes.RoundRect(Shapes.Rect(0, -size * 0.02f, size * 0.58f, size * 0.58f), size * 0.1f);
+        using var facePaint = Paints.Vertical(face.Bounds, (0f, SKColors.White), (1f, Col.Hex("#e6e6e6")));
+        c.DrawPath(face, facePaint);
+        Effects.Gloss(c, face, 0.6f, 0.5f);
+    }
+
+    private static void SoftDot(SKCanvas c, float size)
+    {
+        float r = size / 2;
+        using var paint = Paints.RadialFill(0, 0, r,
+            (0f, SKColors.White), (0.35f, Col.Alpha(SKColors.White, 0.9f)), (0.7f, Col.Alpha(SKColors.White, 0.35f)), (1f, SKColors.White.WithAlpha(0)));
+        c.DrawCircle(0, 0, r, paint);
+    }
+
+    private static void Confetti(SKCanvas c, float w, float h)
+    {
+        var rect = Shapes.Rect(0, 0, w * 0.8f, h * 0.86f);
+        using var path = Shapes.RoundRect(rect, w * 0.12f);
+        using var fill = Paints.LinearFill(rect.Left, rect.Top, rect.Right, rect.Bottom,
+            (0f, SKColors.White), (0.48f, Col.Hex("#f2f2f2")), (0.52f, Col.Hex("#cfcfcf")), (1f, Col.Hex("#e2e2e2")));
+        c.DrawPath(path, fill);
+    }
+
+    private static void Glow(SKCanvas c, float size)
+    {
+        float r = size / 2;
+        // A falloff close to a Gaussian, so that overlapping glows add up smoothly.
+        var stops = new List<(float, SKColor)>();
+        for (int i = 0; i <= 10; i++)
+        {
+            float t = i / 10f;
+            float a = MathF.Exp(-t * t * 3f) * (1 - t * t);
+            stops.Add((t, Col.Alpha(SKColors.White, a)));
+        }
+
+        using var paint = Paints.RadialFill(0, 0, r, stops.ToArray());
+        c.DrawCircle(0, 0, r, paint);
+    }
+
+    private static void Ring(SKCanvas c, float size)
+    {
+        float r = size * 0.44f, width = size * 0.035f;
+        using var soft = Paints.Stroke(Col.Alpha(SKColors.White, 0.5f), width * 2.2f);
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width * 0.8f);
+        c.DrawCircle(0, 0, r, soft);
+        using var line = Paints.Stroke(SKColors.White, width);
+        c.DrawCircle(0, 0, r, line);
+    }
+
+    private static void Star(SKCanvas c, float size)
+    {
+        float r = size / 2;
+        using var star = Shapes.Star(0, r * 0.05f, r * 0.92f, r * 0.42f, r * 0.08f);
+        using var fill = Paints.Vertical(star.Bounds, (0f, SKColors.White), (1f, Col.Hex("#e0e0e0")));
+        c.DrawPath(star, fill);
+        Effects.InnerShadow(c, star, Col.Alpha(Col.Hex("#909090"), 0.6f), r * 0.04f, 0, -r * 0.05f);
+        Effects.Specular(c, -r * 0.15f, -r * 0.3f, r * 0.16f, r * 0.08f, 0.9f, -60f);
+    }
+}
