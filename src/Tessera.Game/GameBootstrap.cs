@@ -1,5 +1,6 @@
 using Tessera.Engine.Core;
-using Tessera.Engine.Drawing;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Scenes;
 
 namespace Tessera.Game;
 
@@ -12,21 +13,12 @@ public static class GameBootstrap
     /// <summary>The scene a host opens at start-up.</summary>
     public const string FirstScene = "GamePlay";
 
+    /// <summary>Opens the gameplay screen on the fixed demonstration board (the desktop's --demo-board).</summary>
+    public static bool DemoBoard { get; set; }
+
     public static void Register(World world)
     {
-        world.Scenes.Register("GamePlay", BuildGamePlay);
-    }
-
-    // A first frame of the gameplay screen: the camera over the 7.2 x 12.8 design area and the background.
-    private static void BuildGamePlay(World world)
-    {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().OrthographicSize = 6.4f;
-
-        var bg = new GameObject("Background");
-        var sr = bg.AddComponent<SpriteRenderer>();
-        sr.Sprite = new Sprite("classic/background", 7.2f, 12.8f);
-        sr.SortingOrder = -100;
+        GameTemplates.Register();
+        world.Scenes.Register("GamePlay", w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
     }
 }

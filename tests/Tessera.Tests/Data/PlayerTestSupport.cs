@@ -1,5 +1,8 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Hosting;
 using Tessera.Engine.Storage;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
@@ -19,7 +22,7 @@ public abstract class PlayerTestBase : IDisposable
         Player.ResetInstance();
         Store = new RecordingPreferences();
         Preferences.Store = Store;
-        GamePlayManager.Instance = null;
+        CloseScreen();
         GameServices.Leaderboard = null;
         Log.AddSink(LogLines);
     }
@@ -35,31 +38,35 @@ public abstract class PlayerTestBase : IDisposable
     }
 
     /// <summary>Puts a gameplay screen in place with an empty board of 100 cells and three empty tray slots.</summary>
-    protected static GamePlayManager Screen()
+    protected GamePlayManager Screen()
     {
-        var manager = new GamePlayManager
-        {
-            GameArea = new GameArea { ListGrids = Enumerable.Range(0, 100).Select(_ => new Grids()).ToList() },
-            GroupBlock = new GroupBlocks { ListGroupBlocks = Enumerable.Range(0, 3).Select(_ => new DisplayBlocks()).ToList() },
-        };
-        GamePlayManager.Instance = manager;
-        return manager;
+        var host = new HeadlessHost();
+        Preferences.Store = Store; // the host brings a store of its own; the tests watch theirs
+        GameTemplates.Register();
+        return GamePlayScene.Build(host.World, dealAtStart: false);
+    }
+
+    /// <summary>Closes the gameplay screen, if one is open: no controller is live afterwards.</summary>
+    protected static void CloseScreen()
+    {
+        var screen = GamePlayManager.Instance;
+        if (screen is not null && !screen.IsDestroyed) screen.GameObject.Destroy();
     }
 
     protected static void PutTile(GamePlayManager screen, int cell, int colour, bool star = false)
     {
         var grid = screen.GameArea.ListGrids[cell];
-        grid.HasTitle = true;
-        grid.IndexSprite = colour;
-        grid.HasStar = star;
+        grid.SetIndexSprite(colour);
+        grid.SetHasTitle(screen.GameArea.ListSpriteBlockNormal[colour]);
+        if (star) grid.LoadGridsData(new GridsData { HasStar = true }, colour);
     }
 
     protected static void PutPiece(GamePlayManager screen, int slot, int id, int colour, int starTile = -1)
     {
         var display = screen.GroupBlock.ListGroupBlocks[slot];
-        display.IdBlock = id;
-        display.IdSrpite = colour;
-        display.CachedBlock = new Block { HasStar = starTile >= 0, IndexStar = starTile };
+        var block = screen.GroupBlock.CreateBlock(id);
+        display.InitBlockSaved(id, colour, block, null, null);
+        if (starTile >= 0) block.SetStar(true, starTile);
     }
 
     /// <summary>What the tray does when it saves: its ids and colours (-1 for an empty slot), then the records.</summary>
@@ -74,7 +81,7 @@ public abstract class PlayerTestBase : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        GamePlayManager.Instance = null;
+        CloseScreen();
         GameServices.Leaderboard = null;
         Player.ResetInstance();
         GC.SuppressFinalize(this);

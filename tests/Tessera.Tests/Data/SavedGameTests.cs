@@ -10,7 +10,7 @@ public class SavedGameTests : PlayerTestBase
 
     // The example position: two tiles of colour 3 in the first two cells, a star on the second;
     // tray: piece 4 in colour 2 with a star on its tile 1, an empty slot, piece 12 in colour 5.
-    private static GamePlayManager ExamplePosition()
+    private GamePlayManager ExamplePosition()
     {
         var screen = Screen();
         PutTile(screen, 0, 3);
@@ -56,7 +56,8 @@ public class SavedGameTests : PlayerTestBase
         var player = Init();
         var screen = Screen();
         PutTile(screen, 5, 6);
-        screen.GameArea.ListGrids[5].HasTitle = false; // cleared, colour index left behind
+        screen.GameArea.ListGrids[5].RemoveTitle();
+        screen.GameArea.ListGrids[5].SetIndexSprite(6); // cleared, colour index left behind
 
         player.SaveGrids();
 
@@ -75,7 +76,7 @@ public class SavedGameTests : PlayerTestBase
         player.HighestScore = 900;
 
         Player.ResetInstance();
-        GamePlayManager.Instance = null;
+        CloseScreen();
         var resumed = Init();
 
         Assert.True(resumed.canLoadGame);
@@ -104,7 +105,7 @@ public class SavedGameTests : PlayerTestBase
         player.SaveGrids();
         SaveTray(player, screen);
         var before = Store.Snapshot();
-        GamePlayManager.Instance = null;
+        CloseScreen();
         Store.Writes.Clear();
 
         player.SaveGridsData();

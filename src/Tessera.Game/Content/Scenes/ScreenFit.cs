@@ -1,0 +1,24 @@
+using Tessera.Engine.Core;
+using Tessera.Game.ScreenResolution;
+
+namespace Tessera.Game.Content.Scenes;
+
+/// <summary>Fits the gameplay camera to the design area at the first frame and again whenever the screen changes size.</summary>
+public sealed class ScreenFit : Component
+{
+    public ResolutionManager? resolution;
+    private ScreenSize _fitted;
+
+    protected override void Start() => Refit();
+
+    protected override void Update()
+    {
+        if (World.Screen != _fitted) Refit();
+    }
+
+    private void Refit()
+    {
+        _fitted = World.Screen;
+        resolution?.RefreshResolution();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
+using Tessera.Game.Utilities;
+
+namespace Tessera.Game.Manager;
+
+/// <summary>
+/// The gameplay controller of one gameplay screen. This part holds what the board, the pieces and
+/// the tray read from it: the scene references, the images for grey pieces and hints, the band
+/// lists the tray draws from, the stars collected since the last star reset, and the hooks through
+/// which a piece that fits nowhere asks for the rewarded-video icon.
+/// </summary>
+public partial class GamePlayManager : Component
+{
+    private static GamePlayManager? instance;
+
+    public Camera cam = null!;
+    public GameArea gameArea = null!;
+    public GroupBlocks groupBlocks = null!;
+    public ScreenRaycaster screenRaycaster = null!;
+    public Sprite? spriteGirdsHint;
+    public Sprite? spriteBlocksUnused;
+    public List<int> listDistictIdBlock = new();
+    public List<int> listCurrentIdBlock = new();
+    public List<int> listBlockType = new();
+
+    /// <summary>Stars cleared on this screen; read and reset by the tray's star cycle.</summary>
+    public int total_star_received;
+
+    /// <summary>
+    /// Raised by <see cref="ActiveIconVideosAdsBlock"/>: a piece may be offered the rewarded-video
+    /// icon. The turn cycle subscribes and decides whether the icon shows.
+    /// </summary>
+    public event Action<Block>? onActiveIconVideosAdsBlock;
+
+    /// <summary>The live controller of the current gameplay screen, or null.</summary>
+    public static GamePlayManager? Instance => instance;
+
+    public GameArea GameArea => gameArea;
+    public GroupBlocks GroupBlock => groupBlocks;
+    public Camera Cam => cam;
+    public ScreenRaycaster ScreenRaycaster => screenRaycaster;
+    public Sprite? SpriteBlocksUnused => spriteBlocksUnused;
+    public Sprite? SpriteGirdsHint => spriteGirdsHint;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDisable()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Offers the rewarded-video icon for <paramref name="block"/>; whoever shows the icon listens.</summary>
+    public void ActiveIconVideosAdsBlock(Block? block)
+    {
+        if (block is null) return;
+        onActiveIconVideosAdsBlock?.Invoke(block);
+    }
+
+    /// <summary>Draws every tile of the list with the grey image of pieces that fit nowhere.</summary>
+    public void SetSpriteUnusedTitle(IReadOnlyList<BlockTitle> titles)
+    {
+        for (int i = 0; i < titles.Count; i++) titles[i].SetSpriteUnsued(spriteBlocksUnused);
+    }
+
+    /// <summary>
+    /// Fills the band lists for <paramref name="score"/>: the score band's list of piece ids into
+    /// <see cref="listCurrentIdBlock"/> and <see cref="listDistictIdBlock"/>, and the distinct group
+    /// numbers (group + 1, in order of first occurrence) into <see cref="listBlockType"/>.
+    /// </summary>
+    public void LoadIdBlockFollowScore(long score)
+    {
+        listDistictIdBlock.Clear();
+        listCurrentIdBlock.Clear();
+        listBlockType.Clear();
+        var band = LevelData.GetListIdBlockFollowScore(score);
+        for (int i = 0; i < band.Count; i++)
+        {
+            listCurrentIdBlock.Add(band[i]);
+            listDistictIdBlock.Add(band[i]);
+        }
+        for (int i = 0; i < listCurrentIdBlock.Count; i++)
+        {
+            var group = Constant.GetGroupIndex(listCurrentIdBlock[i]) + 1;
+            if (!listBlockType.Contains(group)) listBlockType.Add(group);
+        }
+    }
+
+    /// <summary>The object hit at a screen point (the topmost enabled hit-test area), or none.</summary>
+    internal GameObject? HitObjectAt(Vector2 screenPoint)
+    {
+        var data = default(ScreenRaycastData);
+        return screenRaycaster.Raycast(screenPoint, ref data) ? data.GameObject : null;
+    }
+}
