@@ -1,6 +1,8 @@
 using Tessera.Engine.Core;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Scenes;
+using Tessera.Game.Effect;
+using Tessera.Game.Manager;
 
 namespace Tessera.Game;
 
@@ -19,6 +21,11 @@ public static class GameBootstrap
     public static void Register(World world)
     {
         GameTemplates.Register();
-        world.Scenes.Register("GamePlay", w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
+        EffectTemplates.Register();
+        world.Scenes.Register("GamePlay", w =>
+        {
+            GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard);
+            if (GameManager.DebugSwitch) EffectShowcase.AddTo(w);
+        });
     }
 }
