@@ -1,6 +1,52 @@
+using Tessera.Engine.Diagnostics;
+
 namespace Tessera.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Tessera: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var console = new ConsoleLogSink(options.Debug ? LogLevel.Debug : LogLevel.Warning);
+        Log.AddSink(console);
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        FileLogSink? file = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            file = new FileLogSink(Path.Combine(dataDir, "tessera.log"), options.Debug ? LogLevel.Debug : LogLevel.Info);
+            Log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Desktop", $"The data folder {dataDir} cannot be used ({e.Message}); nothing will be saved and the log goes to the console only.");
+        }
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
+        Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
+        try
+        {
+            return new DesktopHost(options, dataDir).Run();
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+            Log.RemoveSink(console);
+        }
+    }
 }

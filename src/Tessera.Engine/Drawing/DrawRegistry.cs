@@ -14,8 +14,17 @@ public sealed class DrawRegistry
     public List<Canvas> Canvases { get; } = new();
     public List<Camera> Cameras { get; } = new();
 
+    private readonly Dictionary<Component, long> _order = new();
+    private long _nextOrder;
+
     /// <summary>Bumped whenever a drawable is added or removed.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// When a drawable was registered, counted across all kinds: drawables of equal drawing order
+    /// draw in this order. -1 for a component that is not registered.
+    /// </summary>
+    public long RegistrationOrder(Component c) => _order.TryGetValue(c, out var n) ? n : -1;
 
     internal void Register(Component c)
     {
@@ -29,6 +38,7 @@ public sealed class DrawRegistry
             case Camera cam: Cameras.Add(cam); break;
             default: return;
         }
+        _order[c] = _nextOrder++;
         Version++;
     }
 
@@ -44,6 +54,8 @@ public sealed class DrawRegistry
             Camera cam => Cameras.Remove(cam),
             _ => false,
         };
-        if (removed) Version++;
+        if (!removed) return;
+        _order.Remove(c);
+        Version++;
     }
 }

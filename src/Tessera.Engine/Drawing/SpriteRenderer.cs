@@ -15,6 +15,12 @@ public sealed class SpriteRenderer : Component, IAlphaTarget
     /// <summary>Draw size in world units at scale 1; the sprite's own size when not set.</summary>
     public Vector2? Size { get; set; }
 
+    /// <summary>
+    /// Drawn enlarged (keeping its proportions) until it covers the whole view of the camera, on any
+    /// window shape: for backgrounds.
+    /// </summary>
+    public bool CoverScreen { get; set; }
+
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
     public Vector2 DrawSize => Size ?? Sprite?.Size ?? Vector2.Zero;

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessera.Engine.Audio;
+using Tessera.Engine.Core;
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Input;
+using Tessera.Engine.Storage;
+using Tessera.Engine.Time;
+using Tessera.Game;
+
+namespace Tessera.Desktop;
+
+/// <summary>
+/// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
+/// button is the finger, Esc the back key and F11 full screen; losing focus or minimising pauses the
+/// application and coming back resumes it. An exception in a frame is logged with its stack, the
+/// saved state is flushed and the window closes; one while drawing skips that frame's picture.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const string Category = "Desktop";
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.E, Key.E), (KeyboardKey.D, Key.D), (KeyboardKey.R, Key.R), (KeyboardKey.T, Key.T), (KeyboardKey.G, Key.G),
+        (KeyboardKey.B, Key.B), (KeyboardKey.N, Key.N), (KeyboardKey.S, Key.S), (KeyboardKey.C, Key.C),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Zero, Key.Digit0),
+    ];
+
+    private readonly DesktopOptions _options;
+    private readonly string _dataDir;
+    private World _world = null!;
+    private Renderer _renderer = null!;
+    private TextureLibrary _textures = null!;
+    private FontLibrary _fonts = null!;
+    private RaylibAudioOutput? _audio;
+    private FilePreferences? _prefs;
+    private bool _frameFailed;
+    private bool _pointerHeld;
+    private Vector2 _pointerPosition;
+    private bool _inForeground = true;
+    private int _targetFps;
+    private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
+
+    private readonly Action<World> _register;
+    private readonly string _firstScene;
+
+    /// <summary>A host for the game itself.</summary>
+    public DesktopHost(DesktopOptions options, string dataDir)
+        : this(options, dataDir, GameBootstrap.Register, GameBootstrap.FirstScene) { }
+
+    /// <summary>A host for any scenes: <paramref name="register"/> puts them into the world, <paramref name="firstScene"/> opens first.</summary>
+    public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _register = register;
+        _firstScene = firstScene;
+    }
+
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Opens the window, runs the game until it closes, and returns the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!OpenWindow()) return 1;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
+        Raylib.SetWindowMinSize(240, 240);
+
+        int exitCode = 0;
+        try
+        {
+            _textures = new TextureLibrary(Path.Combine(AssetsFolder, "textures", "textures.json"));
+            _fonts = new FontLibrary(Path.Combine(AssetsFolder, "fonts"));
+            _renderer = new Renderer(_textures, _fonts);
+            var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
+            IAudioOutput output = OpenAudio(clips);
+
+            _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
+            Preferences.Store = _prefs;
+            _world = new World(new RealClock(), output);
+            World.Current = _world;
+            UpdateScreenSize();
+            foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
+            if (_options.DemoBoard) Log.Info(Category, "demo board not available");
+
+            _register(_world);
+            _world.Scenes.LoadNow(_firstScene);
+            _world.Application.PauseChanged += OnPauseChanged;
+            exitCode = Loop();
+        }
+        catch (Exception e)
+        {
+            Log.Error(Category, $"The game could not start or stopped unexpectedly: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            Shutdown();
+        }
+        return exitCode;
+    }
+
+    private bool OpenWindow()
+    {
+        // Raylib does not survive opening a window without a display server, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
+            return false;
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Warning(Category, "The window did not open with 4x multisampling; trying without it.");
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error(Category, "The window could not be opened (no display or no OpenGL 3.3).");
+            return false;
+        }
+        Log.Info(Category, $"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}).");
+        return true;
+    }
+
+    private IAudioOutput OpenAudio(IReadOnlyList<ClipEntry> clips)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("Audio", "No audio device; the game plays silently.");
+            return new SilentAudioOutput();
+        }
+        _audio = new RaylibAudioOutput(clips);
+        return _audio;
+    }
+
+    private int Loop()
+    {
+        var limit = _options.FrameLimit;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (limit is null || frame < limit))
+        {
+            bool last = limit is not null && frame == limit - 1;
+            UpdateScreenSize();
+            UpdateForeground();
+            UpdateFrameRate();
+            HandleKeys();
+            if (_options.IsSmokeTest) ScriptPointer(frame);
+            else PollPointer();
+
+            try
+            {
+                _world.Frame();
+            }
+            catch (Exception e)
+            {
+                Log.Error(Category, $"Frame {frame} failed; the game closes to keep its saved state intact: {e}");
+                _frameFailed = true;
+                return 1;
+            }
+            _audio?.Update();
+            _prefs?.Tick();
+
+            Raylib.BeginDrawing();
+            try
+            {
+                _renderer.Draw(_world);
+                if (_options.Debug) Raylib.DrawFPS(8, 8);
+            }
+            catch (Exception e)
+            {
+                // A picture that fails to draw is skipped; the game itself goes on.
+                if (_drawFailures.Add(e.GetType().FullName + e.Message))
+                    Log.Error("Renderer", $"Drawing frame {frame} failed; such frames are skipped: {e}");
+            }
+            if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            frame++;
+        }
+        if (_options.IsSmokeTest && frame < limit)
+        {
+            Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void UpdateScreenSize() => _world.Screen = new ScreenSize(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    /// <summary>Pauses the application while the window is minimised or not focused, and resumes it on return.</summary>
+    private void UpdateForeground()
+    {
+        // A smoke run's window may never get the focus (no window manager); it only pauses when minimised.
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
+        if (foreground == _inForeground) return;
+        _inForeground = foreground;
+        if (!foreground && _pointerHeld)
+        {
+            _world.Input.QueuePointer(PointerPhase.Up, _pointerPosition);
+            _pointerHeld = false;
+        }
+        _world.Application.SetPaused(!foreground);
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        Log.Info(Category, paused ? "Application paused." : "Application resumed.");
+        _audio?.SetPaused(paused);
+        if (paused) Flush("pause");
+    }
+
+    private void UpdateFrameRate()
+    {
+        var fps = _world.Application.TargetFrameRate;
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        foreach (var (rl, key) in KeyMap)
+            if (Raylib.IsKeyPressed(rl)) _world.Input.QueueKey(key);
+    }
+
+    /// <summary>The left mouse button as the finger, in render pixels.</summary>
+    private void PollPointer()
+    {
+        var p = MousePixels();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _world.Input.QueuePointer(PointerPhase.Down, p);
+            _pointerHeld = true;
+        }
+        else if (_pointerHeld && p != _pointerPosition)
+            _world.Input.QueuePointer(PointerPhase.Move, p);
+
+        if (_pointerHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _world.Input.QueuePointer(PointerPhase.Up, p);
+            _pointerHeld = false;
+        }
+        _pointerPosition = p;
+    }
+
+    private static Vector2 MousePixels()
+    {
+        var m = Raylib.GetMousePosition();
+        float sx = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2(m.X * sx, m.Y * sy);
+    }
+
+    private void ScriptPointer(int frame)
+    {
+        if (SmokeScript.At(frame) is not { } step) return;
+        var cam = _world.MainCamera;
+        if (cam is null) return;
+        var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
+        _world.Input.QueuePointer(step.Phase, screen);
+        _pointerHeld = step.Phase != PointerPhase.Up;
+        _pointerPosition = screen;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (File.Exists(full)) File.Delete(full);
+            if (!Raylib.ExportImage(image, full) || !File.Exists(full))
+            {
+                Log.Error(Category, $"The screenshot could not be written to {full}.");
+                return false;
+            }
+            Log.Info(Category, $"Screenshot {image.Width}x{image.Height} written to {full}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(Category, $"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Flush(string why)
+    {
+        try
+        {
+            Preferences.Store.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Storage", $"Writing the saved state on {why} failed: {e}");
+        }
+    }
+
+    private void Shutdown()
+    {
+        if (_world is not null)
+        {
+            // After a failed frame the game's objects may be half way through a change: their quit
+            // handlers are not run, and only what the store already holds is written out.
+            if (!_frameFailed)
+            {
+                try
+                {
+                    _world.Application.Quit();
+                }
+                catch (Exception e)
+                {
+                    Log.Error(Category, $"The game's quit handlers failed: {e}");
+                }
+            }
+            Flush("quit");
+        }
+        _audio?.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        Raylib.CloseWindow();
+        Log.Info(Category, "Closed.");
+    }
+}
