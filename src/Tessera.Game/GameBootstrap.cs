@@ -1,6 +1,8 @@
 using Tessera.Engine.Core;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Scenes;
+using Tessera.Game.Effect;
+using Tessera.Game.Manager;
 
 namespace Tessera.Game;
 
@@ -21,8 +23,14 @@ public static class GameBootstrap
         GameTemplates.Register();
         EffectTemplates.Register();
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
-        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY, w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY, BuildGamePlay);
         // The Casino screen comes with the themes; until then the Casino theme plays on the Classic screen.
-        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY_VERSION_2, w => GamePlayScene.Build(w, dealAtStart: true, demoBoard: DemoBoard));
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY_VERSION_2, BuildGamePlay);
+    }
+
+    private static void BuildGamePlay(World world)
+    {
+        GamePlayScene.Build(world, dealAtStart: true, demoBoard: DemoBoard);
+        if (GameManager.DebugSwitch) EffectShowcase.AddTo(world);
     }
 }

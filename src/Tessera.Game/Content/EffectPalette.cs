@@ -11,14 +11,15 @@ public static class EffectPalette
 {
     private static readonly Rgba[] ClassicTiles =
     [
-        Rgba.FromHex("#FF4D5E"), Rgba.FromHex("#FF9F1C"), Rgba.FromHex("#FFD93D"), Rgba.FromHex("#4CD964"),
-        Rgba.FromHex("#2EC4F1"), Rgba.FromHex("#4D7CFE"), Rgba.FromHex("#A45CFF"), Rgba.FromHex("#FF5CC8"),
+        Rgba.FromHex("#F7545E"), Rgba.FromHex("#FF9D43"), Rgba.FromHex("#FFD443"), Rgba.FromHex("#5ED467"),
+        Rgba.FromHex("#41CEEA"), Rgba.FromHex("#5A83F6"), Rgba.FromHex("#AB6AFF"), Rgba.FromHex("#FF6BC3"),
     ];
 
+    // Chips in red, black (silver sparks), gold and ivory-and-blue, then ruby, emerald, sapphire and amethyst.
     private static readonly Rgba[] CasinoTiles =
     [
-        Rgba.FromHex("#E0323F"), Rgba.FromHex("#B8BCC8"), Rgba.FromHex("#F2C14E"), Rgba.FromHex("#F4ECD8"),
-        Rgba.FromHex("#2EB872"), Rgba.FromHex("#3C7BE6"), Rgba.FromHex("#9B59D0"), Rgba.FromHex("#E84A8A"),
+        Rgba.FromHex("#E2363F"), Rgba.FromHex("#B8BCC8"), Rgba.FromHex("#F2C14E"), Rgba.FromHex("#DCE6FF"),
+        Rgba.FromHex("#E0225F"), Rgba.FromHex("#22C180"), Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#A55AED"),
     ];
 
     /// <summary>The tint of tile colour <paramref name="colourIndex"/>; white for an index outside the palette.</summary>

@@ -124,7 +124,7 @@ public static partial class EffectTemplates
     private static GameObject BuildCombo5And6(Transform? parent)
     {
         var theme = SelectedTheme;
-        var parts = Banner(parent, Helper.GameHelper.PoolCombo5And6, theme, Words.Amazing(theme), "5 LINES", ComboSeconds, wordSize: 0.72f);
+        var parts = Banner(parent, Helper.GameHelper.PoolCombo5And6, theme, Words.Amazing(theme), "5 LINES", ComboSeconds, wordSize: 0.66f);
         var combo = parts.Root.AddComponent<Effect_Combo_5_6>();
         combo.animator = parts.Animator;
         combo.sprite_combo_5 = Words.Amazing(theme);
@@ -196,12 +196,12 @@ public static partial class EffectTemplates
         var trail = Emitter(Child(root.Transform, "Trail"), Fx("spark"), OrderStar - 1);
         trail.Duration = 30f;
         trail.Burst = 0;
-        trail.Rate = 45f;
-        trail.LifeMin = 0.2f;
-        trail.LifeMax = 0.4f;
+        trail.Rate = 70f;
+        trail.LifeMin = 0.25f;
+        trail.LifeMax = 0.5f;
         trail.SpeedMin = 0.1f;
-        trail.SpeedMax = 0.5f;
-        trail.SizeStart = 0.3f;
+        trail.SpeedMax = 0.6f;
+        trail.SizeStart = 0.34f;
         trail.SizeEnd = 0f;
         trail.SpawnArea = new Vector2(0.15f, 0.15f);
         trail.ColorStart = EffectPalette.Gold;

@@ -38,31 +38,43 @@ public static partial class EffectTemplates
         Flash(Child(parts.Root.Transform, "Burst"), Fx("glow"), EffectPalette.Gold, OrderCelebration - 1, 6f,
             duration: 0.9f, scaleFrom: 0.3f, scaleTo: 1.4f, alpha: 0.85f);
 
-        // Confetti of several colours, one emitter per colour, under the first.
+        // Confetti of several colours: a rain from the top of the screen, one emitter per colour
+        // under the first, and two cannons in the bottom corners that fire up and inwards.
         ParticleEmitter? first = null;
         var confettiRoot = Child(root.Transform, "Confetti", new Vector3(0f, 6.9f, 0f));
         foreach (var colour in EffectPalette.Confetti)
         {
-            var go = first is null ? confettiRoot : Child(confettiRoot.Transform, "Confetti");
-            var c = Emitter(go, Fx("confetti"), OrderCelebration + 10);
-            c.Duration = 1.0f;
-            c.Burst = 6;
-            c.Rate = 16f;
-            c.LifeMin = 1.8f;
-            c.LifeMax = 2.6f;
-            c.SpeedMin = 0.6f;
-            c.SpeedMax = 2.2f;
-            c.AngleMin = 240f;
-            c.AngleMax = 300f;
-            c.Gravity = new Vector2(0f, -2.2f);
-            c.Drag = 0.6f;
-            c.SizeStart = 0.2f;
-            c.SizeEnd = 0.16f;
-            c.SpinMax = 600f;
-            c.SpawnArea = new Vector2(7.4f, 0.3f);
-            c.ColorStart = colour;
-            c.ColorEnd = colour.WithAlpha(0.6f);
-            first ??= c;
+            var rain = Emitter(first is null ? confettiRoot : Child(confettiRoot.Transform, "Rain"), Fx("confetti"), OrderCelebration + 10);
+            Confetti(rain, colour);
+            rain.Duration = 1.0f;
+            rain.Burst = 8;
+            rain.Rate = 18f;
+            rain.LifeMin = 2.4f;
+            rain.LifeMax = 3.0f;
+            rain.SpeedMin = 1.2f;
+            rain.SpeedMax = 3.2f;
+            rain.AngleMin = 240f;
+            rain.AngleMax = 300f;
+            rain.Gravity = new Vector2(0f, -3.2f);
+            rain.SpawnArea = new Vector2(7.4f, 0.3f);
+            first ??= rain;
+
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var cannon = Emitter(Child(confettiRoot.Transform, "Cannon", new Vector3(3.5f * side, -13.3f, 0f)), Fx("confetti"), OrderCelebration + 10);
+                Confetti(cannon, colour);
+                cannon.Duration = 0.05f;
+                cannon.Burst = 9;
+                cannon.LifeMin = 1.6f;
+                cannon.LifeMax = 2.3f;
+                cannon.SpeedMin = 10f;
+                cannon.SpeedMax = 14.5f;
+                cannon.AngleMin = side < 0 ? 62f : 98f;
+                cannon.AngleMax = side < 0 ? 82f : 118f;
+                cannon.Gravity = new Vector2(0f, -7f);
+                cannon.SpawnArea = new Vector2(0.3f, 0.3f);
+                cannon.Drag = 0.35f;
+            }
         }
 
         var effect = root.AddComponent<EffectHighScore>();
@@ -80,5 +92,15 @@ public static partial class EffectTemplates
         });
         root.SetActive(false);
         return effect;
+    }
+
+    private static void Confetti(ParticleEmitter e, Rgba colour)
+    {
+        e.Drag = 0.7f;
+        e.SizeStart = 0.22f;
+        e.SizeEnd = 0.17f;
+        e.SpinMax = 720f;
+        e.ColorStart = colour;
+        e.ColorEnd = colour.WithAlpha(0.5f);
     }
 }

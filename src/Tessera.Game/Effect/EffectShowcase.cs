@@ -47,15 +47,15 @@ public sealed class EffectShowcase : Component
         EnsureServices();
         var theme = Player.HasInstance ? Player.Instance.GraphicState : GraphicEnum.Classic;
 
-        Show("clear: a row in colour 4 and a column in colour 7");
+        Show("clear: a row, then a column");
         PlayBursts(RowCells(4), 3);
         yield return new WaitForSeconds(0.35f);
         PlayBursts(ColumnCells(6), 6);
         GameHelper.GetEffect_Add_Score().PlayScore(80, Cell(4, 4) + new Vector3(0.33f, 0.4f, 0f), null);
         yield return new WaitForSeconds(1.3f);
 
-        Show("combo 2: one of three words");
-        GameHelper.GetEffect_Add_Score().PlayScore(80, new Vector3(0f, -0.4f, 0f), null);
+        Show("combo 2");
+        GameHelper.GetEffect_Add_Score().PlayScore(80, new Vector3(0f, -1.9f, 0f), null);
         Place(GameHelper.GetEffect_Combo_2(), new Vector3(0f, 1f, 0f)).PlayEffect();
         yield return new WaitForSeconds(1.7f);
 
@@ -71,13 +71,13 @@ public sealed class EffectShowcase : Component
         Place(GameHelper.GetEffect_Combo_5_6(), new Vector3(0f, 2f, 0f)).PlayEffect_Combo_5();
         yield return new WaitForSeconds(1.7f);
 
-        Show("combo 6 with +460");
+        Show("combo 6");
         PlayBursts(RowCells(2).Concat(RowCells(3)).Concat(RowCells(4)).Concat(ColumnCells(3)).Concat(ColumnCells(4)).Concat(ColumnCells(5)).ToList(), 1);
-        GameHelper.GetEffect_Add_Score().PlayScore(460, new Vector3(0f, -0.2f, 0f), null);
+        GameHelper.GetEffect_Add_Score().PlayScore(460, new Vector3(0f, -0.9f, 0f), null);
         Place(GameHelper.GetEffect_Combo_5_6(), new Vector3(0f, 2f, 0f)).PlayEffect_Combo_6();
         yield return new WaitForSeconds(1.8f);
 
-        Show("bomb: a 3 x 3 detonation");
+        Show("bomb 3 x 3");
         SoundManager.Instance?.PlaySoundBoom_3x3();
         for (var r = 5; r <= 7; r++)
             for (var c = 3; c <= 5; c++)
@@ -97,7 +97,7 @@ public sealed class EffectShowcase : Component
         else Place(GameHelper.GetEffect_BestScore(), new Vector3(0f, 3f, 0f)).PlayEffect(null);
         yield return new WaitForSeconds(2f);
 
-        Show("stars fly to the rotate button");
+        Show("stars to the rotate button");
         var button = RotateButtonPosition();
         foreach (var (r, c, speed) in new[] { (8, 1, 3.5f), (5, 6, 5f), (1, 8, 5f) })
         {
@@ -112,7 +112,7 @@ public sealed class EffectShowcase : Component
         }
         yield return new WaitForSeconds(2.2f);
 
-        Show("high score celebration");
+        Show("high score");
         _highScore ??= World.FindAll<EffectHighScore>().FirstOrDefault() ?? EffectTemplates.CreateHighScoreEffect(Transform);
         var done = false;
         _highScore.Play(() => done = true);
@@ -129,11 +129,11 @@ public sealed class EffectShowcase : Component
             var go = new GameObject(World, "Caption", Transform);
             go.Transform.LocalPosition = new Vector3(0f, -6.2f, 0f);
             _caption = go.AddComponent<TextMesh>();
-            _caption.FontSize = 0.28f;
+            _caption.FontSize = 0.26f;
             _caption.SortingOrder = 500;
             _caption.Outline = Rgba.Black;
         }
-        _caption.Text = name is null ? "" : "effect: " + name + "   (E: again)";
+        _caption.Text = name ?? "";
     }
 
     // The showcase needs the screen's pools and the sound player; a bare screen gets its own.

@@ -2,6 +2,7 @@ using Tessera.Engine.Core;
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Data;
 using Tessera.Game.Effect;
+using Tessera.Game.Model;
 using Tessera.Game.Pool;
 using Tessera.Game.Services;
 using EffectParticles = Tessera.Game.Effect.Effect;
@@ -36,6 +37,9 @@ public static partial class GameHelper
 
     private const string NotSupportedGraphicState = "not supported graphic state";
     private const string EffectsLogCategory = "GameHelper";
+
+    /// <summary>A loose tile from the pool "Block Title" (template "Block/Block Title").</summary>
+    public static BlockTitle GetBlockTitle() => Take<BlockTitle>(Content.GameTemplates.LooseTileName, Content.GameTemplates.BlockFolder);
 
     /// <summary>The burst of a cleared tile; <paramref name="id"/> is its colour index + 1.</summary>
     public static EffectParticles GetEffect_New_DestroyBlock(int id) =>

@@ -30,6 +30,7 @@ public class EffectFactoryTests : EffectTestBase
         { GraphicEnum.Classic, "star classic", GameHelper.GetEffect_Star, "Effect/Effect_Star", typeof(EffectStar) },
         { GraphicEnum.Casino, "star casino", GameHelper.GetEffect_Star, "Effect/Effect_Star_V2", typeof(EffectStar) },
         { GraphicEnum.Casino, "item received", GameHelper.GetEffect_ReceiveItemRotate, "Effect/Effect_Receive_Items_Rotate", typeof(EffectParticles) },
+        { GraphicEnum.Classic, "loose tile", GameHelper.GetBlockTitle, "Block/Block Title", typeof(BlockTitle) },
     };
 
     [Theory]

@@ -1,5 +1,7 @@
 using Tessera.Engine.Input;
+using Tessera.Game;
 using Tessera.Game.Effect;
+using Tessera.Game.Manager;
 using Tessera.Game.Helper;
 using Tessera.Game.Pool;
 
@@ -7,9 +9,16 @@ namespace Tessera.Tests.Fx.Effects;
 
 public class EffectShowcaseTests : EffectTestBase
 {
-    [Fact]
-    public void TheEKeyPlaysEveryEffectInTurnAndEndsQuietly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheEKeyPlaysEveryEffectInTurnAndEndsQuietly(bool onTheGameplayScreen)
     {
+        if (onTheGameplayScreen)
+        {
+            GameBootstrap.Register(World);
+            World.Scenes.LoadNow(GameBootstrap.FirstScene);
+        }
         var showcase = EffectShowcase.AddTo(World);
         Host.Frames(2);
         Assert.Null(showcase.Showing);
@@ -34,6 +43,26 @@ public class EffectShowcaseTests : EffectTestBase
             Assert.Equal(0, Pool(pool).TotalActive); // every effect went back when it was done
         }
         Assert.Contains("high_score", PlayedClips);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameplayScreenHasTheShowcaseOnlyWithTheDebugSwitch(bool debug)
+    {
+        var before = GameManager.DebugSwitch;
+        try
+        {
+            GameManager.DebugSwitch = debug;
+            GameBootstrap.Register(World);
+            World.Scenes.LoadNow(GameBootstrap.FirstScene);
+            Host.Frames(2);
+            Assert.Equal(debug, World.FindFirst<EffectShowcase>() is not null);
+        }
+        finally
+        {
+            GameManager.DebugSwitch = before;
+        }
     }
 
     [Fact]
