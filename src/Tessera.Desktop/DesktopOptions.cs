@@ -59,6 +59,10 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--demo-board": o = o with { DemoBoard = true }; break;
+                case "--no-analytics": break; // read by the analytics sink itself
+                case "--store-url":
+                    if (Value() is null) { error = "--store-url needs an address"; return null; }
+                    break; // read by the store-page opener itself
                 case "--echo-target":
                 {
                     var v = Value();

@@ -36,6 +36,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
         AnalyticsFileSink.Install(dataDir, args);
+        SystemStorePageOpener.Install(args);
         try
         {
             return new DesktopHost(options, dataDir).Run();

@@ -62,6 +62,9 @@ public partial class GamePlayManager
     private bool _subscribedPause;
     private bool _subscribedAds;
     private bool _gameOverShown;
+    private bool _cuesSubscribed;
+
+    private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
 
     public ButtonSupportRotate? ButtonSupportRotate => buttonSupportRotate;
     public GroupBlockState StateGroup => stategroup;
@@ -112,6 +115,14 @@ public partial class GamePlayManager
     protected override void Start()
     {
         if (!startsGameAtFirstFrame) return;
+        if (gameArea is null || groupBlocks is null)
+        {
+            Log.Warning("GamePlay", "The gameplay controller has no board or tray; no game starts on this screen.");
+            return;
+        }
+        groupBlocks.onComboMarked += FireBaseManager.SetValueCheckCombo;
+        BoardCues.PieceLaidDown += OnPieceLaidDown;
+        _cuesSubscribed = true;
         count_init_group_block = 0;
         isShowPopup_ClaimItem_GameContinue = false;
         SoundManager.Instance?.PlaySoundBackground(true);
@@ -884,6 +895,12 @@ public partial class GamePlayManager
         _subscribedAds = false;
         gridsShowHint.Clear();
         panelLoading?.GameObject.SetActive(false);
+        if (_cuesSubscribed)
+        {
+            groupBlocks.onComboMarked -= FireBaseManager.SetValueCheckCombo;
+            BoardCues.PieceLaidDown -= OnPieceLaidDown;
+            _cuesSubscribed = false;
+        }
         if (instance == this) instance = null;
     }
 

@@ -24,9 +24,10 @@ public sealed class GamePlaySceneTests : IDisposable
     [Fact]
     public void The_screen_opens_with_the_board_the_tray_and_a_first_deal_sliding_in()
     {
-        _host.World.Scenes.LoadNow(GameBootstrap.FirstScene);
+        _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
         var controller = GamePlayManager.Instance!;
         Assert.NotNull(controller);
+        _host.Wait(0.55); // the start fade; then the game builds its board and deals
         Assert.Equal("MainCamera", controller.Cam.GameObject.Tag);
         Assert.Equal(6.4f, controller.Cam.OrthographicSize, 2);
         Assert.Equal(100, controller.GameArea.ListGrids.Count);
@@ -39,7 +40,7 @@ public sealed class GamePlaySceneTests : IDisposable
             Assert.Equal(Constant.TAG_BLOCK_GROUP, s.GameObject.Tag);
         });
 
-        _host.Wait(0.7);
+        _host.Wait(0.65); // the deal slides in
 
         Assert.All(slots, s =>
         {
@@ -56,8 +57,9 @@ public sealed class GamePlaySceneTests : IDisposable
     [Fact]
     public void The_touch_on_a_slot_finds_the_slot_and_a_point_on_the_board_finds_its_cell()
     {
-        _host.World.Scenes.LoadNow(GameBootstrap.FirstScene);
+        _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
         var controller = GamePlayManager.Instance!;
+        _host.Wait(0.55);
         var slot = controller.GroupBlock.ListGroupBlocks[2];
         var hit = controller.HitObjectAt(_host.ScreenOf(slot.Transform.Position));
         Assert.Same(slot.GameObject, hit);
@@ -71,7 +73,8 @@ public sealed class GamePlaySceneTests : IDisposable
         GameBootstrap.DemoBoard = true;
         try
         {
-            _host.World.Scenes.LoadNow(GameBootstrap.FirstScene);
+            _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
+            _host.Wait(0.55);
         }
         finally
         {

@@ -82,8 +82,13 @@ public static class GamePlayScene
         controller.spriteBlocksUnused = art.TileGrey;
         controllerObject.SetActive(true);
 
-        if (demoBoard) board.LoadCachedSave();
-        else board.InitGrids();
+        // With the turn cycle starting a game, the game's start builds the cells (new, saved or
+        // demonstration board); a screen that only shows the board builds them here.
+        if (!dealAtStart)
+        {
+            if (demoBoard) board.LoadCachedSave();
+            else board.InitGrids();
+        }
 
         BuildScoreArea(world, art);
         controller.buttonSupportRotate = BuildRotateButton(world, art);
@@ -93,6 +98,7 @@ public static class GamePlayScene
         controller.popup_show_thanks_ads = BuildThanksPopup(world, art);
         controller.panelLoading = BuildLoadingPanel(world);
         controller.demoBoard = demoBoard;
+        controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         return controller;
     }

@@ -17,7 +17,8 @@ public class EffectShowcaseTests : EffectTestBase
         if (onTheGameplayScreen)
         {
             GameBootstrap.Register(World);
-            World.Scenes.LoadNow(GameBootstrap.FirstScene);
+            World.Scenes.LoadNow(Tessera.Game.Data.Constant.SCENE_GAME_PLAY);
+            Host.Wait(1.5); // the game has started and its board is built
         }
         var showcase = EffectShowcase.AddTo(World);
         Host.Frames(2);
@@ -40,7 +41,7 @@ public class EffectShowcaseTests : EffectTestBase
         })
         {
             Assert.True(PoolManager.Pools.ContainsKey(pool), pool);
-            Assert.Equal(0, Pool(pool).TotalActive); // every effect went back when it was done
+            Assert.True(Pool(pool).TotalActive == 0, pool + " still has " + Pool(pool).TotalActive + " out"); // every effect went back when it was done
         }
         Assert.Contains("high_score", PlayedClips);
     }
@@ -55,7 +56,7 @@ public class EffectShowcaseTests : EffectTestBase
         {
             GameManager.DebugSwitch = debug;
             GameBootstrap.Register(World);
-            World.Scenes.LoadNow(GameBootstrap.FirstScene);
+            World.Scenes.LoadNow(Tessera.Game.Data.Constant.SCENE_GAME_PLAY);
             Host.Frames(2);
             Assert.Equal(debug, World.FindFirst<EffectShowcase>() is not null);
         }
