@@ -16,6 +16,8 @@ public abstract class Component
     private bool _live; // enabled and in an active hierarchy, OnEnable delivered
     internal bool Started;
     internal int UpdateSlot = -1;
+    internal int AllSlot = -1;
+    internal bool HasStartedCoroutines;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -75,6 +77,7 @@ public abstract class Component
     {
         if (_live || !_enabled || !_awoken || !GameObject.ActiveInHierarchy) return;
         _live = true;
+        if (!Started) World.StartPending = true;
         OnEnable();
     }
 

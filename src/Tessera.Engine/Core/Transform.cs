@@ -61,6 +61,9 @@ public sealed class Transform
         return ParentToLocal(p);
     }
 
+    /// <summary>A point of the parent's local space (world space without a parent) in this transform's local space.</summary>
+    internal Vector3 FromParent(Vector3 pointInParent) => ParentToLocal(pointInParent);
+
     private Vector3 LocalToParent(Vector3 v)
     {
         float x = v.X * _localScale.X, y = v.Y * _localScale.Y;

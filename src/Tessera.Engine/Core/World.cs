@@ -28,7 +28,10 @@ public sealed class World
     private readonly List<Component?> _updatables = new();
     private readonly List<Component> _toStart = new();
     private readonly List<Component> _startBatch = new();
-    private readonly List<Component> _allComponents = new();
+    // Every live component in the order added; a removed one leaves a hole (null) until enough
+    // holes gather to compact the list, so that destroying a whole scene is not quadratic.
+    private readonly List<Component?> _allComponents = new();
+    private int _allHoles;
     private long _nextObjectId;
     private bool _updatablesDirty;
 
@@ -94,12 +97,16 @@ public sealed class World
         }
     }
 
+    /// <summary>Set when a component that has not had its first frame is added or goes live.</summary>
+    internal bool StartPending;
+
     internal long NextObjectId() => ++_nextObjectId;
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
     internal void RegisterComponent(Component c)
     {
+        c.AllSlot = _allComponents.Count;
         _allComponents.Add(c);
         if (c.WantsUpdate)
         {
@@ -107,12 +114,20 @@ public sealed class World
             _updatables.Add(c);
         }
         _toStart.Add(c);
+        StartPending = true;
         Drawables.Register(c);
     }
 
     internal void UnregisterComponent(Component c)
     {
-        _allComponents.Remove(c);
+        var slot = c.AllSlot;
+        if (slot >= 0 && slot < _allComponents.Count && ReferenceEquals(_allComponents[slot], c))
+        {
+            _allComponents[slot] = null;
+            _allHoles++;
+            if (_allHoles > 256 && _allHoles * 2 > _allComponents.Count) CompactAll();
+        }
+        c.AllSlot = -1;
         if (c.UpdateSlot >= 0 && c.UpdateSlot < _updatables.Count && _updatables[c.UpdateSlot] == c)
         {
             _updatables[c.UpdateSlot] = null;
@@ -121,6 +136,20 @@ public sealed class World
         c.UpdateSlot = -1;
         Drawables.Unregister(c);
         Tweens.KillTweensOf(c);
+    }
+
+    private void CompactAll()
+    {
+        int w = 0;
+        for (int r = 0; r < _allComponents.Count; r++)
+        {
+            var c = _allComponents[r];
+            if (c is null) continue;
+            c.AllSlot = w;
+            _allComponents[w++] = c;
+        }
+        _allComponents.RemoveRange(w, _allComponents.Count - w);
+        _allHoles = 0;
     }
 
     /// <summary>Every live component of type T, in the order they were added.</summary>
@@ -188,8 +217,11 @@ public sealed class World
 
     private void RunUpdates()
     {
-        if (_toStart.Count > 0)
+        // The waiting list is looked through only when a component that has not started has been
+        // added or has gone live since the last look: pooled copies that wait inactive cost nothing.
+        if (_toStart.Count > 0 && StartPending)
         {
+            StartPending = false;
             // A component that an earlier first-frame hook deactivates stays waiting for its own,
             // which it gets the first frame it is live again.
             _startBatch.Clear();
@@ -234,13 +266,13 @@ public sealed class World
     internal void BroadcastApplicationPause(bool paused)
     {
         foreach (var c in _allComponents.ToArray())
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
+            if (c is not null && !c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationPause(paused);
     }
 
     internal void BroadcastApplicationQuit()
     {
         foreach (var c in _allComponents.ToArray())
-            if (!c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationQuit();
+            if (c is not null && !c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationQuit();
     }
 }
 

@@ -27,9 +27,11 @@ public sealed class HitArea2D : Component
     protected override void OnEnable() => World.HitAreas.Add(this);
     protected override void OnDisable() => World.HitAreas.Remove(this);
 
-    public bool ContainsWorldPoint(Vector2 p)
+    public bool ContainsWorldPoint(Vector2 p) => ContainsLocalPoint(Transform.InverseTransformPoint(new Vector3(p.X, p.Y, 0)));
+
+    /// <summary>The test with the point already in the area's local space.</summary>
+    internal bool ContainsLocalPoint(Vector3 local)
     {
-        var local = Transform.InverseTransformPoint(new Vector3(p.X, p.Y, 0));
         var h = Size / 2;
         return local.X >= Offset.X - h.X && local.X <= Offset.X + h.X && local.Y >= Offset.Y - h.Y && local.Y <= Offset.Y + h.Y;
     }
@@ -58,10 +60,27 @@ public sealed class HitTester
     {
         HitArea2D? best = null;
         int bestOrder = int.MinValue;
+        var world = new Vector3(worldPoint.X, worldPoint.Y, 0);
+        // Areas side by side under one parent (the board's cells) share the parent's part of the
+        // inverse transform: it is worked out once per parent and query, with the same arithmetic.
+        Transform? lastParent = null;
+        var inLastParent = world;
         for (int i = 0; i < _areas.Count; i++)
         {
             var a = _areas[i];
-            if (!a.IsActiveAndEnabled || !a.ContainsWorldPoint(worldPoint)) continue;
+            if (!a.IsActiveAndEnabled) continue;
+            var t = a.Transform;
+            var parent = t.Parent;
+            Vector3 inParent;
+            if (parent is null) inParent = world;
+            else if (ReferenceEquals(parent, lastParent)) inParent = inLastParent;
+            else
+            {
+                inParent = parent.InverseTransformPoint(world);
+                lastParent = parent;
+                inLastParent = inParent;
+            }
+            if (!a.ContainsLocalPoint(t.FromParent(inParent))) continue;
             var order = a.EffectiveOrder;
             if (best is null || order > bestOrder || (order == bestOrder && a.Sequence > best.Sequence))
             {

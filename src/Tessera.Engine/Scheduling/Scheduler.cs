@@ -29,6 +29,7 @@ public sealed class Scheduler
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        owner.HasStartedCoroutines = true;
         var co = new Coroutine(owner, routine, ++_sequence);
         if (!owner.IsActiveAndEnabled)
         {
@@ -46,6 +47,7 @@ public sealed class Scheduler
 
     internal void StopAll(Component owner)
     {
+        if (!owner.HasStartedCoroutines) return; // most components never start one
         foreach (var co in _waiting) if (co.Owner == owner) co.IsRunning = false;
         foreach (var co in _endOfFrame) if (co.Owner == owner) co.IsRunning = false;
     }
@@ -69,7 +71,8 @@ public sealed class Scheduler
         }
         _waiting.RemoveRange(keep, _waiting.Count - keep);
         if (_ready.Count == 0) return;
-        if (_ready.Count > 1) _ready.Sort(static (a, b) => a.ReadyAt != b.ReadyAt ? a.ReadyAt.CompareTo(b.ReadyAt) : a.Sequence.CompareTo(b.Sequence));
+        // Continuations polled every frame come out in order already; sort only when they do not.
+        if (_ready.Count > 1 && !InOrder(_ready)) _ready.Sort(ReadyOrder);
         for (int i = 0; i < _ready.Count; i++)
         {
             var co = _ready[i];
@@ -77,6 +80,16 @@ public sealed class Scheduler
             else co.IsRunning = false;
         }
         _ready.Clear();
+    }
+
+    private static readonly Comparison<Coroutine> ReadyOrder = static (a, b) =>
+        a.ReadyAt != b.ReadyAt ? a.ReadyAt.CompareTo(b.ReadyAt) : a.Sequence.CompareTo(b.Sequence);
+
+    private static bool InOrder(List<Coroutine> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (ReadyOrder(list[i - 1], list[i]) > 0) return false;
+        return true;
     }
 
     private static bool IsReady(Coroutine co, double now) => co.Kind switch

@@ -238,9 +238,36 @@ public sealed class GameArea : Component
     /// <summary>True when the piece fits nowhere on the board.</summary>
     public bool InvalidPatten(IReadOnlyList<BlockTitle> titles)
     {
-        for (int r = 0; r < Rows; r++)
-            for (int c = 0; c < Cols; c++)
-                if (!InvalidPoint(titles, r, c)) return false;
+        int n = titles.Count;
+        if (n == 0 || n > 64)
+        {
+            for (int r = 0; r < Rows; r++)
+                for (int c = 0; c < Cols; c++)
+                    if (!InvalidPoint(titles, r, c)) return false;
+            return true;
+        }
+        // The same test as InvalidPoint at every anchor, with the tiles' offsets read once.
+        Span<int> dr = stackalloc int[n];
+        Span<int> dc = stackalloc int[n];
+        var anchor = titles[0];
+        for (int i = 0; i < n; i++)
+        {
+            dr[i] = titles[i].IndexRows - anchor.IndexRows;
+            dc[i] = titles[i].IndexCols - anchor.IndexCols;
+        }
+        for (int row = 0; row < Rows; row++)
+        {
+            for (int col = 0; col < Cols; col++)
+            {
+                bool fits = true;
+                for (int i = 0; i < n && fits; i++)
+                {
+                    int r = row + dr[i], c = col + dc[i];
+                    if ((uint)r >= Rows || (uint)c >= Cols || matrixGrids[r, c].HasTitle) fits = false;
+                }
+                if (fits) return false;
+            }
+        }
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Core;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Scheduling;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 
@@ -64,6 +65,7 @@ public class SoundManager : Component
 
     protected override void OnDisable()
     {
+        _watchers.Clear(); // the watchers stop with their owner
         currentAudioMusic = null;
         Unsubscribe();
         _soundFade?.Kill();
@@ -135,17 +137,33 @@ public class SoundManager : Component
         channel.Clip = clip;
         channel.Loop = loop;
         channel.Play();
-        StartCoroutine(FreeWhenFinished(channel));
+        // A channel started again (the music of every new screen takes the channel it has just
+        // freed) keeps one watcher: the one of its earlier play stops, or a looping channel would
+        // gather a watcher per start, each polling every frame for ever.
+        StopWatching(channel);
+        _watchers[channel] = StartCoroutine(FreeWhenFinished(channel));
     }
 
+    private void StopWatching(AudioSource channel)
+    {
+        if (_watchers.Remove(channel, out var watcher)) StopCoroutine(watcher);
+    }
+
+    private readonly Dictionary<AudioSource, Coroutine> _watchers = new();
+
     // Checks once per frame; the first time the channel is not playing, it is freed.
-    private static IEnumerator FreeWhenFinished(AudioSource channel)
+    private IEnumerator FreeWhenFinished(AudioSource channel)
     {
         while (true)
         {
-            if (channel.IsDestroyed || channel.GameObject.IsDestroyed) yield break;
+            if (channel.IsDestroyed || channel.GameObject.IsDestroyed)
+            {
+                _watchers.Remove(channel);
+                yield break;
+            }
             if (!channel.IsPlaying)
             {
+                _watchers.Remove(channel);
                 channel.GameObject.SetActive(false);
                 channel.Clip = null;
                 yield break;
@@ -209,6 +227,7 @@ public class SoundManager : Component
     {
         if (currentAudioMusic is { IsDestroyed: false } playing)
         {
+            StopWatching(playing);
             playing.GameObject.SetActive(false);
             playing.Clip = null;
         }

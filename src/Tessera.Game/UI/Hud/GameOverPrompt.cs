@@ -17,13 +17,17 @@ public sealed class GameOverPrompt : Component
     public UIButton? button;
     public CanvasGroup? group;
 
-    protected override void Awake()
-    {
-        if (button is not null) button.Click += OnClick;
-    }
+    private UIButton? _subscribed;
 
+    // Subscribed while shown: the screen builds the prompt and only then hands it its button, so
+    // a subscription made when the component is created would find none.
     protected override void OnEnable()
     {
+        if (button is not null && _subscribed is null)
+        {
+            button.Click += OnClick;
+            _subscribed = button;
+        }
         if (labelScore is not null && Player.HasInstance)
             labelScore.Text = Player.Instance.CurrentScore.ToString(CultureInfo.InvariantCulture);
         if (group is not null)
@@ -31,6 +35,12 @@ public sealed class GameOverPrompt : Component
             group.Alpha = 0f;
             group.FadeTo(1f, 0.35f).SetEase(Ease.OutQuad);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is not null) _subscribed.Click -= OnClick;
+        _subscribed = null;
     }
 
     private void OnClick()

@@ -1,0 +1,239 @@
+using Tessera.Engine.Randomness;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
+
+namespace Tessera.Game.Debug;
+
+/// <summary>
+/// Picks a placement for the automatic player: of every tray piece and every cell its anchor tile
+/// fits on, the one that completes the most lines, then the one that touches the most occupied
+/// cells and board edges; ties are broken by the player's own random generator. It also tells the
+/// points a placement must score, worked out from the board alone, so the player can check the
+/// game's scoring against it. Reads the board, changes nothing; allocates nothing once built.
+/// </summary>
+public sealed class MoveChooser
+{
+    private const int Rows = GameArea.Rows;
+    private const int Cols = GameArea.Cols;
+    private const int MaxTiles = 25;
+
+    /// <summary>Weight of one completed line against one touching side; lines always win.</summary>
+    private const int LineWeight = 1000;
+
+    private readonly bool[,] _occupied = new bool[Rows, Cols];
+    private readonly bool[,] _piece = new bool[Rows, Cols];
+    // The piece's tiles as (row, column) offsets from its anchor tile, and where they land.
+    private readonly int[] _offsetRows = new int[MaxTiles];
+    private readonly int[] _offsetCols = new int[MaxTiles];
+    private readonly int[] _tileRows = new int[MaxTiles];
+    private readonly int[] _tileCols = new int[MaxTiles];
+    private int _tiles;
+
+    /// <summary>
+    /// The best placement of a normal piece of the slots given, or false when none fits. Empty
+    /// slots are passed over.
+    /// </summary>
+    public bool TryChoose(GameArea board, IReadOnlyList<DisplayBlocks> slots, MT19937 random, out PlannedMove move)
+    {
+        LoadBoard(board);
+        move = default;
+        int bestValue = int.MinValue;
+        int ties = 0;
+        for (int s = 0; s < slots.Count; s++)
+        {
+            if (slots[s].CachedBlock is not { } piece || piece.State != BlockState.Normal) continue;
+            if (!LoadPiece(piece)) continue;
+            for (int r = 0; r < Rows; r++)
+            {
+                for (int c = 0; c < Cols; c++)
+                {
+                    if (!Fits(r, c)) continue;
+                    var value = Evaluate(r, c, out var lines);
+                    if (value > bestValue)
+                    {
+                        bestValue = value;
+                        ties = 1;
+                        move = new PlannedMove(s, r, c, _tiles, lines);
+                    }
+                    else if (value == bestValue && random.NextInt(0, ++ties) == 0)
+                    {
+                        move = new PlannedMove(s, r, c, _tiles, lines);
+                    }
+                }
+            }
+        }
+        return bestValue != int.MinValue;
+    }
+
+    /// <summary>
+    /// The points a placement of <paramref name="move"/> scores on the board as it is now: one per
+    /// tile, the line points of the lines it completes, and the whole-board bonus when
+    /// <paramref name="boardClearBonus"/> and no tile is left. <paramref name="stars"/> tells how
+    /// many stars the clear sends flying: one for each starred cell of each completed line, so a
+    /// starred cell where a row crosses a column sends two.
+    /// </summary>
+    public long ExpectedPoints(GameArea board, Block piece, PlannedMove move, bool boardClearBonus, out int stars)
+    {
+        LoadBoard(board);
+        stars = 0;
+        if (!LoadPiece(piece)) return 0;
+        Mark(move.Row, move.Col);
+        var cells = board.MaxTrixGrids;
+        var tiles = piece.ListTitlte;
+        int lines = 0;
+        Span<bool> fullRow = stackalloc bool[Rows];
+        Span<bool> fullCol = stackalloc bool[Cols];
+        for (int r = 0; r < Rows; r++)
+        {
+            if (!(fullRow[r] = RowFull(r))) continue;
+            lines++;
+            for (int c = 0; c < Cols; c++) if (Starred(cells, tiles, r, c)) stars++;
+        }
+        for (int c = 0; c < Cols; c++)
+        {
+            if (!(fullCol[c] = ColFull(c))) continue;
+            lines++;
+            for (int r = 0; r < Rows; r++) if (Starred(cells, tiles, r, c)) stars++;
+        }
+        long points = _tiles + LinePoints(lines);
+        if (lines > 0 && boardClearBonus)
+        {
+            bool any = false;
+            for (int r = 0; r < Rows && !any; r++)
+                for (int c = 0; c < Cols && !any; c++)
+                    if (Filled(r, c) && !fullRow[r] && !fullCol[c]) any = true;
+            if (!any) points += Constant.SCORE_CLEAR_ALL_TITLE;
+        }
+        Unmark();
+        return points;
+    }
+
+    /// <summary>Points for completing <paramref name="lines"/> rows and columns at once.</summary>
+    public static long LinePoints(int lines) => lines switch
+    {
+        <= 0 => 0,
+        1 => 10,
+        2 => 80,
+        3 => 160,
+        4 => 250,
+        5 => 350,
+        6 => 460,
+        _ => lines * (5 * lines + 55) - 50,
+    };
+
+    private void LoadBoard(GameArea board)
+    {
+        var cells = board.MaxTrixGrids;
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Cols; c++)
+            {
+                _occupied[r, c] = cells[r, c].HasTitle;
+                _piece[r, c] = false;
+            }
+    }
+
+    private bool LoadPiece(Block piece)
+    {
+        var tiles = piece.ListTitlte;
+        if (tiles.Count == 0 || tiles.Count > MaxTiles) return false;
+        var anchor = tiles[0];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            _offsetRows[i] = tiles[i].IndexRows - anchor.IndexRows;
+            _offsetCols[i] = tiles[i].IndexCols - anchor.IndexCols;
+        }
+        _tiles = tiles.Count;
+        return true;
+    }
+
+    // The fit test of the board: every tile on the board and on an empty cell.
+    private bool Fits(int row, int col)
+    {
+        for (int i = 0; i < _tiles; i++)
+        {
+            int r = row + _offsetRows[i], c = col + _offsetCols[i];
+            if ((uint)r >= Rows || (uint)c >= Cols || _occupied[r, c]) return false;
+        }
+        return true;
+    }
+
+    private int Evaluate(int row, int col, out int lines)
+    {
+        Mark(row, col);
+        lines = 0;
+        for (int i = 0; i < _tiles; i++)
+        {
+            // Count each completed row and column once, at the first tile that lies in it.
+            int r = _tileRows[i], c = _tileCols[i];
+            if (!SeenRow(i, r) && RowFull(r)) lines++;
+            if (!SeenCol(i, c) && ColFull(c)) lines++;
+        }
+        int contact = 0;
+        for (int i = 0; i < _tiles; i++)
+        {
+            int r = _tileRows[i], c = _tileCols[i];
+            contact += Solid(r - 1, c) + Solid(r + 1, c) + Solid(r, c - 1) + Solid(r, c + 1);
+        }
+        Unmark();
+        return lines * LineWeight + contact;
+    }
+
+    private void Mark(int row, int col)
+    {
+        for (int i = 0; i < _tiles; i++)
+        {
+            int r = row + _offsetRows[i], c = col + _offsetCols[i];
+            _tileRows[i] = r;
+            _tileCols[i] = c;
+            _piece[r, c] = true;
+        }
+    }
+
+    private void Unmark()
+    {
+        for (int i = 0; i < _tiles; i++) _piece[_tileRows[i], _tileCols[i]] = false;
+    }
+
+    // A star on the cell after the placement: the board's own, or the piece's tile that lands there.
+    private bool Starred(Grids[,] cells, List<BlockTitle> tiles, int r, int c)
+    {
+        if (_occupied[r, c]) return cells[r, c].HasStar;
+        for (int i = 0; i < _tiles; i++)
+            if (_tileRows[i] == r && _tileCols[i] == c) return tiles[i].HasStar;
+        return false;
+    }
+
+    private bool SeenRow(int upTo, int row)
+    {
+        for (int k = 0; k < upTo; k++) if (_tileRows[k] == row) return true;
+        return false;
+    }
+
+    private bool SeenCol(int upTo, int col)
+    {
+        for (int k = 0; k < upTo; k++) if (_tileCols[k] == col) return true;
+        return false;
+    }
+
+    private bool Filled(int r, int c) => _occupied[r, c] || _piece[r, c];
+
+    // A neighbour that is a wall or an occupied cell other than the piece's own tiles.
+    private int Solid(int r, int c)
+    {
+        if ((uint)r >= Rows || (uint)c >= Cols) return 1;
+        return _occupied[r, c] ? 1 : 0;
+    }
+
+    private bool RowFull(int r)
+    {
+        for (int c = 0; c < Cols; c++) if (!Filled(r, c)) return false;
+        return true;
+    }
+
+    private bool ColFull(int c)
+    {
+        for (int r = 0; r < Rows; r++) if (!Filled(r, c)) return false;
+        return true;
+    }
+}

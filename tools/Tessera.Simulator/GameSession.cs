@@ -1,0 +1,29 @@
+using Tessera.Engine.Audio;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Storage;
+using Tessera.Game;
+using Tessera.Game.Debug;
+
+namespace Tessera.Simulator;
+
+/// <summary>
+/// The real game on the headless host, started as the desktop starts it (the start-up scene,
+/// which creates the application controller and opens the gameplay screen), with the automatic
+/// player on an object kept across scene loads. Sound goes nowhere.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(int seed, double step, Func<HeadlessHost, IPreferences>? store = null, int dragSteps = 4)
+    {
+        Host = new HeadlessHost(step: step);
+        Host.World.Audio.Output = new SilentAudioOutput();
+        if (store is not null) Preferences.Store = store(Host);
+        GameBootstrap.Register(Host.World);
+        Player = AutoPlayer.Install(Host.World, seed);
+        Player.dragSteps = dragSteps;
+        Host.World.Scenes.LoadNow(GameBootstrap.FirstScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public AutoPlayer Player { get; }
+}

@@ -1,0 +1,40 @@
+using System.CommandLine;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Simulator;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var games = new Option<int>("--games") { Description = "games to play before the summary", DefaultValueFactory = _ => 10 };
+        var seed = new Option<int>("--seed") { Description = "seed of the automatic player and of the shared random source", DefaultValueFactory = _ => 1 };
+        var step = new Option<double>("--step") { Description = "game seconds per frame", DefaultValueFactory = _ => 1.0 / 60.0 };
+        var dragSteps = new Option<int>("--drag-steps") { Description = "pointer movements per drag", DefaultValueFactory = _ => 4 };
+        var memory = new Option<bool>("--memory") { Description = "measure the heap after games 1, 10, 20, … and the last" };
+        var forever = new Option<bool>("--play-forever") { Description = "play without end on --data-dir with the preferences file, reporting saves and writes" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "the data folder of --play-forever" };
+        var speed = new Option<double>("--speed") { Description = "with --play-forever: game seconds per real second (0: as fast as it goes)", DefaultValueFactory = _ => 0 };
+
+        var root = new RootCommand("Plays Tessera on the headless host with the automatic player.")
+        {
+            games, seed, step, dragSteps, memory, forever, dataDir, speed,
+        };
+        root.SetAction(parse =>
+        {
+            Log.AddSink(new ConsoleErrorSink());
+            var s = parse.GetValue(step);
+            if (s <= 0 || s > 1) { Console.Error.WriteLine("--step must lie in (0, 1]"); return 2; }
+            if (parse.GetValue(forever))
+            {
+                var dir = parse.GetValue(dataDir);
+                if (string.IsNullOrWhiteSpace(dir)) { Console.Error.WriteLine("--play-forever needs --data-dir"); return 2; }
+                return PlayForever.Run(dir, parse.GetValue(seed), s, parse.GetValue(speed));
+            }
+            var n = parse.GetValue(games);
+            if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
+            return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory));
+        });
+        return root.Parse(args).Invoke();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tessera.Simulator;
+
+/// <summary>Plays a number of games and prints what the automatic player saw, then how fast it went.</summary>
+public static class SummaryRun
+{
+    /// <summary>Game seconds one game may last before the run gives up on it.</summary>
+    private const double GameTimeLimit = 3600;
+
+    public static int Run(int games, int seed, double step, int dragSteps, bool memory)
+    {
+        var session = new GameSession(seed, step, dragSteps: dragSteps);
+        var bot = session.Player;
+        var world = session.Host.World;
+        long memoryAfterFirst = 0, memoryAfterLast = 0;
+        if (memory)
+        {
+            bot.GameFinished += p =>
+            {
+                var n = p.Stats.Games;
+                if (n != 1 && n != games && n % 10 != 0) return;
+                var bytes = GC.GetTotalMemory(forceFullCollection: true);
+                if (n == 1) memoryAfterFirst = bytes;
+                if (n == games) memoryAfterLast = bytes;
+                Console.Error.WriteLine($"memory after game {n}: {bytes / 1024.0:F0} KiB");
+            };
+        }
+
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        var clock = Stopwatch.StartNew();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long frames = 0;
+        double gameStart = world.Time;
+        int lastGames = 0;
+        while (bot.Stats.Games < games)
+        {
+            session.Host.Frame();
+            frames++;
+            if (bot.Stats.Games != lastGames)
+            {
+                lastGames = bot.Stats.Games;
+                gameStart = world.Time;
+            }
+            if (bot.IsStuck || world.Time - gameStart > GameTimeLimit)
+            {
+                Console.Out.Write(bot.Stats.Summary());
+                Console.Error.WriteLine(bot.IsStuck
+                    ? $"the automatic player got stuck in game {lastGames + 1}"
+                    : $"game {lastGames + 1} lasted more than {GameTimeLimit} game seconds");
+                return 1;
+            }
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
+        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var inv = CultureInfo.InvariantCulture;
+        Console.Out.Write(bot.Stats.Summary());
+        Console.Out.WriteLine(string.Create(inv,
+            $"allocated {allocated / 1048576.0:F1} MiB ({allocated / Math.Max(1, bot.Stats.Moves) / 1024.0:F1} KiB a move), collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)"));
+        Console.Out.WriteLine(string.Create(inv,
+            $"time {seconds:F2} s ({cpuSeconds:F2} s of processor), {games / seconds:F1} games/s, {frames} frames at {step:0.####} s, {frames / seconds:F0} frames/s, {world.Time:F0} game seconds"));
+        if (memory && memoryAfterFirst > 0)
+            Console.Out.WriteLine(string.Create(inv,
+                $"memory {memoryAfterFirst / 1024.0:F0} KiB after game 1, {memoryAfterLast / 1024.0:F0} KiB after game {games} ({100.0 * (memoryAfterLast - memoryAfterFirst) / memoryAfterFirst:+0.0;-0.0} %)"));
+        bool clean = bot.Stats.PointMismatches == 0 && bot.Stats.ScoreMismatches == 0 && bot.Stats.Stalls == 0;
+        return clean ? 0 : 1;
+    }
+}
