@@ -13,7 +13,7 @@ namespace Tessera.Simulator;
 /// </summary>
 public sealed class GameSession
 {
-    public GameSession(int seed, double step, Func<HeadlessHost, IPreferences>? store = null, int dragSteps = 4)
+    public GameSession(int seed, double step, Func<HeadlessHost, IPreferences>? store = null, int dragSteps = 3)
     {
         Host = new HeadlessHost(step: step);
         Host.World.Audio.Output = new SilentAudioOutput();

@@ -10,15 +10,17 @@ public static class Program
         var games = new Option<int>("--games") { Description = "games to play before the summary", DefaultValueFactory = _ => 10 };
         var seed = new Option<int>("--seed") { Description = "seed of the automatic player and of the shared random source", DefaultValueFactory = _ => 1 };
         var step = new Option<double>("--step") { Description = "game seconds per frame", DefaultValueFactory = _ => 1.0 / 60.0 };
-        var dragSteps = new Option<int>("--drag-steps") { Description = "pointer movements per drag", DefaultValueFactory = _ => 4 };
+        var dragSteps = new Option<int>("--drag-steps") { Description = "pointer movements per drag", DefaultValueFactory = _ => 3 };
         var memory = new Option<bool>("--memory") { Description = "measure the heap after games 1, 10, 20, … and the last" };
         var forever = new Option<bool>("--play-forever") { Description = "play without end on --data-dir with the preferences file, reporting saves and writes" };
         var dataDir = new Option<string?>("--data-dir") { Description = "the data folder of --play-forever" };
+        var trace = new Option<int>("--trace-game") { Description = "print every decision of this game (1 = the first)", DefaultValueFactory = _ => 0 };
+        var perGame = new Option<bool>("--per-game") { Description = "print each game's score and moves as it ends" };
         var speed = new Option<double>("--speed") { Description = "with --play-forever: game seconds per real second (0: as fast as it goes)", DefaultValueFactory = _ => 0 };
 
         var root = new RootCommand("Plays Tessera on the headless host with the automatic player.")
         {
-            games, seed, step, dragSteps, memory, forever, dataDir, speed,
+            games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame,
         };
         root.SetAction(parse =>
         {
@@ -33,7 +35,7 @@ public static class Program
             }
             var n = parse.GetValue(games);
             if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
-            return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory));
+            return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory), parse.GetValue(trace), parse.GetValue(perGame));
         });
         return root.Parse(args).Invoke();
     }

@@ -9,11 +9,22 @@ public static class SummaryRun
     /// <summary>Game seconds one game may last before the run gives up on it.</summary>
     private const double GameTimeLimit = 3600;
 
-    public static int Run(int games, int seed, double step, int dragSteps, bool memory)
+    public static int Run(int games, int seed, double step, int dragSteps, bool memory, int traceGame = 0, bool perGame = false)
     {
         var session = new GameSession(seed, step, dragSteps: dragSteps);
         var bot = session.Player;
         var world = session.Host.World;
+        if (perGame)
+        {
+            long lastMoves = 0;
+            bot.GameFinished += p =>
+            {
+                Console.Error.WriteLine($"game {p.Stats.Games}: score {Tessera.Game.Data.Player.Instance.CurrentScore}, moves {p.Stats.Moves - lastMoves}");
+                lastMoves = p.Stats.Moves;
+            };
+        }
+        if (traceGame > 0)
+            bot.Trace = line => { if (bot.Stats.Games + 1 == traceGame) Console.Error.WriteLine($"trace game {traceGame}: {line}"); };
         long memoryAfterFirst = 0, memoryAfterLast = 0;
         if (memory)
         {

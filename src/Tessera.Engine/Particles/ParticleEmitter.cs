@@ -80,6 +80,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update()
     {
+        if (!_emitting && AliveCount == 0) return; // spent: nothing to move
         var dt = World.DeltaTime;
         if (_emitting)
         {

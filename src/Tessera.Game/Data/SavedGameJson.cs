@@ -1,5 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Tessera.Game.Model;
 
 namespace Tessera.Game.Data;
 
@@ -17,6 +20,65 @@ public static class SavedGameJson
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    // The three lists a save writes after every move, written by hand: the same text the
+    // serializer gives, without its per-call overhead.
+
+    /// <summary>A list of integers, as <c>[1,-1,3]</c>.</summary>
+    public static string Serialize(List<int>? values)
+    {
+        if (values is null) return "null";
+        var sb = Builder();
+        sb.Append('[');
+        for (int i = 0; i < values.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(CultureInfo.InvariantCulture, $"{values[i]}");
+        }
+        return sb.Append(']').ToString();
+    }
+
+    /// <summary>The cell records, as <c>[null,{"HasStar":true}]</c>.</summary>
+    public static string Serialize(List<GridsData?>? records)
+    {
+        if (records is null) return "null";
+        var sb = Builder();
+        sb.Append('[');
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            var r = records[i];
+            if (r is null) sb.Append("null");
+            else sb.Append(r.HasStar ? "{\"HasStar\":true}" : "{\"HasStar\":false}");
+        }
+        return sb.Append(']').ToString();
+    }
+
+    /// <summary>The tray records, as <c>[{"HasStar":true,"IndexStar":2},null]</c>.</summary>
+    public static string Serialize(List<BlockData?>? records)
+    {
+        if (records is null) return "null";
+        var sb = Builder();
+        sb.Append('[');
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            var r = records[i];
+            if (r is null) { sb.Append("null"); continue; }
+            sb.Append(r.HasStar ? "{\"HasStar\":true,\"IndexStar\":" : "{\"HasStar\":false,\"IndexStar\":")
+              .Append(CultureInfo.InvariantCulture, $"{r.IndexStar}").Append('}');
+        }
+        return sb.Append(']').ToString();
+    }
+
+    [ThreadStatic] private static StringBuilder? _builder;
+
+    private static StringBuilder Builder()
+    {
+        var sb = _builder ??= new StringBuilder(512);
+        sb.Clear();
+        return sb;
+    }
 
     /// <summary>Parses the text; false with the parser's complaint when it is not JSON of that form (a bare null included).</summary>
     public static bool TryDeserialize<T>(string text, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? problem)

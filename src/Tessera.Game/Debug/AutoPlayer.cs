@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Component
     public const string ObjectName = "Auto Player";
 
     /// <summary>Pointer movements of one drag, the first of which measures where the piece hangs.</summary>
-    public int dragSteps = 4;
+    public int dragSteps = 3;
 
     /// <summary>Game seconds to wait for the lift, a tap's turn or the rotate button before counting a stall.</summary>
     public float answerTimeout = 3f;
@@ -40,6 +40,7 @@ public sealed class AutoPlayer : Component
 
     private readonly MoveChooser _chooser = new();
     private readonly int[] _turns = new int[8];
+    private bool _turnsTried;
     private MT19937 _random = new(0);
     private GamePlayManager? _controller;
     private GroupBlocks? _tray;
@@ -80,6 +81,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Raised when a game has ended and been counted, before the click that starts the next.</summary>
     public event Action<AutoPlayer>? GameFinished;
+
+    /// <summary>When set, told of every decision and answer (for finding out why a run went wrong).</summary>
+    public Action<string>? Trace { get; set; }
 
     /// <summary>Raised after each placement the game has counted.</summary>
     public event Action<AutoPlayer>? MovePlaced;
@@ -226,6 +230,12 @@ public sealed class AutoPlayer : Component
             _gameMoves = 0;
             _starsAwaited = 0;
             _starsArrived = 0;
+            if (Trace is not null)
+            {
+                int occupied = 0;
+                foreach (var cell in gm.GameArea.ListGrids) if (cell.HasTitle) occupied++;
+                Trace($"t={World.Time:F2} game starts on screen {gm.GetHashCode():x} with {occupied} cells occupied, score {_gameStartScore}");
+            }
         }
         if (_starsArrived < _starsAwaited && Player.Instance.TotalStar + (_starsAwaited - _starsArrived) >= Constant.COUNT_STAR_ITEMS)
         {
@@ -241,17 +251,23 @@ public sealed class AutoPlayer : Component
         var slots = gm.GroupBlock.ListGroupBlocks;
         if (_chooser.TryChoose(board, slots, _random, out var move))
         {
+            Trace?.Invoke($"t={World.Time:F2} move slot {move.Slot} piece {slots[move.Slot].IdBlock} to ({move.Row}, {move.Col}), {move.Lines} lines, score {Player.Instance.CurrentScore}");
             StartDrag(gm, move);
             return;
         }
-        if (gm.StateGroup == GamePlayManager.GroupBlockState.Rotate)
+        // A tray dealt with nothing that fits hands the touch back while the end of the game
+        // plays: no turn helps then, and the player waits for the prompt.
+        bool turnable = _chooser.AnyTurnFits(board, slots);
+        if (gm.StateGroup == GamePlayManager.GroupBlockState.Rotate && turnable)
         {
-            TapSomePiece(slots);
+            if (!_turnsTried) TapSomePiece(slots);
             return;
         }
         Array.Clear(_turns);
-        if (Player.Instance.CountItemsRotate > 0 && gm.ButtonSupportRotate is { } button)
+        _turnsTried = false;
+        if (turnable && Player.Instance.CountItemsRotate > 0 && gm.ButtonSupportRotate is { } button)
         {
+            Trace?.Invoke($"t={World.Time:F2} nothing fits; rotate button ({Player.Instance.CountItemsRotate} items)");
             Stats.CountRotateMode();
             _pointer = new Vector2(button.Position.X, button.Position.Y);
             Queue(PointerPhase.Down, _pointer);
@@ -274,13 +290,15 @@ public sealed class AutoPlayer : Component
             if (piece.BlockType is BlockType.Type_6 or BlockType.Type_7) continue; // squares look the same turned
             if (_turns[s] >= MaxTurnsPerPiece) continue;
             _turns[s]++;
+            Trace?.Invoke($"t={World.Time:F2} tap slot {s} piece {slots[s].IdBlock} (turn {_turns[s]})");
             var p = slots[s].Transform.Position;
             _pointer = new Vector2(p.X, p.Y);
             Queue(PointerPhase.Down, _pointer);
             Enter(Phase.Tapping);
             return;
         }
-        Stall("rotate mode is on but no turn of any piece fits", Phase.Stuck);
+        _turnsTried = true;
+        Stall("rotate mode is on but no turn of any piece fits", Phase.Idle);
     }
 
     // ---- one drag ----------------------------------------------------------------------------
@@ -415,6 +433,7 @@ public sealed class AutoPlayer : Component
 
     private void Stall(string what, Phase next)
     {
+        Trace?.Invoke($"t={World.Time:F2} stall: {what}");
         if (_controller is { } gm)
             what += $" (input {gm.CurrentInputType}, {(gm.blockSelected is null ? "no piece" : "a piece")} selected, {gm.GroupBlock.TotalCountBlock} in the tray, score {Player.Instance.CurrentScore})";
         Stats.CountStall(what);

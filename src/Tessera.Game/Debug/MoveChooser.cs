@@ -1,4 +1,5 @@
 using Tessera.Engine.Randomness;
+using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
@@ -64,6 +65,75 @@ public sealed class MoveChooser
             }
         }
         return bestValue != int.MinValue;
+    }
+
+    /// <summary>
+    /// True when a tray piece that can be turned (not a square) fits somewhere in one of the
+    /// orientations of its shape: the question the game's rotate hint asks. When it is false
+    /// there is nothing to turn and the game is over, whatever the input state says.
+    /// </summary>
+    public bool AnyTurnFits(GameArea board, IReadOnlyList<DisplayBlocks> slots)
+    {
+        LoadBoard(board);
+        for (int s = 0; s < slots.Count; s++)
+        {
+            if (slots[s].CachedBlock is not { } piece || piece.State != BlockState.Normal) continue;
+            if (piece.BlockType is BlockType.Type_6 or BlockType.Type_7) continue;
+            var turns = Orientations(slots[s].IdBlock);
+            for (int k = 0; k < turns.Length; k++)
+                if (ShapeFits(turns[k])) return true;
+        }
+        return false;
+    }
+
+    // The tiles of every piece id as (row, column) offsets, and the ids of the shape's orientations.
+    private static readonly Dictionary<int, (int Row, int Col)[]> Shapes = new();
+    private static readonly Dictionary<int, int[]> Turns = new();
+
+    private static int[] Orientations(int id)
+    {
+        if (Turns.TryGetValue(id, out var ids)) return ids;
+        ids = [];
+        foreach (var row in Constant.LIST_TYPE_BLOCK_ORIGIN)
+        {
+            bool inRow = false;
+            for (int k = 0; k < row.Count; k++) if (row[k] == id) inRow = true;
+            if (!inRow) continue;
+            var distinct = new List<int>(4);
+            for (int k = 0; k < row.Count; k++) if (!distinct.Contains(row[k])) distinct.Add(row[k]);
+            ids = distinct.ToArray();
+            break;
+        }
+        Turns[id] = ids;
+        return ids;
+    }
+
+    private bool ShapeFits(int id)
+    {
+        if (!Shapes.TryGetValue(id, out var cells))
+        {
+            if (!PieceCatalogue.TryGet(id, out var layout) || layout is null) return false;
+            var matrix = layout.ToMatrix(); // [column, row from the bottom]
+            var list = new List<(int, int)>();
+            for (int x = 0; x < matrix.GetLength(0); x++)
+                for (int y = 0; y < matrix.GetLength(1); y++)
+                    if (matrix[x, y]) list.Add((y, x));
+            Shapes[id] = cells = list.ToArray();
+        }
+        for (int r = 0; r < Rows; r++)
+        {
+            for (int c = 0; c < Cols; c++)
+            {
+                bool fits = true;
+                for (int i = 0; i < cells.Length && fits; i++)
+                {
+                    int rr = r + cells[i].Row, cc = c + cells[i].Col;
+                    if ((uint)rr >= Rows || (uint)cc >= Cols || _occupied[rr, cc]) fits = false;
+                }
+                if (fits) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
