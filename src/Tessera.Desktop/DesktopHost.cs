@@ -95,6 +95,8 @@ public sealed class DesktopHost
             InstallServices();
 
             _register(_world);
+            // The automatic player lives across scene loads and plays every gameplay screen.
+            if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
             _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
             exitCode = Loop();
@@ -164,6 +166,7 @@ public sealed class DesktopHost
     private int Loop()
     {
         var limit = _options.FrameLimit;
+        var stats = _options.FrameStats ? new FrameStats() : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (limit is null || frame < limit))
         {
@@ -175,8 +178,10 @@ public sealed class DesktopHost
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
             else if (_options.IsSmokeTest) ScriptPointer(frame);
-            else PollPointer();
+            else if (_options.AutoplaySeed is null) PollPointer();
 
+            stats?.Begin();
+            bool held = PieceHeld();
             try
             {
                 _world.Frame();
@@ -187,8 +192,11 @@ public sealed class DesktopHost
                 _frameFailed = true;
                 return 1;
             }
+            stats?.Done(FrameStats.Part.World);
             _audio?.Update();
+            stats?.Done(FrameStats.Part.Sound);
             _prefs?.Tick();
+            stats?.Done(FrameStats.Part.Store);
 
             Raylib.BeginDrawing();
             try
@@ -197,6 +205,7 @@ public sealed class DesktopHost
                 if (_rewardBreak is not null)
                     _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 if (_options.Debug) Raylib.DrawFPS(8, 8);
+                stats?.End(held || PieceHeld());
             }
             catch (Exception e)
             {
@@ -212,6 +221,7 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             frame++;
         }
+        if (stats is not null) Console.Out.Write(stats.Report());
         if (_options.IsSmokeTest && frame < limit)
         {
             Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
@@ -220,13 +230,16 @@ public sealed class DesktopHost
         return 0;
     }
 
+    private static bool PieceHeld() => GamePlayManager.Instance is { CurrentInputType: Game.Data.InputType.Drag };
+
     private void UpdateScreenSize() => _world.Screen = new ScreenSize(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     /// <summary>Pauses the application while the window is minimised or not focused, and resumes it on return.</summary>
     private void UpdateForeground()
     {
         // A smoke run's window may never get the focus (no window manager); it only pauses when minimised.
-        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
+        // The same goes for a window that plays itself.
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
         if (foreground == _inForeground) return;
         _inForeground = foreground;
         // A reward break keeps the game paused until it ends, whatever the window does meanwhile.

@@ -19,6 +19,12 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool ShowHelp { get; init; }
 
+    /// <summary>The seed of the automatic player that plays the window by itself; none for a person at the mouse.</summary>
+    public int? AutoplaySeed { get; init; }
+
+    /// <summary>Print the time and memory our own work takes per frame, for frames with a piece held and for all.</summary>
+    public bool FrameStats { get; init; }
+
     public bool IsSmokeTest => SmokeTestOutput is not null;
 
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
@@ -29,12 +35,15 @@ public sealed record DesktopOptions
 
     public const string Usage =
         "usage: Tessera.Desktop [--data-dir DIR] [--demo-board] [--debug] [--window WxH] [--frames N] [--smoke-test OUT.png]\n" +
+        "                       [--autoplay SEED] [--frame-stats]\n" +
         "  --data-dir DIR        keep the saved game, settings and log in DIR\n" +
         "  --demo-board          start on a board with pieces already placed\n" +
         "  --debug               write debug lines to the log and show the frame rate\n" +
         "  --window WxH          open the window at W x H pixels (default 540x960)\n" +
         "  --frames N            close after N frames\n" +
-        "  --smoke-test OUT.png  play a scripted drag for 120 frames, save a screenshot to OUT.png and exit";
+        "  --smoke-test OUT.png  play a scripted drag for 120 frames, save a screenshot to OUT.png and exit\n" +
+        "  --autoplay SEED       the game plays itself, game after game (the mouse is not read)\n" +
+        "  --frame-stats         at the end, print the time and memory each frame's own work took";
 
     /// <summary>Reads the arguments; <paramref name="error"/> tells what was wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -94,6 +103,15 @@ public sealed record DesktopOptions
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 }
+                case "--autoplay":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    { error = $"--autoplay needs a whole number as its seed, not \"{v}\""; return null; }
+                    o = o with { AutoplaySeed = seed };
+                    break;
+                }
+                case "--frame-stats": o = o with { FrameStats = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default:
                     error = $"unknown argument \"{a}\"";

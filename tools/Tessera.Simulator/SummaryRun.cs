@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
 
 namespace Tessera.Simulator;
 
@@ -8,6 +10,8 @@ public static class SummaryRun
 {
     /// <summary>Game seconds one game may last before the run gives up on it.</summary>
     private const double GameTimeLimit = 3600;
+
+    private static bool PieceHeld() => GamePlayManager.Instance is { CurrentInputType: InputType.Drag };
 
     public static int Run(int games, int seed, double step, int dragSteps, bool memory, int traceGame = 0, bool perGame = false)
     {
@@ -46,10 +50,21 @@ public static class SummaryRun
         long frames = 0;
         double gameStart = world.Time;
         int lastGames = 0;
+        long heldFrames = 0, heldAllocating = 0, heldBytes = 0;
         while (bot.Stats.Games < games)
         {
+            // The frames that begin and end with a piece held: what a drag costs in managed memory.
+            bool held = PieceHeld();
+            long before = held ? GC.GetAllocatedBytesForCurrentThread() : 0;
             session.Host.Frame();
             frames++;
+            if (held && PieceHeld())
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                heldFrames++;
+                heldBytes += bytes;
+                if (bytes > 0) heldAllocating++;
+            }
             if (bot.Stats.Games != lastGames)
             {
                 lastGames = bot.Stats.Games;
@@ -77,6 +92,8 @@ public static class SummaryRun
         if (memory && memoryAfterFirst > 0)
             Console.Out.WriteLine(string.Create(inv,
                 $"memory {memoryAfterFirst / 1024.0:F0} KiB after game 1, {memoryAfterLast / 1024.0:F0} KiB after game {games} ({100.0 * (memoryAfterLast - memoryAfterFirst) / memoryAfterFirst:+0.0;-0.0} %)"));
+        Console.Out.WriteLine(string.Create(inv,
+            $"frames with a piece held {heldFrames}: {heldAllocating} allocated anything, {(double)heldBytes / Math.Max(1, heldFrames):F1} bytes a frame on average"));
         bool clean = bot.Stats.PointMismatches == 0 && bot.Stats.ScoreMismatches == 0 && bot.Stats.Stalls == 0;
         return clean ? 0 : 1;
     }

@@ -27,7 +27,9 @@ public sealed class Block : Component
     public float offset_pos_y = 1.5f;
     public BlockType blockType;
     public float startAngle;
-    private readonly List<Vector2> cachedTempListGridUnit = new();
+    // Sized for the largest piece up front, so that the first drag of a piece allocates nothing.
+    private const int MaxTiles = 16;
+    private readonly List<Vector2> cachedTempListGridUnit = new(MaxTiles);
     private readonly List<Grids> listGridsFull = new();
     public bool[,] maxtrixBoolTitles = new bool[0, 0];
     public BlockTitle?[,] maxtrixBlockTTitle = new BlockTitle?[0, 0];
@@ -44,8 +46,8 @@ public sealed class Block : Component
     public bool playVideosAds;
 
     // Reused by the full-line preview so that a drag movement allocates nothing.
-    private readonly List<int> _fullRows = new();
-    private readonly List<int> _fullCols = new();
+    private readonly List<int> _fullRows = new(MaxTiles);
+    private readonly List<int> _fullCols = new(MaxTiles);
 
     public bool IsInvalidPatten => isInvalidPatten;
     public BlockState State => state;

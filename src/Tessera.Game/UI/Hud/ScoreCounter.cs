@@ -56,6 +56,9 @@ public sealed class ScoreCounter : Component
 
     private static void Show(UILabel? label, long value)
     {
-        if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (label is null) return;
+        // The count-up asks every frame; a number already shown is not written out again.
+        if (label.Text.Length > 0 && long.TryParse(label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) && shown == value) return;
+        label.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 }
