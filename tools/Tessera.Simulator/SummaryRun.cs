@@ -32,7 +32,9 @@ public static class SummaryRun
         long memoryAfterFirst = 0, memoryAfterLast = 0;
         if (memory)
         {
-            bot.GameFinished += p =>
+            // Measured as each next game is ready on its fresh screen, so every figure is taken at
+            // the same point: a screen just built, the first tray dealt.
+            bot.GameStarted += p =>
             {
                 var n = p.Stats.Games;
                 if (n != 1 && n != games && n % 10 != 0) return;
@@ -40,6 +42,7 @@ public static class SummaryRun
                 if (n == 1) memoryAfterFirst = bytes;
                 if (n == games) memoryAfterLast = bytes;
                 Console.Error.WriteLine($"memory after game {n}: {bytes / 1024.0:F0} KiB");
+                if (Environment.GetEnvironmentVariable("TESSERA_HOLD_AT") == n.ToString()) { Console.Error.WriteLine($"holding {Environment.ProcessId}"); Thread.Sleep(15000); }
             };
         }
 
@@ -51,7 +54,9 @@ public static class SummaryRun
         double gameStart = world.Time;
         int lastGames = 0;
         long heldFrames = 0, heldAllocating = 0, heldBytes = 0;
-        while (bot.Stats.Games < games)
+        // With the heap measured, the run goes on until the game after the last is ready.
+        bool Done() => memory ? memoryAfterLast > 0 || bot.Stats.Games > games : bot.Stats.Games >= games;
+        while (!Done())
         {
             // The frames that begin and end with a piece held: what a drag costs in managed memory.
             bool held = PieceHeld();

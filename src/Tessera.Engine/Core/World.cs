@@ -256,11 +256,19 @@ public sealed class World
         }
     }
 
-    /// <summary>Destroys every root object that is not kept across loads.</summary>
+    /// <summary>
+    /// Destroys every root object that is not kept across loads, then gives back the room the
+    /// bookkeeping lists grew to for it, so that a long screen does not leave its high-water mark
+    /// behind for every later one.
+    /// </summary>
     internal void DestroySceneObjects()
     {
         foreach (var root in _roots.ToArray())
             if (!root.KeepAcrossLoads) root.Destroy();
+        CompactAll();
+        _allComponents.TrimExcess();
+        _roots.TrimExcess();
+        Drawables.TrimExcess();
     }
 
     internal void BroadcastApplicationPause(bool paused)

@@ -85,6 +85,9 @@ public sealed class AutoPlayer : Component
     /// <summary>When set, told of every decision and answer (for finding out why a run went wrong).</summary>
     public Action<string>? Trace { get; set; }
 
+    /// <summary>Raised when a game is ready for its first move (after <see cref="AutoPlayerStats.Games"/> finished ones).</summary>
+    public event Action<AutoPlayer>? GameStarted;
+
     /// <summary>Raised after each placement the game has counted.</summary>
     public event Action<AutoPlayer>? MovePlaced;
 
@@ -230,6 +233,7 @@ public sealed class AutoPlayer : Component
             _gameMoves = 0;
             _starsAwaited = 0;
             _starsArrived = 0;
+            GameStarted?.Invoke(this);
             if (Trace is not null)
             {
                 int occupied = 0;
