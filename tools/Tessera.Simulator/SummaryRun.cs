@@ -42,7 +42,6 @@ public static class SummaryRun
                 if (n == 1) memoryAfterFirst = bytes;
                 if (n == games) memoryAfterLast = bytes;
                 Console.Error.WriteLine($"memory after game {n}: {bytes / 1024.0:F0} KiB");
-                if (Environment.GetEnvironmentVariable("TESSERA_HOLD_AT") == n.ToString()) { Console.Error.WriteLine($"holding {Environment.ProcessId}"); Thread.Sleep(15000); }
             };
         }
 
