@@ -24,11 +24,15 @@ public struct Particle
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    private Particle[] _particles = new Particle[64];
+    private const int FirstCapacity = 64;
+
+    // Both made at the first need: a pool holds many copies that never play.
+    private Particle[] _particles = [];
     private float _time;
     private float _emitCarry;
     private bool _emitting;
-    private Random _random = new(1);
+    private Random? _random;
+    private int _seed = 1;
 
     public Sprite? Sprite { get; set; }
     public float Duration { get; set; } = 0.5f;
@@ -59,7 +63,13 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsPlaying => _emitting || AliveCount > 0;
 
-    public void Seed(int seed) => _random = new Random(seed);
+    public void Seed(int seed)
+    {
+        _seed = seed;
+        _random = null;
+    }
+
+    private Random Rng => _random ??= new Random(_seed);
 
     public void Play()
     {
@@ -118,21 +128,22 @@ public sealed class ParticleEmitter : Component
         if (slot < 0)
         {
             slot = _particles.Length;
-            Array.Resize(ref _particles, _particles.Length * 2);
+            Array.Resize(ref _particles, Math.Max(FirstCapacity, _particles.Length * 2));
         }
+        var random = Rng;
         var origin = Transform.Position;
-        var angle = (AngleMin + (float)_random.NextDouble() * (AngleMax - AngleMin)) * MathF.PI / 180f;
-        var speed = SpeedMin + (float)_random.NextDouble() * (SpeedMax - SpeedMin);
-        var offset = new Vector2(((float)_random.NextDouble() - 0.5f) * SpawnArea.X, ((float)_random.NextDouble() - 0.5f) * SpawnArea.Y);
+        var angle = (AngleMin + (float)random.NextDouble() * (AngleMax - AngleMin)) * MathF.PI / 180f;
+        var speed = SpeedMin + (float)random.NextDouble() * (SpeedMax - SpeedMin);
+        var offset = new Vector2(((float)random.NextDouble() - 0.5f) * SpawnArea.X, ((float)random.NextDouble() - 0.5f) * SpawnArea.Y);
         _particles[slot] = new Particle
         {
             Position = new Vector2(origin.X, origin.Y) + offset,
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Age = 0,
-            Life = LifeMin + (float)_random.NextDouble() * (LifeMax - LifeMin),
+            Life = LifeMin + (float)random.NextDouble() * (LifeMax - LifeMin),
             Size = SizeStart,
-            Rotation = (float)_random.NextDouble() * 360f,
-            Spin = ((float)_random.NextDouble() * 2 - 1) * SpinMax,
+            Rotation = (float)random.NextDouble() * 360f,
+            Spin = ((float)random.NextDouble() * 2 - 1) * SpinMax,
             Color = ColorStart,
             Alive = true,
         };

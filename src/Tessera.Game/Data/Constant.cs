@@ -127,11 +127,24 @@ public static class Constant
     /// </summary>
     public static int GetGroupIndex(int idBlock)
     {
-        for (var row = 0; row < LIST_TYPE_BLOCK.Count; row++)
-        {
-            if (LIST_TYPE_BLOCK[row].Contains(idBlock)) return row;
-        }
-        return -1;
+        // Asked for every draw of every deal: the first row holding each id, looked up once.
+        var groups = _groupOfId ??= BuildGroupOfId();
+        return (uint)idBlock < (uint)groups.Length ? groups[idBlock] : -1;
+    }
+
+    private static int[]? _groupOfId;
+
+    private static int[] BuildGroupOfId()
+    {
+        int max = 0;
+        foreach (var row in LIST_TYPE_BLOCK)
+            foreach (var id in row) max = Math.Max(max, id);
+        var groups = new int[max + 1];
+        Array.Fill(groups, -1);
+        for (var row = LIST_TYPE_BLOCK.Count - 1; row >= 0; row--)
+            foreach (var id in LIST_TYPE_BLOCK[row])
+                if (id >= 0) groups[id] = row;
+        return groups;
     }
 
     /// <summary>A fresh copy of a layout as a list, for callers that keep it in a mutable list.</summary>

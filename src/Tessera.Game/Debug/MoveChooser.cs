@@ -30,6 +30,11 @@ public sealed class MoveChooser
     private readonly int[] _tileRows = new int[MaxTiles];
     private readonly int[] _tileCols = new int[MaxTiles];
     private int _tiles;
+    // Occupied cells per row and column, and the placed piece's tiles per row and column.
+    private readonly int[] _rowFill = new int[Rows];
+    private readonly int[] _colFill = new int[Cols];
+    private readonly int[] _pieceInRow = new int[Rows];
+    private readonly int[] _pieceInCol = new int[Cols];
 
     /// <summary>
     /// The best placement of a normal piece of the slots given, or false when none fits. Empty
@@ -195,11 +200,17 @@ public sealed class MoveChooser
     private void LoadBoard(GameArea board)
     {
         var cells = board.MaxTrixGrids;
+        Array.Clear(_rowFill);
+        Array.Clear(_colFill);
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Cols; c++)
             {
-                _occupied[r, c] = cells[r, c].HasTitle;
+                var filled = cells[r, c].HasTitle;
+                _occupied[r, c] = filled;
                 _piece[r, c] = false;
+                if (!filled) continue;
+                _rowFill[r]++;
+                _colFill[c]++;
             }
     }
 
@@ -234,10 +245,11 @@ public sealed class MoveChooser
         lines = 0;
         for (int i = 0; i < _tiles; i++)
         {
-            // Count each completed row and column once, at the first tile that lies in it.
+            // The piece lies on empty cells only, so a line is complete when the board's tiles and
+            // the piece's tiles in it make ten. Each line is counted at the first tile in it.
             int r = _tileRows[i], c = _tileCols[i];
-            if (!SeenRow(i, r) && RowFull(r)) lines++;
-            if (!SeenCol(i, c) && ColFull(c)) lines++;
+            if (!SeenRow(i, r) && _rowFill[r] + _pieceInRow[r] == Cols) lines++;
+            if (!SeenCol(i, c) && _colFill[c] + _pieceInCol[c] == Rows) lines++;
         }
         int contact = 0;
         for (int i = 0; i < _tiles; i++)
@@ -257,12 +269,20 @@ public sealed class MoveChooser
             _tileRows[i] = r;
             _tileCols[i] = c;
             _piece[r, c] = true;
+            _pieceInRow[r]++;
+            _pieceInCol[c]++;
         }
     }
 
     private void Unmark()
     {
-        for (int i = 0; i < _tiles; i++) _piece[_tileRows[i], _tileCols[i]] = false;
+        for (int i = 0; i < _tiles; i++)
+        {
+            int r = _tileRows[i], c = _tileCols[i];
+            _piece[r, c] = false;
+            _pieceInRow[r]--;
+            _pieceInCol[c]--;
+        }
     }
 
     // A star on the cell after the placement: the board's own, or the piece's tile that lands there.
