@@ -380,7 +380,8 @@ public sealed unsafe class Renderer : IDisposable
 
     private void DrawLabel(UILabel label, float alpha)
     {
-        if (label.Text.Length == 0) return;
+        var text = label.TextSpan;
+        if (text.Length == 0) return;
         var tint = ToColor(label.Color, alpha);
         if (tint.A == 0) return;
         var t = label.Transform;
@@ -392,7 +393,7 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Rotatef(-t.Rotation, 0, 0, 1);
         Rlgl.Scalef(MathF.Abs(scale.X), MathF.Abs(scale.Y), 1);
         var textAlpha = label.Color.A * alpha;
-        TextDrawing.DrawBlock(font, label.Text, label.FontSize, label.Alignment, label.Size.X, tint,
+        TextDrawing.DrawBlock(font, text, label.FontSize, label.Alignment, label.Size.X, tint,
             label.Outline is { } o ? ToColor(o, textAlpha) : null,
             label.Shadow is { } s ? ToColor(s, textAlpha) : null);
         Rlgl.PopMatrix();

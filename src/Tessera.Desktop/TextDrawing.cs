@@ -18,7 +18,7 @@ public static class TextDrawing
         return w;
     }
 
-    public static void DrawBlock(LoadedFont font, string text, float size, TextAlign align, float boxWidth, Color tint,
+    public static void DrawBlock(LoadedFont font, ReadOnlySpan<char> text, float size, TextAlign align, float boxWidth, Color tint,
         Color? outline, Color? shadow)
     {
         if (text.Length == 0 || size <= 0) return;
@@ -44,9 +44,9 @@ public static class TextDrawing
         DrawLines(font, text, size, align, boxWidth, tint);
     }
 
-    private static void DrawLines(LoadedFont font, string text, float size, TextAlign align, float boxWidth, Color tint)
+    private static void DrawLines(LoadedFont font, ReadOnlySpan<char> text, float size, TextAlign align, float boxWidth, Color tint)
     {
-        var span = text.AsSpan();
+        var span = text;
         int lines = span.Count('\n') + 1;
         float y = -lines * size / 2;
         foreach (var line in span.EnumerateLines())

@@ -16,6 +16,9 @@ public class Effect : Component
     /// <summary>Seconds between the callback and the return to the pool.</summary>
     public const float DespawnDelay = 0.1f;
 
+    // A wait holds only its length: one serves every effect that ends.
+    private static readonly WaitForSeconds DespawnWait = new(DespawnDelay);
+
     public ParticleEmitter? particleSystem;
     public PoolItems? poolItems;
     public Action? onCallBack;
@@ -38,7 +41,7 @@ public class Effect : Component
         while (group is not null && group.IsPlaying);
         var callBack = onCallBack;
         callBack?.Invoke();
-        yield return new WaitForSeconds(DespawnDelay);
+        yield return DespawnWait;
         Despawn();
     }
 

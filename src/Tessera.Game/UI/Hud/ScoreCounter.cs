@@ -54,11 +54,7 @@ public sealed class ScoreCounter : Component
 
     private void OnBestScore(long value) => Show(labelBest, value);
 
-    private static void Show(UILabel? label, long value)
-    {
-        if (label is null) return;
-        // The count-up asks every frame; a number already shown is not written out again.
-        if (label.Text.Length > 0 && long.TryParse(label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) && shown == value) return;
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    // The count-up shows a new number every frame, also while a piece is dragged: written as
+    // digits into the label, not as a new string each time.
+    private static void Show(UILabel? label, long value) => label?.SetNumber(value);
 }
