@@ -205,7 +205,7 @@ public sealed class DesktopHost
                 if (_rewardBreak is not null)
                     _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 if (_options.Debug) Raylib.DrawFPS(8, 8);
-                stats?.End(held || PieceHeld());
+                stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
             }
             catch (Exception e)
             {

@@ -7,7 +7,7 @@ namespace Tessera.Desktop;
 /// <summary>
 /// The time and the managed memory our own work takes in each frame — the world's frame, the
 /// sound and store updates after it and the submission of the draw calls, the driver's swap left
-/// out — kept apart for frames in which a piece is held. Frames before <see cref="WarmUpFrames"/>
+/// out — kept apart for frames that begin and end with a piece held. Frames before <see cref="WarmUpFrames"/>
 /// (code being compiled, pools filling) are left out. Recording allocates nothing.
 /// </summary>
 public sealed class FrameStats
