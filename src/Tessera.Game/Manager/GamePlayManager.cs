@@ -168,13 +168,14 @@ public partial class GamePlayManager
         currentInputType = InputType.Up;
 
         var player = Player.Instance;
+        if (!player.IsCompleteTutorial && !TutorialAvailable) SkipTutorial(player);
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
             gameArea!.LoadGameSave();
             groupBlocks!.BlockAnimationSaved(ResumedGameStart);
         }
-        else if (player.IsCompleteTutorial || !TutorialAvailable)
+        else if (player.IsCompleteTutorial)
         {
             StartNewGame();
         }
@@ -196,10 +197,24 @@ public partial class GamePlayManager
     /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
     public static bool TutorialAvailable { get; set; }
 
+    /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
+    private const int TutorialStepPlayed = 5;
+
+    // Without the tutorial's driver a new player starts a normal game as one who has finished the
+    // tutorial. The record must say so: every rule that asks whether the tutorial is complete (the
+    // next tray, the preview's alpha, the drawing orders, the whole-board bonus) then plays the
+    // normal game instead of waiting for tutorial steps that never come.
+    private static void SkipTutorial(Player player)
+    {
+        Log.Info("GamePlay", $"Tutorial step {player.CountStepTutorial} has no driver on this screen; the player starts a normal game.");
+        player.CountStepTutorial = TutorialStepPlayed;
+    }
+
     private void StartTutorial(int step)
     {
-        Log.Info("GamePlay", $"Tutorial step {step} has no driver on this screen; starting a normal game.");
-        StartNewGame();
+        // Reached only once the tutorial's driver exists (TutorialAvailable); its boards start here.
+        if (step == 0) Tutorial_Step_1();
+        else Tutorial_Step_2(true);
     }
 
     private void StartNewGame()
