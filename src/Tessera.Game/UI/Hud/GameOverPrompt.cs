@@ -17,13 +17,11 @@ public sealed class GameOverPrompt : Component
     public UIButton? button;
     public CanvasGroup? group;
 
-    protected override void Awake()
-    {
-        if (button is not null) button.Click += OnClick;
-    }
-
+    // Subscribed while shown: the screen sets the button after the component is added, so a
+    // subscription made when the component wakes would find no button.
     protected override void OnEnable()
     {
+        if (button is not null) button.Click += OnClick;
         if (labelScore is not null && Player.HasInstance)
             labelScore.Text = Player.Instance.CurrentScore.ToString(CultureInfo.InvariantCulture);
         if (group is not null)
@@ -31,6 +29,11 @@ public sealed class GameOverPrompt : Component
             group.Alpha = 0f;
             group.FadeTo(1f, 0.35f).SetEase(Ease.OutQuad);
         }
+    }
+
+    protected override void OnDisable()
+    {
+        if (button is not null) button.Click -= OnClick;
     }
 
     private void OnClick()
