@@ -173,7 +173,7 @@ public partial class GamePlayManager
         {
             player.canLoadGame = false;
             gameArea!.LoadGameSave();
-            groupBlocks!.BlockAnimationSaved(ResumedGameStart);
+            groupBlocks!.BlockAnimationSaved(ResumedTrayArrived);
         }
         else if (player.IsCompleteTutorial)
         {
@@ -248,6 +248,23 @@ public partial class GamePlayManager
             ShowGiftPopup();
             player.CountShowPopupClaimItemReplay = 0;
         }
+    }
+
+    // A saved tray always holds a piece; one that holds none (a damaged save) would leave nothing
+    // to play, so the game goes on with a new tray, checked as every new tray is.
+    private void ResumedTrayArrived()
+    {
+        if (groupBlocks.TotalCountBlock != 0)
+        {
+            ResumedGameStart();
+            return;
+        }
+        Log.Warning("GamePlay", "The saved tray holds no piece; a new tray is dealt for the resumed game.");
+        groupBlocks.InitGroup(() =>
+        {
+            ResumedGameStart();
+            CheckGroupBlocks();
+        });
     }
 
     private void ResumedGameStart()

@@ -34,6 +34,7 @@ public abstract class FlowTestBase : IDisposable
         GameManager.DebugSwitch = false;
         GamePlayManager.TutorialAvailable = false;
         Player.ResetInstance();
+        DestroySingletons(); // left by earlier tests in worlds of their own
         Host = NewHost(null);
     }
 
@@ -227,13 +228,15 @@ public abstract class FlowTestBase : IDisposable
 
     protected bool HasSavedGame => Store.HasKey(Constant.PREF_SAVE_GRIDS);
 
-    private void TearDownWorld()
+    private static void DestroySingletons()
     {
         foreach (var component in new Component?[] { GamePlayManager.Instance, GameManager.Instance, FireBaseManager.Instance, SoundManager.Instance })
         {
-            if (component is { IsDestroyed: false } && component.World == Host.World) component.GameObject.Destroy();
+            if (component is { IsDestroyed: false }) component.GameObject.Destroy();
         }
     }
+
+    private void TearDownWorld() => DestroySingletons();
 
     public virtual void Dispose()
     {
