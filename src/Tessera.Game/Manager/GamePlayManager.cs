@@ -445,9 +445,10 @@ public partial class GamePlayManager
         ResetButtonRotate();
     }
 
+    // The piece is back in its slot. After a rotating tap the turn's own continuation sets the
+    // input state when the turn ends.
     private void ReturnArrived(Block piece)
     {
-        var tapping = stategroup == GroupBlockState.Rotate && block_can_rotate;
         if (stategroup == GroupBlockState.Rotate && !block_can_rotate)
         {
             ActiveIconRotateGroupBlock(true);
@@ -457,7 +458,7 @@ public partial class GamePlayManager
         {
             currentInputType = InputType.Down;
         }
-        if (!tapping && blockSelected == piece) blockSelected = null;
+        if (blockSelected == piece) blockSelected = null;
     }
 
     private void RotateTurnEnded(Block piece)
@@ -901,7 +902,6 @@ public partial class GamePlayManager
 
     protected override void Update()
     {
-        if (_gameOverShown && World.Input.PointerHeld && !_replayArmed) _replayArmed = true;
         if (GameManager.Instance is not { isDebug: true }) return;
         if (World.Input.GetKeyDown(Key.T)) // the developer tray
         {
@@ -911,8 +911,6 @@ public partial class GamePlayManager
         }
         if (World.Input.GetKeyDown(Key.G)) ShowPopup_Thanks_Ads();
     }
-
-    private bool _replayArmed;
 
     protected override void OnDisable()
     {

@@ -1,5 +1,6 @@
 using Tessera.Game.Content;
 using Tessera.Game.Data;
+using Tessera.Game.Manager;
 
 namespace Tessera.Tests.Flow;
 
@@ -141,5 +142,41 @@ public sealed class TurnTests : FlowTestBase
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.Null(Controller.blockSelected);
         Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
+    public void In_rotate_mode_a_short_drag_turns_the_piece_and_a_placement_ends_the_mode()
+    {
+        Player.CountItemsRotate = 1;
+        SetTray(2, 4, 10);
+        var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.True(Slot(1).IconRotate!.ActiveSelf);
+
+        var slot = Slot(1).Transform.Position;
+        Host.PointerDown(Host.ScreenOf(slot));
+        Assert.False(Slot(1).IconRotate!.ActiveSelf);
+        Host.PointerMove(Host.ScreenOf(slot + new System.Numerics.Vector3(0.2f, 0, 0))); // still a tap
+        Host.PointerUp(Host.ScreenOf(slot + new System.Numerics.Vector3(0.2f, 0, 0)));
+        Host.Wait(0.5);
+
+        Assert.Equal(1, PieceIn(1).CountRotate); // the row of three now stands upright
+        Assert.Equal(3, PieceIn(1).ListTitlte.Select(t => t.IndexRows).Distinct().Count());
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+        Assert.True(Slot(1).IconRotate!.ActiveSelf);
+        Assert.Equal(0, Player.CurrentScore);
+
+        Place(0, 0, 0); // a dragged piece is placed unturned and the mode ends
+
+        Assert.True(Cell(0, 0).HasTitle && Cell(0, 1).HasTitle);
+        Assert.Equal(2, Player.CurrentScore);
+        Assert.Equal(GamePlayManager.GroupBlockState.None, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.False(Slot(1).IconRotate!.ActiveSelf);
     }
 }
