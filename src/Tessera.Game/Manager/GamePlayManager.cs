@@ -867,6 +867,9 @@ public partial class GamePlayManager
         // A piece whose tiles are already flying to their cells finishes its placement as if there
         // had been no pause: it is not sent back.
         if (ReferenceEquals(piece, _placing)) return;
+        // A piece picked in rotate mode and still held has no turn pending: the release that
+        // would have turned it now finds nothing selected, so the held tap ends here.
+        if (currentInputType == InputType.Drag) block_can_rotate = false;
         piece.ClearCachedTempGrids();
         groupBlocks!.AnimationMoveAgain(piece, () =>
         {

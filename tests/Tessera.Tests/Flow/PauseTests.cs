@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Game.Data;
+using Tessera.Game.Manager;
 
 namespace Tessera.Tests.Flow;
 
@@ -83,5 +84,36 @@ public sealed class PauseTests : FlowTestBase
 
         Place(0, 5, 0); // the game goes on
         Assert.Equal(6, Player.CurrentScore);
+    }
+
+    [Fact]
+    public void A_pause_while_a_piece_is_held_in_rotate_mode_sends_it_back_unturned_and_the_game_takes_touches_again()
+    {
+        Player.CountItemsRotate = 1;
+        var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        var piece = PieceIn(2);
+        var slot = Host.ScreenOf(Slot(2).Transform.Position);
+        Host.PointerDown(slot);
+        Assert.Equal(InputType.Drag, Controller.CurrentInputType);
+
+        PauseAndResume();
+        Host.Wait(0.5);
+        Host.PointerUp(slot); // the finger held through the pause lifts
+        Host.Wait(0.5);
+
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+        Assert.Equal(0, piece.CountRotate);
+        Assert.Same(Slot(2).Transform, piece.Transform.Parent);
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.True(Slot(2).IconRotate!.ActiveSelf);
+
+        Host.PointerDown(slot); // a tap now turns it
+        Host.PointerUp(slot);
+        Host.Wait(0.5);
+        Assert.Equal(1, piece.CountRotate);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
     }
 }
