@@ -36,6 +36,12 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<Binding> _active = new();
     private bool _paused;
 
+    /// <summary>
+    /// The music is mastered as loud as the effects; it plays at this share of its channel's volume
+    /// so that clears, combos and voices stay in front of it.
+    /// </summary>
+    public const float MusicMix = 0.5f;
+
     public RaylibAudioOutput(IEnumerable<ClipEntry> clips)
     {
         foreach (var clip in clips)
@@ -78,7 +84,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             b.IsMusic = true;
             b.Music = music;
             b.Music.Looping = channel.Loop;
-            Raylib.SetMusicVolume(music, volume);
+            Raylib.SetMusicVolume(music, volume * MusicMix);
             Raylib.PlayMusicStream(music);
         }
         else if (_short.TryGetValue(key, out var clip))
@@ -110,7 +116,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!_bound.TryGetValue(channel, out var b)) return;
         volume = Math.Clamp(volume, 0, 1);
-        if (b.IsMusic) Raylib.SetMusicVolume(b.Music, volume);
+        if (b.IsMusic) Raylib.SetMusicVolume(b.Music, volume * MusicMix);
         else Raylib.SetSoundVolume(b.Alias, volume);
     }
 

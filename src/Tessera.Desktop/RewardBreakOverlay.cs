@@ -43,7 +43,8 @@ public sealed class RewardBreakOverlay
         Raylib.DrawRectangleRounded(card, 0.12f, 16, Card);
 
         var title = rewardBreak.IsRewarded ? "Reward break" : "Short break";
-        Centered(font, title, card.Y + 36 * unit, 44 * unit, Text, width);
+        Centered(font, "Tessera", card.Y + 14 * unit, 20 * unit, CardRim, width);
+        Centered(font, title, card.Y + 38 * unit, 44 * unit, Text, width);
         Centered(font, rewardBreak.IsRewarded ? "Stay for the countdown to earn your reward" : "The game goes on in a moment",
             card.Y + 92 * unit, 20 * unit, SoftText, width);
 
