@@ -63,6 +63,7 @@ public partial class GamePlayManager
     private bool _subscribedAds;
     private bool _gameOverShown;
     private bool _cuesSubscribed;
+    private bool _movedSinceTouch;
 
     private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
 
@@ -334,6 +335,7 @@ public partial class GamePlayManager
                 if (piece.State == BlockState.Bomb) slot.DisplayEffectBlockBoom(false);
                 SoundManager.Instance?.Sound_Nhac_Khoi();
                 blockSelected = piece;
+                _movedSinceTouch = false;
                 piece.Transform.SetParent(null, worldPositionStays: true);
                 if (stategroup == GroupBlockState.Rotate)
                 {
@@ -380,6 +382,7 @@ public partial class GamePlayManager
         block_can_rotate = false;
         if (piece.Transform.LocalScale != new Vector3(0.95f, 0.95f, 0.95f)) piece.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         piece.SetPositionDrag(new Vector3(wp.X, wp.Y, 0));
+        _movedSinceTouch = true;
         if (piece.State == BlockState.Bomb)
         {
             gameArea!.ResetSpriteGrids(true);
@@ -408,7 +411,9 @@ public partial class GamePlayManager
 
         if (piece.State == BlockState.Normal)
         {
-            if (!tap && piece.IsInvalidGrid())
+            // A piece that was touched and let go without being dragged goes back: lifted above the
+            // tray it would otherwise land on the bottom row from a mere tap.
+            if (!tap && _movedSinceTouch && piece.IsInvalidGrid())
             {
                 _placing = piece;
                 piece.PutDownToGrids(() => PlacementLanded(piece, index));
@@ -906,13 +911,13 @@ public partial class GamePlayManager
     protected override void Update()
     {
         if (GameManager.Instance is not { isDebug: true }) return;
-        if (World.Input.GetKeyDown(Key.T)) // the developer tray
+        if (World.Input.GetKeyDown(Key.Q)) // the developer tray
         {
             groupBlocks!.InitBlockRandom();
             idsGroupTest = new List<int>(groupBlocks.CurrentListID);
             groupBlocks.BlockAnimationTest(idsGroupTest, () => currentInputType = InputType.Down);
         }
-        if (World.Input.GetKeyDown(Key.G)) ShowPopup_Thanks_Ads();
+        if (World.Input.GetKeyDown(Key.A)) ShowPopup_Thanks_Ads();
     }
 
     protected override void OnDisable()

@@ -80,6 +80,26 @@ public sealed class TurnTests : FlowTestBase
     }
 
     [Fact]
+    public void A_piece_touched_and_let_go_without_a_drag_goes_back_even_where_its_lift_would_fit()
+    {
+        SetBoard(
+            "..........", "..........", "..........", "..........", "..........",
+            "..........", "..........", "..........", "..........", "..........");
+        SetTray(2, 10, 5);
+        var piece = PieceIn(0);
+
+        var at = TouchSlot(0);   // lifted 1.5 units above the tray: over the bottom row, where it would fit
+        Host.Wait(0.3);
+        Host.PointerUp(at);
+        Host.Wait(1.0);
+
+        Assert.Equal(0, Player.CurrentScore);
+        Assert.Equal(0, OccupiedCells);
+        Assert.Same(piece, Slot(0).CachedBlock);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+    }
+
+    [Fact]
     public void While_dragged_a_fitting_piece_previews_its_cells_at_half_alpha_and_a_second_turn_follows_the_first()
     {
         SetTray(2, 10, 5);
