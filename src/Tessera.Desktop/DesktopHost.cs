@@ -25,7 +25,7 @@ public sealed class DesktopHost
     private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F11, Key.F11), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.E, Key.E), (KeyboardKey.D, Key.D), (KeyboardKey.R, Key.R), (KeyboardKey.T, Key.T), (KeyboardKey.G, Key.G),
+        (KeyboardKey.A, Key.A), (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.D, Key.D), (KeyboardKey.R, Key.R), (KeyboardKey.T, Key.T), (KeyboardKey.G, Key.G),
         (KeyboardKey.B, Key.B), (KeyboardKey.N, Key.N), (KeyboardKey.S, Key.S), (KeyboardKey.C, Key.C),
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),

@@ -45,12 +45,7 @@ public class EffectAddScore : Component
             });
     }
 
-    public void Despawn()
-    {
-        poolItems ??= GetComponent<PoolItems>();
-        if (poolItems is not null) poolItems.DeSpwan();
-        else GameObject.SetActive(false);
-    }
+    public void Despawn() => PoolItems.Despawn(GameObject, ref poolItems);
 
     protected override void OnDisable()
     {

@@ -53,10 +53,5 @@ public class EffectCombo : Component
         GameObject.SetActive(false);
     }
 
-    public void Despawn()
-    {
-        poolItems ??= GetComponent<PoolItems>();
-        if (poolItems is not null) poolItems.DeSpwan();
-        else GameObject.SetActive(false);
-    }
+    public void Despawn() => PoolItems.Despawn(GameObject, ref poolItems);
 }

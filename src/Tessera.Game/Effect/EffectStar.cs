@@ -64,12 +64,7 @@ public class EffectStar : Component
         Despawn();
     }
 
-    public void Despawn()
-    {
-        poolItems ??= GetComponent<PoolItems>();
-        if (poolItems is not null) poolItems.DeSpwan();
-        else GameObject.SetActive(false);
-    }
+    public void Despawn() => PoolItems.Despawn(GameObject, ref poolItems);
 
     private void KillTweens()
     {

@@ -56,10 +56,5 @@ public class Effect_Combo_2 : Component
         Despawn();
     }
 
-    public void Despawn()
-    {
-        poolItems ??= GetComponent<PoolItems>();
-        if (poolItems is not null) poolItems.DeSpwan();
-        else GameObject.SetActive(false);
-    }
+    public void Despawn() => PoolItems.Despawn(GameObject, ref poolItems);
 }

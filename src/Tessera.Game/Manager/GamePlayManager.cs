@@ -63,6 +63,7 @@ public partial class GamePlayManager
     private bool _subscribedAds;
     private bool _gameOverShown;
     private bool _cuesSubscribed;
+    private bool _movedSinceTouch;
 
     private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
 
@@ -168,13 +169,14 @@ public partial class GamePlayManager
         currentInputType = InputType.Up;
 
         var player = Player.Instance;
+        if (!player.IsCompleteTutorial && !TutorialAvailable) SkipTutorial(player);
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
             gameArea!.LoadGameSave();
-            groupBlocks!.BlockAnimationSaved(ResumedGameStart);
+            groupBlocks!.BlockAnimationSaved(ResumedTrayArrived);
         }
-        else if (player.IsCompleteTutorial || !TutorialAvailable)
+        else if (player.IsCompleteTutorial)
         {
             StartNewGame();
         }
@@ -196,10 +198,24 @@ public partial class GamePlayManager
     /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
     public static bool TutorialAvailable { get; set; }
 
+    /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
+    private const int TutorialStepPlayed = 5;
+
+    // Without the tutorial's driver a new player starts a normal game as one who has finished the
+    // tutorial. The record must say so: every rule that asks whether the tutorial is complete (the
+    // next tray, the preview's alpha, the drawing orders, the whole-board bonus) then plays the
+    // normal game instead of waiting for tutorial steps that never come.
+    private static void SkipTutorial(Player player)
+    {
+        Log.Info("GamePlay", $"Tutorial step {player.CountStepTutorial} has no driver on this screen; the player starts a normal game.");
+        player.CountStepTutorial = TutorialStepPlayed;
+    }
+
     private void StartTutorial(int step)
     {
-        Log.Info("GamePlay", $"Tutorial step {step} has no driver on this screen; starting a normal game.");
-        StartNewGame();
+        // Reached only once the tutorial's driver exists (TutorialAvailable); its boards start here.
+        if (step == 0) Tutorial_Step_1();
+        else Tutorial_Step_2(true);
     }
 
     private void StartNewGame()
@@ -233,6 +249,23 @@ public partial class GamePlayManager
             ShowGiftPopup();
             player.CountShowPopupClaimItemReplay = 0;
         }
+    }
+
+    // A saved tray always holds a piece; one that holds none (a damaged save) would leave nothing
+    // to play, so the game goes on with a new tray, checked as every new tray is.
+    private void ResumedTrayArrived()
+    {
+        if (groupBlocks.TotalCountBlock != 0)
+        {
+            ResumedGameStart();
+            return;
+        }
+        Log.Warning("GamePlay", "The saved tray holds no piece; a new tray is dealt for the resumed game.");
+        groupBlocks.InitGroup(() =>
+        {
+            ResumedGameStart();
+            CheckGroupBlocks();
+        });
     }
 
     private void ResumedGameStart()
@@ -302,6 +335,7 @@ public partial class GamePlayManager
                 if (piece.State == BlockState.Bomb) slot.DisplayEffectBlockBoom(false);
                 SoundManager.Instance?.Sound_Nhac_Khoi();
                 blockSelected = piece;
+                _movedSinceTouch = false;
                 piece.Transform.SetParent(null, worldPositionStays: true);
                 if (stategroup == GroupBlockState.Rotate)
                 {
@@ -348,6 +382,7 @@ public partial class GamePlayManager
         block_can_rotate = false;
         if (piece.Transform.LocalScale != new Vector3(0.95f, 0.95f, 0.95f)) piece.Transform.LocalScale = new Vector3(0.95f, 0.95f, 0.95f);
         piece.SetPositionDrag(new Vector3(wp.X, wp.Y, 0));
+        _movedSinceTouch = true;
         if (piece.State == BlockState.Bomb)
         {
             gameArea!.ResetSpriteGrids(true);
@@ -376,7 +411,9 @@ public partial class GamePlayManager
 
         if (piece.State == BlockState.Normal)
         {
-            if (!tap && piece.IsInvalidGrid())
+            // A piece that was touched and let go without being dragged goes back: lifted above the
+            // tray it would otherwise land on the bottom row from a mere tap.
+            if (!tap && _movedSinceTouch && piece.IsInvalidGrid())
             {
                 _placing = piece;
                 piece.PutDownToGrids(() => PlacementLanded(piece, index));
@@ -413,9 +450,10 @@ public partial class GamePlayManager
         ResetButtonRotate();
     }
 
+    // The piece is back in its slot. After a rotating tap the turn's own continuation sets the
+    // input state when the turn ends.
     private void ReturnArrived(Block piece)
     {
-        var tapping = stategroup == GroupBlockState.Rotate && block_can_rotate;
         if (stategroup == GroupBlockState.Rotate && !block_can_rotate)
         {
             ActiveIconRotateGroupBlock(true);
@@ -425,7 +463,7 @@ public partial class GamePlayManager
         {
             currentInputType = InputType.Down;
         }
-        if (!tapping && blockSelected == piece) blockSelected = null;
+        if (blockSelected == piece) blockSelected = null;
     }
 
     private void RotateTurnEnded(Block piece)
@@ -834,6 +872,9 @@ public partial class GamePlayManager
         // A piece whose tiles are already flying to their cells finishes its placement as if there
         // had been no pause: it is not sent back.
         if (ReferenceEquals(piece, _placing)) return;
+        // A piece picked in rotate mode and still held has no turn pending: the release that
+        // would have turned it now finds nothing selected, so the held tap ends here.
+        if (currentInputType == InputType.Drag) block_can_rotate = false;
         piece.ClearCachedTempGrids();
         groupBlocks!.AnimationMoveAgain(piece, () =>
         {
@@ -869,18 +910,15 @@ public partial class GamePlayManager
 
     protected override void Update()
     {
-        if (_gameOverShown && World.Input.PointerHeld && !_replayArmed) _replayArmed = true;
         if (GameManager.Instance is not { isDebug: true }) return;
-        if (World.Input.GetKeyDown(Key.T)) // the developer tray
+        if (World.Input.GetKeyDown(Key.Q)) // the developer tray
         {
             groupBlocks!.InitBlockRandom();
             idsGroupTest = new List<int>(groupBlocks.CurrentListID);
             groupBlocks.BlockAnimationTest(idsGroupTest, () => currentInputType = InputType.Down);
         }
-        if (World.Input.GetKeyDown(Key.G)) ShowPopup_Thanks_Ads();
+        if (World.Input.GetKeyDown(Key.A)) ShowPopup_Thanks_Ads();
     }
-
-    private bool _replayArmed;
 
     protected override void OnDisable()
     {

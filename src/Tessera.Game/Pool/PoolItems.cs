@@ -14,4 +14,15 @@ public sealed class PoolItems : Component
         pool?.Deactive(GameObject);
         GameObject.SetActive(false);
     }
+
+    /// <summary>
+    /// Ends the use of a pooled object: back to its pool through its membership (found and kept in
+    /// <paramref name="membership"/> on first use), or simply hidden when it was not made by a pool.
+    /// </summary>
+    public static void Despawn(GameObject gameObject, ref PoolItems? membership)
+    {
+        membership ??= gameObject.GetComponent<PoolItems>();
+        if (membership is not null) membership.DeSpwan();
+        else gameObject.SetActive(false);
+    }
 }

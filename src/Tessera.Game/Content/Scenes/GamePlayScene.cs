@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Input;
+using Tessera.Engine.Particles;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
@@ -262,8 +263,35 @@ public static class GamePlayScene
         button.label_numberCount = count;
         button.listSprites.Add(look);
         button.listSpriteRender.Add(look);
+        button.particle = BuildIdleEffect(world, buttonObject.Transform);
         BuildRewardsButton(world, art, button);
         return button;
+    }
+
+    // Sparks rising round the rotate button while only a turned piece would fit; hidden until then.
+    private static ParticleEmitter BuildIdleEffect(World world, Transform button)
+    {
+        var go = new GameObject(world, "Idle Effect", button);
+        var sparks = go.AddComponent<ParticleEmitter>();
+        sparks.Sprite = ThemeArt.Effect("spark");
+        sparks.SortingOrder = 7;
+        sparks.Duration = float.PositiveInfinity;
+        sparks.Burst = 4;
+        sparks.Rate = 10f;
+        sparks.LifeMin = 0.5f;
+        sparks.LifeMax = 0.9f;
+        sparks.SpeedMin = 0.4f;
+        sparks.SpeedMax = 1.0f;
+        sparks.AngleMin = 60f;
+        sparks.AngleMax = 120f;
+        sparks.SpawnArea = new Vector2(1.1f, 1.1f);
+        sparks.SizeStart = 0.28f;
+        sparks.SizeEnd = 0f;
+        sparks.ColorStart = Rgba.FromHex("#FFE7A8");
+        sparks.ColorEnd = Rgba.FromHex("#FFB347").WithAlpha(0f);
+        sparks.Additive = true;
+        go.SetActive(false);
+        return sparks;
     }
 
     // Beside the rotate button: offered every 500 points for 30 s, one more rotate item for a reward break.

@@ -17,17 +17,11 @@ public sealed class GameOverPrompt : Component
     public UIButton? button;
     public CanvasGroup? group;
 
-    private UIButton? _subscribed;
-
-    // Subscribed while shown: the screen builds the prompt and only then hands it its button, so
-    // a subscription made when the component is created would find none.
+    // Subscribed while shown: the screen sets the button after the component is added, so a
+    // subscription made when the component wakes would find no button.
     protected override void OnEnable()
     {
-        if (button is not null && _subscribed is null)
-        {
-            button.Click += OnClick;
-            _subscribed = button;
-        }
+        if (button is not null) button.Click += OnClick;
         if (labelScore is not null && Player.HasInstance)
             labelScore.Text = Player.Instance.CurrentScore.ToString(CultureInfo.InvariantCulture);
         if (group is not null)
@@ -39,8 +33,7 @@ public sealed class GameOverPrompt : Component
 
     protected override void OnDisable()
     {
-        if (_subscribed is not null) _subscribed.Click -= OnClick;
-        _subscribed = null;
+        if (button is not null) button.Click -= OnClick;
     }
 
     private void OnClick()

@@ -1,0 +1,202 @@
+using Tessera.Game.Content;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
+
+namespace Tessera.Tests.Flow;
+
+public sealed class TurnTests : FlowTestBase
+{
+    public TurnTests()
+    {
+        TutorialDone();
+        StartGame();
+    }
+
+    [Fact]
+    public void A_placement_completing_a_crossing_row_and_column_scores_two_lines_empties_nineteen_cells_and_sends_the_crossing_star_twice()
+    {
+        // Row 4 lacks (4,3) and (4,4); column 4 lacks (4,4); a stray tile at (9,9) keeps the board from emptying.
+        SetBoard(
+            "....1....1",
+            "....1.....",
+            "....1.....",
+            "....1.....",
+            "....1.....",
+            "111..11111",
+            "....1.....",
+            "....1.....",
+            "....1.....",
+            "....1.....");
+        SetTray(2, 10, 5); // the horizontal domino, a 2 × 2 square, a vertical line of three
+        GiveStar(0, 1);    // the domino's right tile lands on the crossing
+        var starsBefore = Player.TotalStar;
+
+        Place(0, 4, 3);
+
+        Assert.Equal(2 + 80, Player.CurrentScore);
+        Assert.Equal(1, OccupiedCells); // 19 cells emptied, the stray one left
+        Assert.True(Cell(9, 9).HasTitle);
+        Assert.Equal(2, Controller.total_star_received);
+        Assert.Equal(2, Controller.StarShowClaimItemRotate);
+        Assert.Equal(2, Player.CurrentStarClaimItems);
+        Assert.Equal(2, EffectsShowing("Effect_Star"));
+        Assert.Equal(1, EffectsMade("effect_combo_2"));
+        Assert.Equal(0, Played(SoundCatalogue.LineClearClassic));
+
+        Assert.True(Host.WaitUntil(() => Player.TotalStar == starsBefore + 2, 5), "the two stars did not arrive");
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Slot(0).CachedBlock);
+        Assert.Null(Controller.blockSelected);
+    }
+
+    [Fact]
+    public void A_release_where_the_piece_does_not_fit_sends_it_back_and_scores_nothing()
+    {
+        SetBoard(
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            "..........",
+            ".....1....",
+            "..........",
+            "..........",
+            "..........",
+            "..........");
+        SetTray(2, 10, 5);
+        var piece = PieceIn(1);
+
+        DragPieceTo(1, 4, 4); // the square would cover (4,5), which is taken
+        Host.Wait(1.0);
+
+        Assert.Equal(0, Player.CurrentScore);
+        Assert.Equal(1, OccupiedCells);
+        Assert.Same(piece, Slot(1).CachedBlock);
+        Assert.Same(Slot(1).Transform, piece.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, piece.Transform.LocalPosition);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+        Assert.False(HasSavedGame);
+    }
+
+    [Fact]
+    public void A_piece_touched_and_let_go_without_a_drag_goes_back_even_where_its_lift_would_fit()
+    {
+        SetBoard(
+            "..........", "..........", "..........", "..........", "..........",
+            "..........", "..........", "..........", "..........", "..........");
+        SetTray(2, 10, 5);
+        var piece = PieceIn(0);
+
+        var at = TouchSlot(0);   // lifted 1.5 units above the tray: over the bottom row, where it would fit
+        Host.Wait(0.3);
+        Host.PointerUp(at);
+        Host.Wait(1.0);
+
+        Assert.Equal(0, Player.CurrentScore);
+        Assert.Equal(0, OccupiedCells);
+        Assert.Same(piece, Slot(0).CachedBlock);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+    }
+
+    [Fact]
+    public void While_dragged_a_fitting_piece_previews_its_cells_at_half_alpha_and_a_second_turn_follows_the_first()
+    {
+        SetTray(2, 10, 5);
+        var piece = PieceIn(1);
+        TouchSlot(1);
+        Assert.Equal(InputType.Drag, Controller.CurrentInputType);
+        var at = DragAnchorOver(piece, 2, 2);
+
+        foreach (var (r, c) in new[] { (2, 2), (2, 3), (3, 2), (3, 3) })
+        {
+            Assert.True(Cell(r, c).HasTitle);
+            Assert.Equal(Constant.ALPHA_COLOR_HIDDEN, Cell(r, c).SpriteBlock.Color.A, 3);
+        }
+        Host.PointerUp(at);
+        Host.Wait(0.3);
+
+        Assert.Equal(4, Player.CurrentScore);
+        Assert.Equal(4, OccupiedCells);
+        Assert.Equal(Constant.ALPHA_COLOR_SHOW, Cell(2, 2).SpriteBlock.Color.A, 3);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+
+        Place(0, 0, 0);
+        Assert.Equal(6, Player.CurrentScore);
+        Assert.True(Cell(0, 0).HasTitle && Cell(0, 1).HasTitle);
+    }
+
+    [Fact]
+    public void A_piece_that_fits_nowhere_is_selected_but_not_lifted_and_goes_back_on_release()
+    {
+        // No column has five empty cells one above the other.
+        SetBoard(
+            "..........",
+            "1111111111",
+            "..........",
+            "..........",
+            "..........",
+            "1111111111",
+            "..........",
+            "..........",
+            "..........",
+            "..........");
+        // Rows 8 and 4 are full here only to block every vertical five; no placement is made.
+        SetTray(2, 9, 5);
+        var piece = PieceIn(1);
+        var before = piece.Transform.Position;
+
+        var at = TouchSlot(1);
+        Assert.Same(piece, Controller.blockSelected);
+        Assert.Null(piece.Transform.Parent);
+        Assert.Equal(before, piece.Transform.Position);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+
+        Host.PointerMove(at + new System.Numerics.Vector2(0, -200));
+        Assert.Equal(before, piece.Transform.Position);
+
+        Host.PointerUp(at + new System.Numerics.Vector2(0, -200));
+        Host.Wait(0.5);
+        Assert.Same(Slot(1).Transform, piece.Transform.Parent);
+        Assert.Same(piece, Slot(1).CachedBlock);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+        Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
+    public void In_rotate_mode_a_short_drag_turns_the_piece_and_a_placement_ends_the_mode()
+    {
+        Player.CountItemsRotate = 1;
+        SetTray(2, 4, 10);
+        var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.True(Slot(1).IconRotate!.ActiveSelf);
+
+        var slot = Slot(1).Transform.Position;
+        Host.PointerDown(Host.ScreenOf(slot));
+        Assert.False(Slot(1).IconRotate!.ActiveSelf);
+        Host.PointerMove(Host.ScreenOf(slot + new System.Numerics.Vector3(0.2f, 0, 0))); // still a tap
+        Host.PointerUp(Host.ScreenOf(slot + new System.Numerics.Vector3(0.2f, 0, 0)));
+        Host.Wait(0.5);
+
+        Assert.Equal(1, PieceIn(1).CountRotate); // the row of three now stands upright
+        Assert.Equal(3, PieceIn(1).ListTitlte.Select(t => t.IndexRows).Distinct().Count());
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+        Assert.True(Slot(1).IconRotate!.ActiveSelf);
+        Assert.Equal(0, Player.CurrentScore);
+
+        Place(0, 0, 0); // a dragged piece is placed unturned and the mode ends
+
+        Assert.True(Cell(0, 0).HasTitle && Cell(0, 1).HasTitle);
+        Assert.Equal(2, Player.CurrentScore);
+        Assert.Equal(GamePlayManager.GroupBlockState.None, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.False(Slot(1).IconRotate!.ActiveSelf);
+    }
+}
