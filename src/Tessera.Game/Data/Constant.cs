@@ -57,6 +57,13 @@ public static class Constant
     public const string PREF_CURRENT_STAR_PLAYER = "pref_current_star_player";
     public const string PREF_BLOCK_DATA_SAVES = "pref_block_data_saves";
     public const string PREF_GRIDS_DATA_SAVES = "pref_grids_data_saves";
+
+    /// <summary>
+    /// The score that belongs to the saved board and tray, written with them. The current score is
+    /// written the moment it changes, a little before the position is saved; a resumed game takes
+    /// its score from here, so a move the save did not reach is not counted twice.
+    /// </summary>
+    public const string PREF_SAVED_GAME_SCORE = "pref_saved_game_score";
     public const string PREF_GRAPHIC_SELECT = "pref_graphic_select";
     public const string PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS = "pref_next_count_star_claim_items";
     public const string PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS = "pref_current_star_claim_items";

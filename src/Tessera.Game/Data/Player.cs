@@ -331,6 +331,20 @@ public class Player
         canLoadGame = true;
     }
 
+    /// <summary>
+    /// Before a saved game is resumed: the current score becomes the score saved with the position
+    /// (when one was saved), so that points of a move made after the last save are not kept for a
+    /// position without that move.
+    /// </summary>
+    public void RestoreSavedGameScore()
+    {
+        if (!Store.HasKey(Constant.PREF_SAVED_GAME_SCORE)) return;
+        var saved = Store.GetLong(Constant.PREF_SAVED_GAME_SCORE, currentScore);
+        if (saved == currentScore || saved < 0) return;
+        Log.Info(LogCategory, $"Resuming the saved game at its saved score {saved} (the record said {currentScore}).");
+        CurrentScore = saved;
+    }
+
     /// <summary>Saves the star of every board cell.</summary>
     public void SaveGridsData()
     {
@@ -356,6 +370,8 @@ public class Player
             listBlockSavesData.Add(block is null ? null : new BlockData { HasStar = block.HasStar, IndexStar = block.IndexStar });
         }
         Store.SetString(Constant.PREF_BLOCK_DATA_SAVES, SavedGameJson.Serialize(listBlockSavesData));
+        // The tray's record is the last key of every save: the score of the saved position goes with it.
+        Store.SetLong(Constant.PREF_SAVED_GAME_SCORE, currentScore);
     }
 
     /// <summary>Forgets the saved game; the other saved-game keys stay until the next save overwrites them.</summary>

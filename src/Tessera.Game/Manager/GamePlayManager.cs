@@ -173,6 +173,7 @@ public partial class GamePlayManager
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
+            player.RestoreSavedGameScore();
             gameArea!.LoadGameSave();
             groupBlocks!.BlockAnimationSaved(ResumedTrayArrived);
         }

@@ -47,7 +47,8 @@ public class SavedGameTests : PlayerTestBase
         Assert.True(player.canLoadGame);
         SaveTray(player, screen);
 
-        Assert.Equal(SavedGameValidator.Keys, Store.WrittenKeys);
+        // The five keys in their order, then the score that goes with the saved position.
+        Assert.Equal(SavedGameValidator.Keys.Append(Constant.PREF_SAVED_GAME_SCORE), Store.WrittenKeys);
     }
 
     [Fact]

@@ -50,6 +50,30 @@ public sealed class ResumeTests : FlowTestBase
     }
 
     [Fact]
+    public void A_restart_before_the_next_save_resumes_the_saved_position_with_its_own_score()
+    {
+        SetTray(2, 10, 4);
+        Place(0, 0, 0);                          // 2 points, saved with the board and tray
+        var savedBoard = SavedBoard();
+        Assert.Equal(2, Player.CurrentScore);
+
+        // The last two pieces: the second empties the tray, and the game is killed while the new
+        // tray slides in, before the position with these pieces has been saved.
+        Place(1, 3, 3);
+        DragPieceTo(2, 6, 0);
+        Host.Wait(0.2);                          // tiles landed, points counted, new tray on its way
+        Assert.Equal(2 + 4 + 3, Player.CurrentScore);
+        Assert.Equal(2 + 4 + 3, Store.GetLong(Constant.PREF_CURRENT_SCORE));
+
+        Restart();
+
+        Assert.Equal(Board.ListGrids.Select(g => g.HasTitle ? g.IndexSprite : -1), SavedBoard());
+        Assert.Equal(2 + 4, Player.CurrentScore); // the score saved with that position, not the later one
+        Assert.Equal(new[] { -1, -1, 4 }, TrayIds());
+        Assert.NotEqual(savedBoard, SavedBoard());
+    }
+
+    [Fact]
     public void A_restart_resumes_the_saved_board_tray_colours_stars_and_score()
     {
         SetBoard(
