@@ -146,7 +146,7 @@ public sealed unsafe class Renderer : IDisposable
         float w = size.X * MathF.Abs(scale.X), h = size.Y * MathF.Abs(scale.Y);
         if (w <= 0 || h <= 0) return;
 
-        if (sr.CoverScreen || sr.GameObject.Name == "Background")
+        if (sr.CoverScreen)
         {
             // Grows (keeping its proportions) until the whole view is covered, wherever it sits.
             float needW = 2 * (_viewHalfWidth + MathF.Abs(pos.X - _cameraX));

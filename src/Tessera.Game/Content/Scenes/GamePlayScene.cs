@@ -50,6 +50,7 @@ public static class GamePlayScene
         raycaster.usePhysics2D = true;
 
         var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
+        background.GetComponent<SpriteRenderer>()!.CoverScreen = true; // fills a window of any shape
         var resolution = camObject.AddComponent<ResolutionManager>();
         resolution.camera = cam;
         resolution.canvasScreenSize = background.Transform;
