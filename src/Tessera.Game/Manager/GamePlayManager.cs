@@ -710,8 +710,11 @@ public partial class GamePlayManager
         }
     }
 
-    public void Tutorial_Step_1() { }
-    public void Tutorial_Step_2(bool isInitGrids) { }
+    // The tutorial's two boards belong to its driver, which comes with the tutorial. Until then a
+    // fresh player skips the tutorial (above) and nothing reaches these; a call says so in the log.
+    public void Tutorial_Step_1() => Log.Warning("GamePlay", "The first tutorial board was asked for, but this build has no tutorial driver.");
+
+    public void Tutorial_Step_2(bool isInitGrids) => Log.Warning("GamePlay", $"The second tutorial board (init {isInitGrids}) was asked for, but this build has no tutorial driver.");
 
     // ---- Tray check and end of game --------------------------------------------------------------
 
