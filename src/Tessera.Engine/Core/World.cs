@@ -207,7 +207,6 @@ public sealed class World
             Scheduler.RunEndOfFramePhase();
             Audio.Advance(DeltaTime);
             Scenes.RunPendingLoad();
-            Input.EndFrame();
         }
         finally
         {

@@ -74,8 +74,6 @@ public sealed class InputState
         }
     }
 
-    internal void EndFrame() { }
-
     private static bool IsLive(IPointerHandler h) => h is not Component c || c.IsActiveAndEnabled;
 
     /// <summary>The topmost touch target under a screen point, or none.</summary>

@@ -86,7 +86,14 @@ public sealed class LocalGameServices : IGameServices
         {
             var aside = _path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
             Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}); moved to {aside}; starting empty.");
-            try { File.Move(_path, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try
+            {
+                File.Move(_path, aside, overwrite: true);
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Leaderboard", $"The damaged leaderboard file could not be moved aside ({moveFailure.Message}); the next score replaces it.");
+            }
             _boards.Clear();
         }
     }
