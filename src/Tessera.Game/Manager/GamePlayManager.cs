@@ -404,7 +404,7 @@ public partial class GamePlayManager
     {
         var piece = blockSelected;
         if (currentInputType == InputType.Up || piece is null) return;
-        var index = IndexOfColour(piece.CachedSprite);
+        var index = piece.CachedSprite is null ? -1 : gameArea.listSpriteblockNormal.IndexOf(piece.CachedSprite);
         currentInputType = InputType.Up;
         var player = Player.Instance;
         if (player.IsCompleteTutorial) piece.SortLayer(0);
@@ -611,13 +611,6 @@ public partial class GamePlayManager
             PlayEffectNewBest();
         }
         FireBaseManager.SendEventFireBaseCheckScore();
-    }
-
-    private int IndexOfColour(Sprite? sprite)
-    {
-        var list = gameArea!.ListSpriteBlockNormal;
-        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], sprite)) return i;
-        return -1;
     }
 
     private bool AnyOccupied()
