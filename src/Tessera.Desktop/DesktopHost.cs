@@ -54,7 +54,7 @@ public sealed class DesktopHost
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
-        : this(options, dataDir, GameBootstrap.Register, GameBootstrap.FirstScene) { }
+        : this(options, dataDir, world => GameBootstrap.Register(world), GameBootstrap.FirstScene) { }
 
     /// <summary>A host for any scenes: <paramref name="register"/> puts them into the world, <paramref name="firstScene"/> opens first.</summary>
     public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene)
@@ -85,13 +85,10 @@ public sealed class DesktopHost
             IAudioOutput output = OpenAudio(clips);
 
             _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
-            Preferences.Store = _prefs;
-            _world = new World(new RealClock(), output);
+            _world = new World(new RealClock(), output, _prefs);
             World.Current = _world;
             UpdateScreenSize();
             foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
-            GameBootstrap.DemoBoard = _options.DemoBoard;
-            GameManager.DebugSwitch = _options.Debug;
             InstallServices();
 
             _register(_world);
@@ -113,15 +110,24 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    /// <summary>The desktop's stand-ins for the phone services: reward breaks, a local leaderboard, the machine's reachability.</summary>
+    /// <summary>
+    /// The game's context for the window's world, from the parsed options: the desktop's stand-ins
+    /// for the phone services (reward breaks, a local leaderboard, the machine's reachability, the
+    /// analytics file, the store page) and the switches.
+    /// </summary>
     private void InstallServices()
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
-        GameServices.Ads = _rewardBreak;
-        GameServices.Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json"));
-        InternetChecker.Reachability = new SystemReachability();
-        InternetChecker.EchoProbe = new PingEchoProbe();
-        InternetChecker.EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "";
+        new GameContext
+        {
+            Ads = _rewardBreak,
+            Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
+            Reachability = new SystemReachability(),
+            EchoProbe = new PingEchoProbe(),
+            EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "",
+            Debug = _options.Debug,
+            DemoBoard = _options.DemoBoard,
+        }.HandTo(_world);
     }
 
     private bool OpenWindow()

@@ -15,11 +15,15 @@ public static class GameBootstrap
     /// <summary>The scene a host opens at start-up.</summary>
     public const string FirstScene = StartupScene.Name;
 
-    /// <summary>Opens the gameplay screen on the fixed demonstration board (the desktop's --demo-board).</summary>
-    public static bool DemoBoard { get; set; }
-
-    public static void Register(World world)
+    /// <summary>
+    /// Puts the game into <paramref name="world"/>: its scenes, its templates, and
+    /// <paramref name="context"/> (the host's services and switches); without one the world plays
+    /// with an empty context (no services, every switch off).
+    /// </summary>
+    public static void Register(World world, GameContext? context = null)
     {
+        if (context is not null) context.HandTo(world);
+        else GameContext.Of(world);
         GameTemplates.Register();
         EffectTemplates.Register();
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
@@ -30,7 +34,8 @@ public static class GameBootstrap
 
     private static void BuildGamePlay(World world)
     {
-        GamePlayScene.Build(world, dealAtStart: true, demoBoard: DemoBoard);
-        if (GameManager.DebugSwitch) EffectShowcase.AddTo(world);
+        var context = GameContext.Of(world);
+        GamePlayScene.Build(world, dealAtStart: true, demoBoard: context.DemoBoard);
+        if (context.Debug) EffectShowcase.AddTo(world);
     }
 }

@@ -17,8 +17,7 @@ internal sealed class CrowdedScreen
 {
     public CrowdedScreen()
     {
-        SharedRandom.Source = new SeededRandomSource(5);
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(random: new SeededRandomSource(5));
         World.Current = Host.World;
         if (!Player.HasInstance) Player.Init();
         Player.Instance.CountStepTutorial = 5;

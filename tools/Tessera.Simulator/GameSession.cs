@@ -17,7 +17,7 @@ public sealed class GameSession
     {
         Host = new HeadlessHost(step: step);
         Host.World.Audio.Output = new SilentAudioOutput();
-        if (store is not null) Preferences.Store = store(Host);
+        if (store is not null) Host.World.Preferences = store(Host);
         GameBootstrap.Register(Host.World);
         Player = AutoPlayer.Install(Host.World, seed);
         Player.dragSteps = dragSteps;

@@ -1,7 +1,10 @@
 using Tessera.Engine.Audio;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Input;
+using Tessera.Engine.Randomness;
+using Tessera.Engine.Resources;
 using Tessera.Engine.Scheduling;
+using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Engine.Tweening;
 
@@ -19,6 +22,11 @@ namespace Tessera.Engine.Core;
 /// <item>a requested scene load happens;</item>
 /// </list>
 /// and then the host draws. Continuations and tweens never advance in the frame they were created in.
+/// <para>
+/// A world also holds what its game shares: the preferences store, the random source, the
+/// registered templates and the context the game hands it (<see cref="Context"/>). Nothing of one
+/// world is seen by another, so several worlds (tests in parallel) never meet.
+/// </para>
 /// </summary>
 public sealed class World
 {
@@ -35,9 +43,11 @@ public sealed class World
     private long _nextObjectId;
     private bool _updatablesDirty;
 
-    public World(IClock clock, IAudioOutput? audioOutput = null)
+    public World(IClock clock, IAudioOutput? audioOutput = null, IPreferences? preferences = null, IRandomSource? random = null)
     {
         Clock = clock;
+        Preferences = preferences ?? new MemoryPreferences();
+        Random = random ?? new SeededRandomSource();
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
         Input = new InputState(this);
@@ -67,6 +77,18 @@ public sealed class World
     public ApplicationState Application { get; }
     public DrawRegistry Drawables { get; }
     public HitTester HitAreas { get; }
+
+    /// <summary>The preferences store of this world's game.</summary>
+    public IPreferences Preferences { get; set; }
+
+    /// <summary>The random source every component of this world shares for its ordinary draws.</summary>
+    public IRandomSource Random { get; set; }
+
+    /// <summary>The templates of this world by resource path.</summary>
+    public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>What the game running in this world keeps for the whole world (its services, switches, live managers); set by the host.</summary>
+    public object? Context { get; set; }
 
     /// <summary>Size of the drawing surface in pixels.</summary>
     public ScreenSize Screen { get; set; } = new(540, 960);
@@ -101,6 +123,9 @@ public sealed class World
     internal bool StartPending;
 
     internal long NextObjectId() => ++_nextObjectId;
+
+    private long _nextHitAreaSequence;
+    internal long NextHitAreaSequence() => ++_nextHitAreaSequence;
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 

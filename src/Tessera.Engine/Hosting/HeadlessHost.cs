@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Core;
 using Tessera.Engine.Input;
+using Tessera.Engine.Randomness;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 
@@ -14,14 +15,19 @@ namespace Tessera.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(int width = 540, int height = 960, double step = 1.0 / 60.0)
+    /// <summary>
+    /// A world of its own, made current: <paramref name="preferences"/> (a fresh in-memory store by
+    /// default) and <paramref name="random"/> (a source seeded from the operating system by default)
+    /// belong to it alone.
+    /// </summary>
+    public HeadlessHost(int width = 540, int height = 960, double step = 1.0 / 60.0,
+        MemoryPreferences? preferences = null, IRandomSource? random = null)
     {
         Clock = new ManualClock(step);
         Audio = new RecordingAudioOutput();
-        World = new World(Clock, Audio) { Screen = new ScreenSize(width, height) };
+        Preferences = preferences ?? new MemoryPreferences();
+        World = new World(Clock, Audio, Preferences, random) { Screen = new ScreenSize(width, height) };
         World.Current = World;
-        Preferences = new MemoryPreferences();
-        Storage.Preferences.Store = Preferences;
     }
 
     public World World { get; }

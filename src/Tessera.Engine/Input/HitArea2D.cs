@@ -11,8 +11,6 @@ namespace Tessera.Engine.Input;
 /// </summary>
 public sealed class HitArea2D : Component
 {
-    private static long _sequence;
-
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
 
@@ -23,7 +21,7 @@ public sealed class HitArea2D : Component
 
     public int EffectiveOrder => SortingOrder ?? GameObject.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
 
-    protected override void Awake() => Sequence = ++_sequence;
+    protected override void Awake() => Sequence = World.NextHitAreaSequence();
     protected override void OnEnable() => World.HitAreas.Add(this);
     protected override void OnDisable() => World.HitAreas.Remove(this);
 

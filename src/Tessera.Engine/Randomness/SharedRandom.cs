@@ -1,21 +1,21 @@
+using Tessera.Engine.Core;
+
 namespace Tessera.Engine.Randomness;
 
 /// <summary>
-/// The random source every component of the game shares for its ordinary draws (colours, coin
-/// flips, picks among alternatives). It starts as a <see cref="SeededRandomSource"/> with a fresh
-/// seed from the operating system, so each run differs; tests reseed it, or set a scripted source,
-/// and put the previous one back when they end. Main thread only.
+/// The random source every component of the current world shares for its ordinary draws
+/// (colours, coin flips, picks among alternatives): <see cref="World.Random"/>. A world starts with
+/// a <see cref="SeededRandomSource"/> of a fresh seed from the operating system, so each run
+/// differs; a host or a test hands its world a seeded or scripted source. Main thread only.
 /// </summary>
 public static class SharedRandom
 {
-    private static IRandomSource _source = new SeededRandomSource();
-
     public static IRandomSource Source
     {
-        get => _source;
-        set => _source = value ?? throw new ArgumentNullException(nameof(value));
+        get => World.Current.Random;
+        set => World.Current.Random = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Replaces <see cref="Source"/> with a <see cref="SeededRandomSource"/> of <paramref name="seed"/>.</summary>
-    public static void Reseed(int seed) => _source = new SeededRandomSource(seed);
+    public static void Reseed(int seed) => Source = new SeededRandomSource(seed);
 }

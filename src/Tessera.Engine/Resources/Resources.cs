@@ -29,19 +29,22 @@ public sealed class Template
     }
 }
 
-/// <summary>The templates of the game by resource path ("Block/Block_12", "Grid/Grid", …).</summary>
+/// <summary>
+/// The templates of the current world by resource path ("Block/Block_12", "Grid/Grid", …):
+/// <see cref="World.Templates"/>.
+/// </summary>
 public static class ResourceRegistry
 {
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    private static TemplateRegistry Templates => World.Current.Templates;
 
-    public static void Register(Template template) => Templates[template.Path] = template;
+    public static void Register(Template template) => Templates.Register(template);
 
     public static void Register(string path, Func<Transform?, GameObject> build, Vector3? localScale = null)
-        => Register(new Template(path, build, localScale));
+        => Templates.Register(new Template(path, build, localScale));
 
-    public static Template? Load(string path) => Templates.TryGetValue(path, out var t) ? t : null;
+    public static Template? Load(string path) => Templates.Load(path);
 
-    public static bool Exists(string path) => Templates.ContainsKey(path);
+    public static bool Exists(string path) => Templates.Exists(path);
 
-    public static IEnumerable<string> Paths => Templates.Keys;
+    public static IEnumerable<string> Paths => Templates.Paths;
 }

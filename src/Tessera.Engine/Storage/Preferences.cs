@@ -1,16 +1,17 @@
+using Tessera.Engine.Core;
+
 namespace Tessera.Engine.Storage;
 
 /// <summary>
-/// The process-wide preferences store. It starts in memory; the desktop host sets a
-/// <see cref="FilePreferences"/> before the game reads anything. Main thread only.
+/// The preferences store of the current world (<see cref="World.Preferences"/>): in memory unless
+/// the host hands the world another, as the desktop does with a <see cref="FilePreferences"/>
+/// before the game reads anything. Main thread only.
 /// </summary>
 public static class Preferences
 {
-    private static IPreferences _store = new MemoryPreferences();
-
     public static IPreferences Store
     {
-        get => _store;
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => World.Current.Preferences;
+        set => World.Current.Preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -26,7 +26,6 @@ public static partial class EffectTemplates
     internal const int OrderBanner = 200;
     internal const int OrderCelebration = 300;
 
-    private static int _seed = 7;
 
     /// <summary>Registers every effect template by its resource path.</summary>
     public static void Register()
@@ -113,7 +112,7 @@ public static partial class EffectTemplates
         e.Sprite = sprite;
         e.SortingOrder = order;
         e.Rate = 0;
-        e.Seed(_seed++);
+        e.Seed(GameContext.Of(e.World).NextEffectSeed++);
         return e;
     }
 }

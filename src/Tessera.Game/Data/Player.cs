@@ -1,6 +1,6 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Storage;
-using Tessera.Game.Manager;
+using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.Services;
 using Tessera.Game.Utilities;
@@ -15,8 +15,6 @@ namespace Tessera.Game.Data;
 public class Player
 {
     private const string LogCategory = "Player";
-
-    private static Player? instance;
 
     private long hightestScore;
     private long currentScore;
@@ -64,10 +62,11 @@ public class Player
     }
 
     /// <summary>The record; <see cref="Init"/> must have run (the application controller runs it first).</summary>
-    public static Player Instance => instance ?? throw new InvalidOperationException("Player.Init has not run yet.");
+    public static Player Instance => (GameContext.HasCurrent ? GameContext.Current.Player : null)
+        ?? throw new InvalidOperationException("Player.Init has not run yet.");
 
-    /// <summary>True once <see cref="Init"/> has run.</summary>
-    public static bool HasInstance => instance is not null;
+    /// <summary>True once <see cref="Init"/> has run in the current world.</summary>
+    public static bool HasInstance => GameContext.HasCurrent && GameContext.Current.Player is not null;
 
     private static IPreferences Store => Preferences.Store;
 
@@ -289,12 +288,12 @@ public class Player
     public static void Init()
     {
         var player = new Player();
-        instance = player;
+        GameContext.Current.Player = player;
         player.Load(Store);
     }
 
     /// <summary>Forgets the record, so that the next <see cref="Init"/> starts from the store alone.</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance() => GameContext.Current.Player = null;
 
     /// <summary>The next best-score effect threshold strictly above <paramref name="score"/>.</summary>
     public long GetNextScoreHigh(long score)
@@ -303,33 +302,35 @@ public class Player
         return score / step * step + step;
     }
 
-    /// <summary>The board of the current gameplay screen as the 100 colour indices of a save; empty without one.</summary>
-    public List<int> GetListIndexSprite()
+    /// <summary>The board as the 100 colour indices of a save (-1 for an empty cell); empty without a board.</summary>
+    public List<int> GetListIndexSprite(GameArea? board)
     {
-        var manager = GamePlayManager.Instance;
-        if (manager is null) return [];
-        var cells = new List<int>(manager.GameArea.ListGrids.Count);
-        foreach (var grid in manager.GameArea.ListGrids)
+        if (!IsLive(board)) return [];
+        var cells = new List<int>(board.ListGrids.Count);
+        foreach (var grid in board.ListGrids)
         {
             cells.Add(grid.HasTitle ? grid.IndexSprite : -1);
         }
         return cells;
     }
 
-    /// <summary>Saves the board of the current gameplay screen.</summary>
-    public void SaveGrids()
+    /// <summary>Saves the board it is given: its tiles, then its stars; the game becomes resumable.</summary>
+    public void SaveGrids(GameArea? board)
     {
-        if (GamePlayManager.Instance is null)
+        if (!IsLive(board))
         {
             // Writing a board without its star records would leave a save that cannot be resumed.
-            Log.Warning(LogCategory, "SaveGrids called without a gameplay screen; nothing saved.");
+            Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = GetListIndexSprite();
+        gridsSave = GetListIndexSprite(board);
         Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
-        SaveGridsData();
+        SaveGridsData(board);
         canLoadGame = true;
     }
+
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Engine.Core.Component? part) =>
+        part is { IsDestroyed: false };
 
     /// <summary>
     /// Before a saved game is resumed: the current score becomes the score saved with the position
@@ -345,26 +346,24 @@ public class Player
         CurrentScore = saved;
     }
 
-    /// <summary>Saves the star of every board cell.</summary>
-    public void SaveGridsData()
+    /// <summary>Saves the star of every cell of the board.</summary>
+    public void SaveGridsData(GameArea? board)
     {
         listGridsData.Clear();
-        var manager = GamePlayManager.Instance;
-        if (manager is null) return;
-        foreach (var grid in manager.GameArea.ListGrids)
+        if (!IsLive(board)) return;
+        foreach (var grid in board.ListGrids)
         {
             listGridsData.Add(grid.HasStar ? new GridsData { HasStar = true } : null);
         }
         Store.SetString(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Serialize(listGridsData));
     }
 
-    /// <summary>Saves the star record of the piece in every tray slot.</summary>
-    public void SaveBlockData()
+    /// <summary>Saves the star record of the piece in every slot of the tray.</summary>
+    public void SaveBlockData(GroupBlocks? tray)
     {
         listBlockSavesData.Clear();
-        var manager = GamePlayManager.Instance;
-        if (manager is null) return;
-        foreach (var slot in manager.GroupBlock.ListGroupBlocks)
+        if (!IsLive(tray)) return;
+        foreach (var slot in tray.ListGroupBlocks)
         {
             var block = slot.CachedBlock;
             listBlockSavesData.Add(block is null ? null : new BlockData { HasStar = block.HasStar, IndexStar = block.IndexStar });

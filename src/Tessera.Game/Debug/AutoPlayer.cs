@@ -106,7 +106,7 @@ public sealed class AutoPlayer : Component
     {
         Seed = seed;
         _random = new MT19937(unchecked((uint)seed));
-        SharedRandom.Reseed(seed);
+        World.Random = new SeededRandomSource(seed);
     }
 
     protected override void Update()

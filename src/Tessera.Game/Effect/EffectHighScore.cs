@@ -7,6 +7,8 @@ using Tessera.Engine.Particles;
 using Tessera.Engine.Scheduling;
 using Tessera.Game.Data;
 
+using Tessera.Game.UI;
+
 namespace Tessera.Game.Effect;
 
 /// <summary>
@@ -24,9 +26,6 @@ public class EffectHighScore : Component
     public AnimationPlayer? animator;
     public ParticleEmitter? particleSystem;
     public AudioClip? audio_hihgscore;
-
-    /// <summary>Opens the rating prompt of the screen; set by whoever holds the screen's dialogs.</summary>
-    public Action? openRateGameDialog;
 
     private ParticleGroup? _group;
 
@@ -57,7 +56,8 @@ public class EffectHighScore : Component
         if (player.RateGame || player.CountShowPopUpRate > RatePromptAt) return;
         player.CountShowPopUpRate += 1;
         if (player.CountShowPopUpRate != RatePromptAt) return;
-        if (openRateGameDialog is null) Log.Warning(LogCategory, "The rating prompt is due but the screen has none to open.");
-        else openRateGameDialog();
+        var screens = GameContext.Of(World).Screens;
+        if (!screens.Has(GameScreen.RatingPrompt)) Log.Warning(LogCategory, "The rating prompt is due but the screen has none to open.");
+        else screens.ShowRatingPrompt();
     }
 }

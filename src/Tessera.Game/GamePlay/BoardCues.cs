@@ -6,7 +6,12 @@ namespace Tessera.Game.GamePlay;
 /// </summary>
 public static class BoardCues
 {
-    public static event Action? PieceLaidDown;
+    /// <summary>A piece has been laid down on the board of the current world.</summary>
+    public static event Action? PieceLaidDown
+    {
+        add => GameContext.Current.PieceLaidDown += value;
+        remove => GameContext.Current.PieceLaidDown -= value;
+    }
 
-    internal static void RaisePieceLaidDown() => PieceLaidDown?.Invoke();
+    internal static void RaisePieceLaidDown(Engine.Core.World world) => GameContext.Of(world).PieceLaidDown?.Invoke();
 }

@@ -39,9 +39,6 @@ public sealed class ButtonSupportRotate : Component
 
     public GameObject? ButtonRewardsRotate => buttonRewardsRotate;
 
-    /// <summary>Asked to open the item claim in its rewarded form; the dialogs subscribe.</summary>
-    public static event Action? RewardsClaimRequested;
-
     protected override void Start()
     {
         if (!Player.HasInstance) return;
@@ -97,7 +94,7 @@ public sealed class ButtonSupportRotate : Component
     public void SetEventButtonRewards()
     {
         buttonRewardsRotate?.SetActive(false);
-        RewardsClaimRequested?.Invoke();
+        GameContext.Of(World).Screens.ShowRewardsClaim();
     }
 
     public void PlayEffectItemsClaim(float time) => StartCoroutine(PlayClaim(time));

@@ -40,8 +40,10 @@ public sealed class DisplayBlocks : Component
     public int IdBlock => idBlock;
     public int IdSrpite => idSprite;
 
-    private static GameArea Board =>
-        (GamePlayManager.Instance ?? throw new InvalidOperationException("A tray slot needs a live gameplay controller.")).GameArea;
+    /// <summary>The board the slot's pieces are coloured for; set when the screen is built.</summary>
+    public GameArea? gameArea;
+
+    private GameArea Board => gameArea ?? throw new InvalidOperationException("The tray slot has not been given its board.");
 
     /// <summary>Puts a newly dealt piece into the slot: a drawn colour, the template orientation, a star when asked, then the slide-in.</summary>
     public void InitBlock(int id_block, Block block, bool _hastar, Action? callBack)
@@ -78,7 +80,7 @@ public sealed class DisplayBlocks : Component
         SlideIn(block, callBack);
     }
 
-    private static void Dress(Block block, int colour)
+    private void Dress(Block block, int colour)
     {
         var board = Board;
         block.SetSprite(1, board.listSpriteblockNormal[colour], MaskInteraction.VisibleInsideMask, false);

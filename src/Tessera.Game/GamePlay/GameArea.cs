@@ -32,6 +32,9 @@ public sealed class GameArea : Component
     public List<Sprite> listSpriteBlockStar = new();
     public List<Sprite> listSpriteEffectDestroyBlock = new();
     public Sprite? spriteUnUsed;
+
+    /// <summary>The image drawn on empty cells by the rotate hint and the tutorial.</summary>
+    public Sprite? spriteGirdsHint;
     private List<Grids> listGrids = new();
     private Dictionary<int, List<Grids>> gridsCols = new();
     private Grids[,] matrixGrids = new Grids[Rows, Cols];
@@ -195,7 +198,7 @@ public sealed class GameArea : Component
         }
         else
         {
-            cell.ShowHint(Manager.GamePlayManager.Instance?.SpriteGirdsHint);
+            cell.ShowHint(spriteGirdsHint);
         }
         listGridsTutorials.Add(cell);
     }
@@ -418,7 +421,7 @@ public sealed class GameArea : Component
     /// <summary>Every tutorial cell that is not occupied shows the controller's hint image.</summary>
     public void ActiveGridHintTutorials()
     {
-        var hint = Manager.GamePlayManager.Instance?.SpriteGirdsHint;
+        var hint = spriteGirdsHint;
         foreach (var cell in listGridsTutorials)
             if (!cell.HasTitle) cell.ShowHint(hint);
     }

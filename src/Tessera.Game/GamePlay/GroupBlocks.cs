@@ -69,8 +69,14 @@ public sealed class GroupBlocks : Component
         }
     }
 
-    private static GamePlayManager Controller =>
-        GamePlayManager.Instance ?? throw new InvalidOperationException("The tray needs a live gameplay controller.");
+    /// <summary>The gameplay screen the tray deals for; the screen hands it over when it is built.</summary>
+    public IPlayField Field
+    {
+        get => field ?? throw new InvalidOperationException("The tray has not been given its gameplay screen.");
+        set => field = value;
+    }
+
+    private IPlayField Controller => Field;
 
     // ---- dealing --------------------------------------------------------------------------
 
@@ -136,7 +142,7 @@ public sealed class GroupBlocks : Component
     public void CreateNewGroupNormal()
     {
         urand ??= new MT19937(unchecked((uint)seed));
-        var band = Controller.listCurrentIdBlock;
+        var band = Controller.BandIds;
         if (band.Count == 0) throw new InvalidOperationException("The band list is empty; fill it with LoadIdBlockFollowScore first.");
         while (true)
         {
@@ -378,8 +384,10 @@ public sealed class GroupBlocks : Component
     {
         var name = id >= 1 && id <= MaxPieceId ? PoolNames[id] : "Block_" + id;
         if (!PoolManager.Pools.ContainsKey(name)) PoolManager.InitPool(name, BlockFolder);
-        return PoolManager.Get(name).GetComponent<Block>()
+        var block = PoolManager.Get(name).GetComponent<Block>()
             ?? throw new InvalidOperationException($"The template \"{BlockFolder}/{name}\" has no Block.");
+        block.Field = Field;
+        return block;
     }
 
     /// <summary>Decides how many of the dealt pieces carry a star and shows the ids of the tray in slots 0, 1, 2.</summary>
@@ -389,9 +397,9 @@ public sealed class GroupBlocks : Component
         int t = total_count_init_star + 1;
         total_count_init_star = t;
         int fallback;
-        if (controller.total_star_received > 9)
+        if (controller.StarsReceived > 9)
         {
-            controller.total_star_received = 0;
+            controller.StarsReceived = 0;
             t = -1;
             total_count_init_star = t;
             fallback = 1;
@@ -511,7 +519,7 @@ public sealed class GroupBlocks : Component
         var player = Player.Instance;
         player.Id_Blocks_Saves = ids;
         player.Id_Color_Blocks_Saves = colours;
-        player.SaveBlockData();
+        player.SaveBlockData(this);
     }
 
     /// <summary>Sends a piece back to the slot that holds it; nothing when no slot does.</summary>

@@ -40,7 +40,6 @@ public partial class FireBaseManager : Component
     public bool mile_stone_1500_2000_combo_1;
     public bool mile_stone_1500_2000_combo_2;
 
-    private static FireBaseManager? instance;
 
     /// <summary>Score thresholds of the ten milestones, in the order of their flags.</summary>
     private static readonly long[] MilestoneThresholds = [100, 200, 500, 1000, 1500, 2000, 3000, 5000, 10000, 15000];
@@ -63,11 +62,11 @@ public partial class FireBaseManager : Component
     ];
 
     /// <summary>The live instance, or null.</summary>
-    public static FireBaseManager? Instance => instance;
+    public static FireBaseManager? Instance => GameContext.HasCurrent ? GameContext.Current.Analyst : null;
 
     protected override void Awake()
     {
-        instance = this;
+        GameContext.Of(World).Analyst = this;
         ResetMilestoneFlags();
         ResetScriptedTrayFlags();
     }
@@ -76,13 +75,13 @@ public partial class FireBaseManager : Component
 
     protected override void OnDisable()
     {
-        if (instance == this) instance = null;
+        if (GameContext.Of(World).Analyst == this) GameContext.Of(World).Analyst = null;
     }
 
     // The start-up pass: once the record exists, flag the milestones the score has already passed.
     private IEnumerator CheckScoreWhenReady()
     {
-        while (instance is null || !Player.HasInstance) yield return null;
+        while (Instance is null || !Player.HasInstance) yield return null;
         CheckEventSendedScore();
     }
 
@@ -281,7 +280,7 @@ public partial class FireBaseManager : Component
 
     private static FireBaseManager? Live(string operation)
     {
-        var manager = instance;
+        var manager = Instance;
         if (manager is null || manager.IsDestroyed)
         {
             Log.Debug(LogCategory, $"{operation}: no analytics manager is live; nothing done.");

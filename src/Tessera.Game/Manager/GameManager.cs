@@ -19,7 +19,6 @@ public sealed class GameManager : Component
 {
     public InternetChecker? internetChecker;
     public bool isDebug;
-    private static GameManager? instance;
     public bool canInternet;
     public bool userLoginInitialized;
     public bool userLoginSuccess;
@@ -39,10 +38,10 @@ public sealed class GameManager : Component
 
     private bool _adsSubscribed;
 
-    public static GameManager? Instance => instance;
+    public static GameManager? Instance => GameContext.HasCurrent ? GameContext.Current.GameManager : null;
 
-    /// <summary>The debug switch the host sets from its command line before the start-up scene is built.</summary>
-    public static bool DebugSwitch { get; set; }
+    /// <summary>The debug switch of the current world, which the host sets from its command line before the start-up scene is built.</summary>
+    public static bool DebugSwitch { get => GameContext.Current.Debug; set => GameContext.Current.Debug = value; }
 
     private static IAdvertisementClient? Ads => GameServices.Ads;
     private static IGameServices? Games => GameServices.Games;
@@ -52,8 +51,8 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        instance = this;
-        isDebug = DebugSwitch;
+        GameContext.Of(World).GameManager = this;
+        isDebug = GameContext.Of(World).Debug;
         Player.Init();
         canInternet = userLoginInitialized = userLoginSuccess = loadingScoreServices = openGamePlay = false;
         GameObject.DontDestroyOnLoad();
@@ -77,7 +76,7 @@ public sealed class GameManager : Component
 
     protected override void OnDisable()
     {
-        if (instance == this) instance = null;
+        if (GameContext.Of(World).GameManager == this) GameContext.Of(World).GameManager = null;
         InternetChecker.MyInternet -= InternetChecker_MyInternet;
         if (Games is { } games)
         {

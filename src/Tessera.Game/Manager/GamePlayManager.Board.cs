@@ -14,9 +14,8 @@ namespace Tessera.Game.Manager;
 /// lists the tray draws from, the stars collected since the last star reset, and the hooks through
 /// which a piece that fits nowhere asks for the rewarded-video icon.
 /// </summary>
-public partial class GamePlayManager : Component
+public partial class GamePlayManager : Component, IPlayField
 {
-    private static GamePlayManager? instance;
 
     public Camera cam = null!;
     public GameArea gameArea = null!;
@@ -38,7 +37,7 @@ public partial class GamePlayManager : Component
     public event Action<Block>? onActiveIconVideosAdsBlock;
 
     /// <summary>The live controller of the current gameplay screen, or null.</summary>
-    public static GamePlayManager? Instance => instance;
+    public static GamePlayManager? Instance => GameContext.HasCurrent ? GameContext.Current.GamePlay : null;
 
     public GameArea GameArea => gameArea;
     public GroupBlocks GroupBlock => groupBlocks;
@@ -47,7 +46,11 @@ public partial class GamePlayManager : Component
     public Sprite? SpriteBlocksUnused => spriteBlocksUnused;
     public Sprite? SpriteGirdsHint => spriteGirdsHint;
 
-    protected override void Awake() => instance = this;
+    List<int> IPlayField.BandIds => listCurrentIdBlock;
+
+    int IPlayField.StarsReceived { get => total_star_received; set => total_star_received = value; }
+
+    protected override void Awake() => GameContext.Of(World).GamePlay = this;
 
 
     /// <summary>Offers the rewarded-video icon for <paramref name="block"/>; whoever shows the icon listens.</summary>
@@ -87,7 +90,7 @@ public partial class GamePlayManager : Component
     }
 
     /// <summary>The object hit at a screen point (the topmost enabled hit-test area), or none.</summary>
-    internal GameObject? HitObjectAt(Vector2 screenPoint)
+    public GameObject? HitObjectAt(Vector2 screenPoint)
     {
         var data = default(ScreenRaycastData);
         return screenRaycaster.Raycast(screenPoint, ref data) ? data.GameObject : null;

@@ -12,6 +12,7 @@ using Tessera.Game.Effect;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.ScreenResolution;
+using Tessera.Game.UI;
 using Tessera.Game.Utilities;
 
 namespace Tessera.Game.Manager;
@@ -84,16 +85,13 @@ public partial class GamePlayManager
             player.CurrentStarClaimItems = 0;
             // The item claim's full-screen form comes with the claim dialogs; until then the
             // counter keeps its value and every later star repeats the test.
-            if (GameManager.Instance is { IsFullScreenReady: true } && ItemClaimRequested is { } claim)
+            if (GameManager.Instance is { IsFullScreenReady: true } && Screens.Has(GameScreen.ItemClaim))
             {
-                claim();
+                Screens.ShowItemClaim();
                 star_show_popup_claim_item_rotate = 0;
             }
         }
     }
-
-    /// <summary>Opens the item claim in its full-screen form; the dialogs subscribe.</summary>
-    public static event Action? ItemClaimRequested;
 
     public long ScoreShowButtonVideoRewards
     {
@@ -169,7 +167,7 @@ public partial class GamePlayManager
         currentInputType = InputType.Up;
 
         var player = Player.Instance;
-        if (!player.IsCompleteTutorial && !TutorialAvailable) SkipTutorial(player);
+        if (!player.IsCompleteTutorial && !GameContext.Of(World).TutorialAvailable) SkipTutorial(player);
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
@@ -197,7 +195,7 @@ public partial class GamePlayManager
     }
 
     /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
-    public static bool TutorialAvailable { get; set; }
+    public static bool TutorialAvailable { get => GameContext.Current.TutorialAvailable; set => GameContext.Current.TutorialAvailable = value; }
 
     /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
     private const int TutorialStepPlayed = 5;
@@ -283,30 +281,28 @@ public partial class GamePlayManager
         }
     }
 
-    // Dialogs that come with the dialog screens: until they exist the flow goes on without them.
-    public static event Action? GiftPopupRequested;
-    public static event Action? ReplayBonusRequested;
-    public static event Action? ThemeUnlockRequested;
-    public static event Action<Block>? DestroyBlockPopupRequested;
-    public static event Action? ContinueOfferRequested;
-    public static event Action? GameOverDialogRequested;
+    /// <summary>The dialogs and popups of this world's game: the one way from the turn to the screens.</summary>
+    public IGameScreens Screens => GameContext.Of(World).Screens;
 
-    private static void ShowGiftPopup() => GiftPopupRequested?.Invoke();
+    private void ShowGiftPopup()
+    {
+        if (Screens.Has(GameScreen.Gift)) Screens.ShowGift();
+    }
 
     public void ActivePressDialogIncreaseScore()
     {
         if (GameManager.Instance is not { Press_Replay_GameOver: true, IsRewardedVideoReady: true } gm) return;
-        if (ReplayBonusRequested is null) return;
+        if (!Screens.Has(GameScreen.ReplayBonus)) return;
         gm.Press_Replay_GameOver = false;
-        ReplayBonusRequested.Invoke();
+        Screens.ShowReplayBonus();
     }
 
     public void ShowPopupThemeUnLock()
     {
         var player = Player.Instance;
-        if (player.IsOpenThemeUnlock || ThemeUnlockRequested is null) return;
+        if (player.IsOpenThemeUnlock || !Screens.Has(GameScreen.ThemeUnlock)) return;
         player.IsOpenThemeUnlock = true;
-        ThemeUnlockRequested.Invoke();
+        Screens.ShowThemeUnlock();
     }
 
     // ---- Touch ----------------------------------------------------------------------------------
@@ -359,7 +355,7 @@ public partial class GamePlayManager
             else if (slot.IconPlayVideosAds is { ActiveSelf: true })
             {
                 slot.DisplayIconVideosAds(false);
-                DestroyBlockPopupRequested?.Invoke(piece);
+                if (Screens.Has(GameScreen.DestroyBlock)) Screens.ShowDestroyBlock(piece);
             }
         }
         else if (go.CompareTag(Constant.TAGS_BUTTON_ROTATE))
@@ -733,7 +729,7 @@ public partial class GamePlayManager
             if (!fitsNowhere)
             {
                 currentInputType = InputType.Down;
-                player.SaveGrids();
+                player.SaveGrids(gameArea);
                 groupBlocks.SaveGroupBlocks();
             }
             else if (player.CountItemsRotate >= 1 && CheckHint())
@@ -761,7 +757,7 @@ public partial class GamePlayManager
         }
         if (fitting > 0)
         {
-            player.SaveGrids();
+            player.SaveGrids(gameArea);
             groupBlocks.SaveGroupBlocks();
             currentInputType = InputType.Down;
             if (!player.IsOpenThemeUnlock && player.CurrentScore > 5000) ShowPopupThemeUnLock();
@@ -809,7 +805,7 @@ public partial class GamePlayManager
     public void ShowDialogGameOver()
     {
         var player = Player.Instance;
-        if (!first_game_over && GameManager.Instance is { IsRewardedVideoReady: true } && player.CurrentScore > 500 && ContinueOfferRequested is not null)
+        if (!first_game_over && GameManager.Instance is { IsRewardedVideoReady: true } && player.CurrentScore > 500 && Screens.Has(GameScreen.ContinueOffer))
         {
             first_game_over = true;
             StartCoroutine(WaitForGamePlaycontinue(1.0f));
@@ -822,7 +818,7 @@ public partial class GamePlayManager
     private IEnumerator WaitForGamePlaycontinue(float time)
     {
         yield return new WaitForSeconds(time);
-        ContinueOfferRequested?.Invoke();
+        Screens.ShowContinueOffer();
     }
 
     private IEnumerator WaitForAnimationGameOver(float timer, Action callBack)
@@ -836,9 +832,9 @@ public partial class GamePlayManager
     private void GameOverFinal()
     {
         SoundManager.Instance?.TurnOnSound(false);
-        if (GameOverDialogRequested is not null)
+        if (Screens.Has(GameScreen.GameOver))
         {
-            GameOverDialogRequested.Invoke();
+            Screens.ShowGameOver();
             return;
         }
         // Until the game-over dialog exists: record the best score as the dialog would, and let a
@@ -936,7 +932,8 @@ public partial class GamePlayManager
             BoardCues.PieceLaidDown -= OnPieceLaidDown;
             _cuesSubscribed = false;
         }
-        if (instance == this) instance = null;
+        var context = GameContext.Of(World);
+        if (context.GamePlay == this) context.GamePlay = null;
     }
 
     protected override void OnDestroy()

@@ -41,7 +41,6 @@ public class SoundManager : Component
 
     public List<AudioSource?> listAudioSound = new();
 
-    private static SoundManager? instance;
 
     public float volume_sound = 1f;
     public float volume_music = 1f;
@@ -53,13 +52,13 @@ public class SoundManager : Component
     private Player? _subscribed;
 
     /// <summary>The live sound player, or null before one is created.</summary>
-    public static SoundManager? Instance => instance;
+    public static SoundManager? Instance => GameContext.HasCurrent ? GameContext.Current.Sound : null;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameContext.Of(World).Sound = this;
 
     protected override void OnEnable()
     {
-        instance = this;
+        GameContext.Of(World).Sound = this;
         StartCoroutine(SetUpWhenPlayerExists());
     }
 
@@ -70,7 +69,7 @@ public class SoundManager : Component
         Unsubscribe();
         _soundFade?.Kill();
         _musicFade?.Kill();
-        if (instance == this) instance = null;
+        if (GameContext.Of(World).Sound == this) GameContext.Of(World).Sound = null;
     }
 
     private IEnumerator SetUpWhenPlayerExists()

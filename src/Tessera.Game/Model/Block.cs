@@ -60,10 +60,14 @@ public sealed class Block : Component
     public List<Vector2> CachedTempListGridUnit => cachedTempListGridUnit;
     public int CountRotate { get => countRotate; set => countRotate = value; }
 
-    private static GamePlayManager Controller =>
-        GamePlayManager.Instance ?? throw new InvalidOperationException("A piece needs a live gameplay controller.");
+    /// <summary>The gameplay screen the piece plays on; the tray hands it over when it takes the piece from its pool.</summary>
+    public IPlayField Field
+    {
+        get => field ?? throw new InvalidOperationException("The piece has not been given its gameplay screen.");
+        set => field = value;
+    }
 
-    private static GameArea Board => Controller.GameArea;
+    private GameArea Board => Field.GameArea;
 
     private static bool TutorialComplete => Player.Instance.IsCompleteTutorial;
 
@@ -128,7 +132,7 @@ public sealed class Block : Component
                 {
                     if (InvalidPatten())
                     {
-                        var grey = Controller.SpriteBlocksUnused;
+                        var grey = Field.SpriteBlocksUnused;
                         foreach (var t in listTitle) t.SetSpriteUnsued(grey);
                     }
                     else
@@ -200,7 +204,7 @@ public sealed class Block : Component
     public bool InvalidPatten()
     {
         isInvalidPatten = Board.InvalidPatten(listTitle);
-        if (isInvalidPatten) Controller.ActiveIconVideosAdsBlock(this);
+        if (isInvalidPatten) Field.ActiveIconVideosAdsBlock(this);
         return isInvalidPatten;
     }
 
@@ -232,7 +236,7 @@ public sealed class Block : Component
     private Grids? CellUnderAnchor()
     {
         if (listTitle.Count == 0) return null;
-        var controller = Controller;
+        var controller = Field;
         var screen = controller.Cam.WorldToScreenPoint(listTitle[0].Transform.Position);
         var hit = controller.HitObjectAt(screen);
         if (hit is null || !hit.CompareTag(Constant.TAG_GRIDS)) return null;
@@ -355,7 +359,7 @@ public sealed class Block : Component
     /// </summary>
     public void PutDownToGrids(Action? callBack)
     {
-        BoardCues.RaisePieceLaidDown();
+        BoardCues.RaisePieceLaidDown(World);
         if (cachedTempListGridUnit.Count > 0)
         {
             var board = Board;

@@ -11,29 +11,28 @@ namespace Tessera.Game.Pool;
 /// </summary>
 public sealed class PoolManager : Component
 {
-    private static PoolManager? instance;
 
     public List<PoolSettings> m_pool = new();
     private readonly Dictionary<string, Pool> pools = new(StringComparer.Ordinal);
 
     /// <summary>The live manager, or null when the screen has none.</summary>
-    public static PoolManager? Instance => instance;
+    public static PoolManager? Instance => GameContext.HasCurrent ? GameContext.Current.Pools : null;
 
     /// <summary>The pools of the live manager by name.</summary>
     public static IReadOnlyDictionary<string, Pool> Pools => Require().pools;
 
     protected override void Awake()
     {
-        instance = this;
+        GameContext.Of(World).Pools = this;
         foreach (var settings in m_pool)
             if (!pools.ContainsKey(settings.name)) pools.Add(settings.name, new Pool(settings));
     }
 
-    protected override void OnEnable() => instance = this;
+    protected override void OnEnable() => GameContext.Of(World).Pools = this;
 
     protected override void OnDisable()
     {
-        if (instance == this) instance = null;
+        if (GameContext.Of(World).Pools == this) GameContext.Of(World).Pools = null;
     }
 
     /// <summary>A copy from the named pool. Asking for a pool that was never made is a fault of the caller.</summary>
@@ -75,5 +74,5 @@ public sealed class PoolManager : Component
     }
 
     private static PoolManager Require() =>
-        instance ?? throw new InvalidOperationException("No PoolManager is live; the screen must hold one.");
+        Instance ?? throw new InvalidOperationException("No PoolManager is live; the screen must hold one.");
 }

@@ -47,7 +47,12 @@ public sealed class ResolutionManager : Component
     /// <summary>The zoom step, in world units of orthographic half-height.</summary>
     public float zoomAccuracy = 0.01f;
 
-    public static ResolutionManager? instance;
+    /// <summary>The manager whose fitting the aligned objects and border strips of the current world follow.</summary>
+    public static ResolutionManager? instance
+    {
+        get => GameContext.HasCurrent ? GameContext.Current.Resolution : null;
+        set => GameContext.Current.Resolution = value;
+    }
 
     /// <summary>True once a refresh has finished.</summary>
     public bool isInitlazied;
@@ -55,7 +60,8 @@ public sealed class ResolutionManager : Component
     /// <summary>Fits the camera to the canvas, then lays out the border strips and the aligned objects.</summary>
     public void RefreshResolution()
     {
-        if (instance is null || instance.IsDestroyed) instance = this;
+        var context = GameContext.Of(World);
+        if (context.Resolution is null || context.Resolution.IsDestroyed) context.Resolution = this;
         isInitlazied = false;
         if (!HasCanvas() || camera is null)
         {
@@ -211,6 +217,7 @@ public sealed class ResolutionManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        var context = GameContext.Of(World);
+        if (context.Resolution == this) context.Resolution = null;
     }
 }

@@ -15,35 +15,43 @@ public delegate void InternetCheckerD(bool InternetAvailable);
 public sealed class InternetChecker : Component
 {
     /// <summary>The echo target; empty means none is configured.</summary>
-    public string pingAddress = EchoTarget;
+    public string pingAddress = "";
     public float waitingTime = 1.0f;
     public bool internetConnectBool;
     public IEchoRequest? ping;
     public float pingStartTime;
 
-    public static event InternetCheckerD? MyInternet;
+    /// <summary>The answer of the current world's check; listeners subscribe while they live.</summary>
+    public static event InternetCheckerD? MyInternet
+    {
+        add => GameContext.Current.InternetAnswered += value;
+        remove => GameContext.Current.InternetAnswered -= value;
+    }
 
     /// <summary>The echo target a new checker starts with: a setting of the host, empty (none) by default.</summary>
-    public static string EchoTarget { get; set; } = "";
+    public static string EchoTarget { get => GameContext.Current.EchoTarget; set => GameContext.Current.EchoTarget = value; }
 
     /// <summary>The machine's reachability; the host sets it (tests set a fake).</summary>
-    public static INetworkReachability? Reachability { get; set; }
+    public static INetworkReachability? Reachability { get => GameContext.Current.Reachability; set => GameContext.Current.Reachability = value; }
 
     /// <summary>Sends echo requests; the host sets it (tests set a fake).</summary>
-    public static IEchoProbe? EchoProbe { get; set; }
+    public static IEchoProbe? EchoProbe { get => GameContext.Current.EchoProbe; set => GameContext.Current.EchoProbe = value; }
 
-    public static void ClearListeners() => MyInternet = null;
+    private GameContext Context => GameContext.Of(World);
+
+    protected override void Awake() => pingAddress = Context.EchoTarget;
 
     public void StartInternetCheck()
     {
-        var reachable = Reachability?.IsNetworkAvailable ?? false;
+        var reachable = Context.Reachability?.IsNetworkAvailable ?? false;
         if (!reachable)
         {
             InternetIsNotAvailable();
             return;
         }
-        var hasTarget = !string.IsNullOrWhiteSpace(pingAddress) && EchoProbe is not null;
-        ping = hasTarget ? EchoProbe!.Start(pingAddress, TimeSpan.FromSeconds(waitingTime)) : null;
+        var probe = Context.EchoProbe;
+        var hasTarget = !string.IsNullOrWhiteSpace(pingAddress) && probe is not null;
+        ping = hasTarget ? probe!.Start(pingAddress, TimeSpan.FromSeconds(waitingTime)) : null;
         pingStartTime = 0;
         World.Tweens.Number(0, waitingTime, waitingTime, v => pingStartTime = v, this)
             .SetEase(Ease.Linear)
@@ -59,14 +67,14 @@ public sealed class InternetChecker : Component
 
     public void InternetAvailable()
     {
-        MyInternet?.Invoke(true);
+        Context.InternetAnswered?.Invoke(true);
         internetConnectBool = true;
         Log.Debug("Internet", "The internet is reachable.");
     }
 
     public void InternetIsNotAvailable()
     {
-        MyInternet?.Invoke(false);
+        Context.InternetAnswered?.Invoke(false);
         internetConnectBool = false;
         Log.Debug("Internet", "The internet is not reachable.");
     }

@@ -15,7 +15,6 @@ public class ButtonSupportRotateTests : EngineTestBase
 
     public ButtonSupportRotateTests()
     {
-        Player.ResetInstance();
         Player.Init();
         var canvas = new GameObject("canvas");
         canvas.AddComponent<Canvas>();

@@ -1,5 +1,6 @@
 using Tessera.Engine.Core;
 using Tessera.Engine.Storage;
+using Tessera.Game;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Services;
@@ -7,7 +8,7 @@ using Tessera.Tests.Engine;
 
 namespace Tessera.Tests.App;
 
-public class GameManagerTests : EngineTestBase, IDisposable
+public class GameManagerTests : EngineTestBase
 {
     private readonly FakeGameServices _games = new();
     private readonly RewardBreak _ads;
@@ -21,20 +22,9 @@ public class GameManagerTests : EngineTestBase, IDisposable
 
     public GameManagerTests()
     {
-        Preferences.Store = _store;
-        Player.ResetInstance();
-        InternetChecker.ClearListeners();
-        InternetChecker.Reachability = new FakeReachability(true);
-        GameServices.Games = _games;
+        World.Preferences = _store;
         _ads = new RewardBreak(World.Application.SetPaused);
-        GameServices.Ads = _ads;
-    }
-
-    public void Dispose()
-    {
-        GameServices.Reset();
-        InternetChecker.ClearListeners();
-        InternetChecker.Reachability = null;
+        new GameContext { Reachability = new FakeReachability(true), Games = _games, Ads = _ads }.HandTo(World);
     }
 
     private GameManager Create()

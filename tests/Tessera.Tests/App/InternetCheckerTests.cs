@@ -4,7 +4,7 @@ using Tessera.Tests.Engine;
 
 namespace Tessera.Tests.App;
 
-public class InternetCheckerTests : EngineTestBase, IDisposable
+public class InternetCheckerTests : EngineTestBase
 {
     private readonly List<(bool Value, double Time)> _answers = new();
     private readonly InternetChecker _checker;
@@ -12,17 +12,9 @@ public class InternetCheckerTests : EngineTestBase, IDisposable
 
     public InternetCheckerTests()
     {
-        InternetChecker.ClearListeners();
         InternetChecker.MyInternet += v => _answers.Add((v, World.Time));
         InternetChecker.EchoProbe = _echo;
         _checker = new GameObject("checker").AddComponent<InternetChecker>();
-    }
-
-    public void Dispose()
-    {
-        InternetChecker.ClearListeners();
-        InternetChecker.Reachability = null;
-        InternetChecker.EchoProbe = null;
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class BoardChangeTests : GameScreenTestBase
         Assert.Equal("classic/star_3", Cell(0, 1).SpriteBlock.Sprite!.Key);
         Assert.Equal(7, Cell(5, 7).IndexSprite);
         Assert.Equal(3, Board.ListGrids.Count(g => g.HasTitle));
-        Assert.Equal(saved, Player.GetListIndexSprite());
+        Assert.Equal(saved, Player.GetListIndexSprite(Board));
     }
 
     [Fact]

@@ -10,15 +10,13 @@ namespace Tessera.Tests.Board;
 
 public sealed class GamePlaySceneTests : IDisposable
 {
-    private readonly IRandomSource _previous = SharedRandom.Source;
     private readonly HeadlessHost _host;
+    private readonly GameContext _context = new();
 
     public GamePlaySceneTests()
     {
-        SharedRandom.Source = new SeededRandomSource(3);
-        Player.ResetInstance();
-        _host = new HeadlessHost();
-        GameBootstrap.Register(_host.World);
+        _host = new HeadlessHost(random: new SeededRandomSource(3));
+        GameBootstrap.Register(_host.World, _context);
     }
 
     [Fact]
@@ -70,23 +68,12 @@ public sealed class GamePlaySceneTests : IDisposable
     [Fact]
     public void The_demonstration_board_is_loaded_when_asked()
     {
-        GameBootstrap.DemoBoard = true;
-        try
-        {
-            _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
-            _host.Wait(0.55);
-        }
-        finally
-        {
-            GameBootstrap.DemoBoard = false;
-        }
+        _context.DemoBoard = true;
+        _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
+        _host.Wait(0.55);
         var cells = GamePlayManager.Instance!.GameArea.ListGrids;
         Assert.Equal(Constant.CachedGridsOpenCells, cells.Select(c => c.HasTitle ? c.IndexSprite : -1));
     }
 
-    public void Dispose()
-    {
-        SharedRandom.Source = _previous;
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 }

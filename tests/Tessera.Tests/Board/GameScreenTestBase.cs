@@ -13,19 +13,14 @@ namespace Tessera.Tests.Board;
 
 /// <summary>
 /// A fresh Classic gameplay screen on the headless host for every test: empty board, empty tray,
-/// a fresh player record with the tutorial complete, and a seeded shared random source that is
-/// put back afterwards.
+/// a fresh player record with the tutorial complete, and a seeded shared random source, all in a
+/// world of the test's own.
 /// </summary>
 public abstract class GameScreenTestBase : IDisposable
 {
-    private readonly IRandomSource _previousRandom;
-
     protected GameScreenTestBase()
     {
-        _previousRandom = SharedRandom.Source;
-        SharedRandom.Source = new SeededRandomSource(7);
-        Player.ResetInstance();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(random: new SeededRandomSource(7));
         World = Host.World;
         Player.Init();
         Player.Instance.CountStepTutorial = 5;
@@ -93,9 +88,5 @@ public abstract class GameScreenTestBase : IDisposable
     protected static HashSet<(int Col, int Row)> TileSet(Block block) =>
         block.ListTitlte.Select(t => (t.IndexCols, t.IndexRows)).ToHashSet();
 
-    public virtual void Dispose()
-    {
-        SharedRandom.Source = _previousRandom;
-        GC.SuppressFinalize(this);
-    }
+    public virtual void Dispose() => GC.SuppressFinalize(this);
 }

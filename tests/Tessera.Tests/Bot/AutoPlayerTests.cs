@@ -15,25 +15,14 @@ namespace Tessera.Tests.Bot;
 /// the board says it must, every game's score is the sum of its moves, every game ends and the
 /// next one starts from the end-of-game prompt.
 /// </summary>
-public sealed class AutoPlayerTests : IDisposable
+public sealed class AutoPlayerTests
 {
     private const int FrameLimit = 200_000;
-
-    private readonly IRandomSource _previousRandom = SharedRandom.Source;
-
-    public AutoPlayerTests() => GameServices.Reset();
-
-    public void Dispose()
-    {
-        SharedRandom.Source = _previousRandom;
-        GameServices.Reset();
-    }
 
     private static AutoPlayer Play(int seed, int games, out HeadlessHost host)
     {
         host = new HeadlessHost();
         host.World.Audio.Output = new SilentAudioOutput();
-        Player.ResetInstance();
         Player.Init();
         Player.Instance.CountStepTutorial = 5; // a player who has been through the tutorial
         GameBootstrap.Register(host.World);

@@ -12,22 +12,21 @@ using Tessera.Game.Services;
 namespace Tessera.Tests.Data;
 
 /// <summary>
-/// Starts every test of a player-record class from nothing: no record, a fresh store, no gameplay
-/// screen, no leaderboard, and a log sink of its own.
+/// Starts every test of a player-record class from nothing: a world of its own with a fresh
+/// store, no record, no gameplay screen, no leaderboard, and a log sink of its own.
 /// </summary>
 public abstract class PlayerTestBase : IDisposable
 {
     protected PlayerTestBase()
     {
-        Player.ResetInstance();
         Store = new RecordingPreferences();
-        Preferences.Store = Store;
-        CloseScreen();
-        GameServices.Leaderboard = null;
+        Host = new HeadlessHost(preferences: Store);
         Log.AddSink(LogLines);
     }
 
     protected RecordingPreferences Store { get; }
+
+    protected HeadlessHost Host { get; }
 
     protected MemoryLogSink LogLines { get; } = new();
 
@@ -40,10 +39,8 @@ public abstract class PlayerTestBase : IDisposable
     /// <summary>Puts a gameplay screen in place with an empty board of 100 cells and three empty tray slots.</summary>
     protected GamePlayManager Screen()
     {
-        var host = new HeadlessHost();
-        Preferences.Store = Store; // the host brings a store of its own; the tests watch theirs
         GameTemplates.Register();
-        return GamePlayScene.Build(host.World, dealAtStart: false);
+        return GamePlayScene.Build(Host.World, dealAtStart: false);
     }
 
     /// <summary>Closes the gameplay screen, if one is open: no controller is live afterwards.</summary>
@@ -75,15 +72,12 @@ public abstract class PlayerTestBase : IDisposable
         var slots = screen.GroupBlock.ListGroupBlocks;
         player.Id_Blocks_Saves = slots.Select(s => s.CachedBlock is null ? -1 : s.IdBlock).ToList();
         player.Id_Color_Blocks_Saves = slots.Select(s => s.CachedBlock is null ? -1 : s.IdSrpite).ToList();
-        player.SaveBlockData();
+        player.SaveBlockData(screen.GroupBlock);
     }
 
     public void Dispose()
     {
         Log.RemoveSink(LogLines);
-        CloseScreen();
-        GameServices.Leaderboard = null;
-        Player.ResetInstance();
         GC.SuppressFinalize(this);
     }
 }

@@ -26,7 +26,7 @@ public class SavedGameTests : PlayerTestBase
         var player = Init();
         var screen = ExamplePosition();
 
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         SaveTray(player, screen);
 
         Assert.Equal("[3,3," + EmptyTail + "]", Store.ValueOf(Constant.PREF_SAVE_GRIDS));
@@ -43,7 +43,7 @@ public class SavedGameTests : PlayerTestBase
         var screen = ExamplePosition();
         Store.Writes.Clear();
 
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         Assert.True(player.canLoadGame);
         SaveTray(player, screen);
 
@@ -60,7 +60,7 @@ public class SavedGameTests : PlayerTestBase
         screen.GameArea.ListGrids[5].RemoveTitle();
         screen.GameArea.ListGrids[5].SetIndexSprite(6); // cleared, colour index left behind
 
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
 
         Assert.All(player.gridsSave, v => Assert.Equal(-1, v));
         Assert.Equal(100, player.gridsSave.Count);
@@ -72,7 +72,7 @@ public class SavedGameTests : PlayerTestBase
         var player = Init();
         var screen = ExamplePosition();
         PutTile(screen, 99, 7, star: true);
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         SaveTray(player, screen);
         player.HighestScore = 900;
 
@@ -103,15 +103,15 @@ public class SavedGameTests : PlayerTestBase
     {
         var player = Init();
         var screen = ExamplePosition();
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         SaveTray(player, screen);
         var before = Store.Snapshot();
         CloseScreen();
         Store.Writes.Clear();
 
-        player.SaveGridsData();
-        player.SaveBlockData();
-        player.SaveGrids();
+        player.SaveGridsData(null);
+        player.SaveBlockData(null);
+        player.SaveGrids(null);
 
         Assert.Empty(player.listGridsData);
         Assert.Empty(player.listBlockSavesData);
@@ -124,7 +124,7 @@ public class SavedGameTests : PlayerTestBase
     {
         var player = Init();
         var screen = ExamplePosition();
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         SaveTray(player, screen);
 
         player.DeleteSaveGrids();
@@ -160,7 +160,7 @@ public class SavedGameTests : PlayerTestBase
         player.CheckLoadGame();
         Assert.False(player.canLoadGame);
 
-        player.SaveGrids();
+        player.SaveGrids(screen.GameArea);
         SaveTray(player, screen);
         player.canLoadGame = false; // the turn cycle took the game up
         player.CheckLoadGame();

@@ -7,9 +7,9 @@ namespace Tessera.Tests.Engine;
 
 public class TemplateTests : EngineTestBase
 {
-    private static int _built;
+    private int _built;
 
-    static TemplateTests()
+    public TemplateTests()
     {
         ResourceRegistry.Register("EngineTests/Piece", parent =>
         {

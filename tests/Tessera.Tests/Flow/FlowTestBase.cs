@@ -19,22 +19,16 @@ namespace Tessera.Tests.Flow;
 /// controller, the sound player and the analytics reporter and opens the gameplay screen; the
 /// tests set up a board and a tray, then touch, drag and release in screen pixels and wait on the
 /// manual clock as a player would. The shared random source is seeded, the reward break is the
-/// desktop's (not ready until a test lets its load finish), and everything static is put back.
+/// desktop's (not ready until a test lets its load finish). Each host is a world of its own with a
+/// fresh game context; one seeded source serves the test's hosts in turn, as it would a process
+/// that restarts.
 /// </summary>
 public abstract class FlowTestBase : IDisposable
 {
-    private readonly IRandomSource _previousRandom = SharedRandom.Source;
+    private readonly IRandomSource _random = new SeededRandomSource(17);
 
     protected FlowTestBase()
     {
-        SharedRandom.Source = new SeededRandomSource(17);
-        GameServices.Reset();
-        InternetChecker.ClearListeners();
-        InternetChecker.Reachability = null;
-        GameManager.DebugSwitch = false;
-        GamePlayManager.TutorialAvailable = false;
-        Player.ResetInstance();
-        DestroySingletons(); // left by earlier tests in worlds of their own
         Host = NewHost(null);
     }
 
@@ -48,11 +42,10 @@ public abstract class FlowTestBase : IDisposable
 
     private HeadlessHost NewHost(IReadOnlyDictionary<string, object>? storeContents)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(random: _random);
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
-        GameServices.Ads = Ads;
-        GameBootstrap.Register(host.World);
+        GameBootstrap.Register(host.World, new GameContext { Ads = Ads });
         return host;
     }
 
@@ -75,7 +68,6 @@ public abstract class FlowTestBase : IDisposable
     {
         var contents = Store.Snapshot();
         TearDownWorld();
-        Player.ResetInstance();
         Host = NewHost(contents);
         StartGame();
     }
@@ -241,10 +233,6 @@ public abstract class FlowTestBase : IDisposable
     public virtual void Dispose()
     {
         TearDownWorld();
-        GameServices.Reset();
-        InternetChecker.ClearListeners();
-        SharedRandom.Source = _previousRandom;
-        Player.ResetInstance();
         GC.SuppressFinalize(this);
     }
 }

@@ -7,8 +7,8 @@ using Tessera.Game.Services;
 namespace Tessera.Tests.Fx;
 
 /// <summary>
-/// A fresh headless host with a loaded player record, no outside services and a log sink of the
-/// test's own; everything static is put back when the test ends.
+/// A fresh headless host with a loaded player record, no outside services (its game context is
+/// empty) and a log sink of the test's own.
 /// </summary>
 public abstract class FxTestBase : IDisposable
 {
@@ -16,11 +16,7 @@ public abstract class FxTestBase : IDisposable
     {
         Host = new HeadlessHost();
         World = Host.World;
-        Player.ResetInstance();
         Player.Init();
-        GameServices.Analytics = null;
-        GameServices.StorePage = null;
-        GameServices.StorePageAddress = null;
         Log.AddSink(LogLines);
     }
 
@@ -32,10 +28,6 @@ public abstract class FxTestBase : IDisposable
     public virtual void Dispose()
     {
         Log.RemoveSink(LogLines);
-        GameServices.Analytics = null;
-        GameServices.StorePage = null;
-        GameServices.StorePageAddress = null;
-        Tessera.Game.Data.Player.ResetInstance();
         GC.SuppressFinalize(this);
     }
 }

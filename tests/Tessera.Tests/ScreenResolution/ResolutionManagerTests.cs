@@ -6,22 +6,19 @@ using Tessera.Tests.Engine;
 
 namespace Tessera.Tests.ScreenResolution;
 
-public class ResolutionManagerTests : EngineTestBase, IDisposable
+public class ResolutionManagerTests : EngineTestBase
 {
     private readonly Camera _camera;
     private readonly ResolutionManager _manager;
 
     public ResolutionManagerTests()
     {
-        ResolutionManager.instance = null;
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);
         _camera = cam.AddComponent<Camera>();
         _manager = new GameObject("Resolution").AddComponent<ResolutionManager>();
         _manager.camera = _camera;
     }
-
-    public void Dispose() => ResolutionManager.instance = null;
 
     private void UseCanvas(float width, float height)
     {

@@ -4,6 +4,7 @@ using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Randomness;
+using Tessera.Game.Content;
 using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
 using Tessera.Game.Model;
@@ -279,8 +280,8 @@ public sealed class TrayShowTests : TrayTestBase
     {
         var first = PositionsOfThreeDeals(Tray);
 
-        SharedRandom.Source = new SeededRandomSource(999); // the shared source does not steer normal draws
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(random: new SeededRandomSource(999)); // the shared source does not steer normal draws
+        GameTemplates.Register();
         var second = GamePlayScene.Build(host.World, dealAtStart: false);
         var again = PositionsOfThreeDeals(second.GroupBlock);
 

@@ -70,8 +70,9 @@ public static class GamePlayScene
         board.listSpriteblockNormal.AddRange(art.Tiles);
         board.listSpriteBlockStar.AddRange(art.Stars);
         board.spriteUnUsed = art.TileGrey;
+        board.spriteGirdsHint = art.Hint;
 
-        var tray = BuildTray(world, art);
+        var tray = BuildTray(world, art, board);
 
         var controllerObject = new GameObject(world, "GamePlayManager");
         controllerObject.SetActive(false);
@@ -79,6 +80,7 @@ public static class GamePlayScene
         controller.cam = cam;
         controller.gameArea = board;
         controller.groupBlocks = tray;
+        tray.Field = controller;
         controller.screenRaycaster = raycaster;
         controller.spriteGirdsHint = art.Hint;
         controller.spriteBlocksUnused = art.TileGrey;
@@ -183,7 +185,7 @@ public static class GamePlayScene
         return root;
     }
 
-    private static GroupBlocks BuildTray(World world, ThemeArt art)
+    private static GroupBlocks BuildTray(World world, ThemeArt art, GameArea board)
     {
         var trayObject = new GameObject(world, "GroupBlocks");
         trayObject.Transform.LocalPosition = new Vector3(0, TrayY, 0);
@@ -210,6 +212,7 @@ public static class GamePlayScene
             slot.iconPlayVideosAds.SetActive(false);
             slot.effect_block_boom = Sprite(world, "Effect Bomb", slotObject.Transform, Vector3.Zero, ThemeArt.Effect("glow"), 10);
             slot.effect_block_boom.SetActive(false);
+            slot.gameArea = board;
             tray.listGroupBlocks.Add(slot);
         }
         return tray;

@@ -1,13 +1,10 @@
 using Tessera.Engine.Randomness;
+using Tessera.Tests.Engine;
 
 namespace Tessera.Tests.Engine.Randomness;
 
-public sealed class SharedRandomTests : IDisposable
+public sealed class SharedRandomTests : EngineTestBase
 {
-    private readonly IRandomSource _previous = SharedRandom.Source;
-
-    public void Dispose() => SharedRandom.Source = _previous;
-
     [Fact]
     public void ReseedMakesTheSharedSourceRepeatable()
     {
@@ -30,5 +27,19 @@ public sealed class SharedRandomTests : IDisposable
         Assert.Equal(3, SharedRandom.Source.Range(0, 4));
         Assert.Throws<ArgumentNullException>(() => SharedRandom.Source = null!);
         Assert.Same(scripted, SharedRandom.Source);
+    }
+
+    [Fact]
+    public void EachWorldHasASourceOfItsOwn()
+    {
+        var first = Host.World;
+        SharedRandom.Reseed(5);
+        var other = new Tessera.Engine.Hosting.HeadlessHost();
+        SharedRandom.Reseed(6);
+
+        Assert.NotSame(first.Random, other.World.Random);
+        Tessera.Engine.Core.World.Current = first;
+        var expected = new SeededRandomSource(5);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => expected.Range(0, 100)), Enumerable.Range(0, 20).Select(_ => SharedRandom.Source.Range(0, 100)));
     }
 }

@@ -7,7 +7,8 @@ namespace Tessera.Tests.Fx.Analytics;
 public sealed class AnalyticsFileSinkTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly MemoryLogSink _log = new();
+    // The sink writes on a thread of its own; its lines are told from other tests' by the file's path.
+    private readonly MemoryLogSink _log = new(allThreads: true);
 
     public AnalyticsFileSinkTests() => Log.AddSink(_log);
 
@@ -68,9 +69,8 @@ public sealed class AnalyticsFileSinkTests : IDisposable
         sink.Dispose();
         sink.LogEvent("after close");
 
-        var warnings = _log.Lines.Where(l => l.Category == "Analytics" && l.Level == LogLevel.Warning).ToList();
+        var warnings = _log.Lines.Where(l => l.Category == "Analytics" && l.Level == LogLevel.Warning && l.Message.Contains(path)).ToList();
         Assert.Single(warnings); // once per failure streak, not once per event
-        Assert.Contains(path, warnings[0].Message);
     }
 
     [Fact]

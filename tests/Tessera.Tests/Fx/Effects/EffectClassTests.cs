@@ -221,8 +221,9 @@ public class EffectClassTests : EffectTestBase
         Player.RateGame = rated;
         Player.CountShowPopUpRate = countBefore;
         var celebration = EffectTemplates.CreateHighScoreEffect(null);
-        var prompts = 0;
-        celebration.openRateGameDialog = () => prompts++;
+        var screens = new Tessera.Tests.App.RecordingScreens(Tessera.Game.UI.GameScreen.RatingPrompt);
+        Tessera.Game.GameContext.Of(World).Screens = screens;
+        int prompts() => screens.Shown.Count(s => s == Tessera.Game.UI.GameScreen.RatingPrompt);
         var calls = 0;
         double calledAt = -1;
         celebration.Play(() => { calls++; calledAt = World.Time; });
@@ -236,7 +237,7 @@ public class EffectClassTests : EffectTestBase
         Host.Frame();
         Assert.Equal(1, calls);
         Assert.Equal(countAfter, Player.CountShowPopUpRate);
-        Assert.Equal(prompt ? 1 : 0, prompts);
+        Assert.Equal(prompt ? 1 : 0, prompts());
         Assert.False(celebration.GameObject.ActiveSelf);
     }
 }

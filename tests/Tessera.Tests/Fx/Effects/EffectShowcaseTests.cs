@@ -51,19 +51,11 @@ public class EffectShowcaseTests : EffectTestBase
     [InlineData(true)]
     public void TheGameplayScreenHasTheShowcaseOnlyWithTheDebugSwitch(bool debug)
     {
-        var before = GameManager.DebugSwitch;
-        try
-        {
-            GameManager.DebugSwitch = debug;
-            GameBootstrap.Register(World);
-            World.Scenes.LoadNow(Tessera.Game.Data.Constant.SCENE_GAME_PLAY);
-            Host.Frames(2);
-            Assert.Equal(debug, World.FindFirst<EffectShowcase>() is not null);
-        }
-        finally
-        {
-            GameManager.DebugSwitch = before;
-        }
+        GameContext.Of(World).Debug = debug;
+        GameBootstrap.Register(World);
+        World.Scenes.LoadNow(Tessera.Game.Data.Constant.SCENE_GAME_PLAY);
+        Host.Frames(2);
+        Assert.Equal(debug, World.FindFirst<EffectShowcase>() is not null);
     }
 
     [Fact]

@@ -16,8 +16,6 @@ namespace Tessera.Tests.Fx.Effects;
 /// </summary>
 public abstract class EffectTestBase : FxTestBase
 {
-    private readonly IRandomSource _previousRandom = SharedRandom.Source;
-
     protected EffectTestBase()
     {
         using (var doc = JsonDocument.Parse(File.ReadAllText(SoundCatalogueTests.RepoFile("assets", "sounds", "clips.json"))))
@@ -41,10 +39,4 @@ public abstract class EffectTestBase : FxTestBase
     protected IEnumerable<string> PlayedClips => Host.Audio.PlayedClips;
 
     protected static Tessera.Game.Pool.Pool Pool(string name) => PoolManager.Pools[name];
-
-    public override void Dispose()
-    {
-        SharedRandom.Source = _previousRandom;
-        base.Dispose();
-    }
 }

@@ -1,0 +1,119 @@
+using Tessera.Engine.Core;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
+using Tessera.Game.Pool;
+using Tessera.Game.ScreenResolution;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// What the game keeps for one world, from its start to its end: the services the host stands in
+/// with, the host's switches, the screens the turn asks for, and the live record and managers that
+/// the kept <c>Instance</c> names resolve to (<see cref="Player.Instance"/>,
+/// <see cref="GamePlayManager.Instance"/>, <see cref="SoundManager.Instance"/> …). The host builds
+/// it and hands it to its world before the first scene; a world that was handed none gets an empty
+/// one (no services, every switch off) the first time the game asks. Nothing here is shared
+/// between worlds, so games in several worlds (tests in parallel) never meet.
+/// </summary>
+public sealed class GameContext
+{
+    // ---- the phone services and their desktop stand-ins ------------------------------------------
+
+    private IGameServices? _games;
+
+    /// <summary>Sign-in and the leaderboard; setting it also sets <see cref="Leaderboard"/>.</summary>
+    public IGameServices? Games
+    {
+        get => _games;
+        set { _games = value; Leaderboard = value; }
+    }
+
+    /// <summary>The leaderboard, or null while none has been set up.</summary>
+    public ILeaderboardService? Leaderboard { get; set; }
+
+    /// <summary>Rewarded videos and full-screen breaks, or null when none can be shown.</summary>
+    public IAdvertisementClient? Ads { get; set; }
+
+    /// <summary>Where analytics events go, or null to record none.</summary>
+    public IAnalyticsService? Analytics { get; set; }
+
+    /// <summary>Opens the store page for rating, or null where the host offers none.</summary>
+    public IStorePageOpener? StorePage { get; set; }
+
+    /// <summary>The web address of the game's store page, or null when the build has none.</summary>
+    public string? StorePageAddress { get; set; }
+
+    /// <summary>The machine's reachability, or null (then there is no network).</summary>
+    public INetworkReachability? Reachability { get; set; }
+
+    /// <summary>Sends the connectivity check's echo requests, or null.</summary>
+    public IEchoProbe? EchoProbe { get; set; }
+
+    /// <summary>The echo target of the connectivity check; empty means none is configured.</summary>
+    public string EchoTarget { get; set; } = "";
+
+    // ---- the host's switches -----------------------------------------------------------------
+
+    /// <summary>The developer switch: developer keys, the effect showcase, debug lines.</summary>
+    public bool Debug { get; set; }
+
+    /// <summary>New games open on the fixed demonstration board instead of an empty one.</summary>
+    public bool DemoBoard { get; set; }
+
+    /// <summary>The tutorial's driver is present; without it a fresh player starts a normal game.</summary>
+    public bool TutorialAvailable { get; set; }
+
+    // ---- the screens the turn asks for ---------------------------------------------------------
+
+    /// <summary>Opens the dialogs and popups the turn cycle and the effects ask for.</summary>
+    public IGameScreens Screens { get; set; } = NoGameScreens.Instance;
+
+    // ---- the live record and managers -----------------------------------------------------------
+
+    internal Player? Player { get; set; }
+    internal GameManager? GameManager { get; set; }
+    internal GamePlayManager? GamePlay { get; set; }
+    internal SoundManager? Sound { get; set; }
+    internal FireBaseManager? Analyst { get; set; }
+    internal PoolManager? Pools { get; set; }
+    internal ResolutionManager? Resolution { get; set; }
+
+    // ---- notices of the world --------------------------------------------------------------------
+
+    /// <summary>The connectivity check's answer.</summary>
+    internal InternetCheckerD? InternetAnswered;
+
+    /// <summary>A piece has been laid down on the board.</summary>
+    internal Action? PieceLaidDown;
+
+    /// <summary>The seed the next particle emitter built from an effect template draws with.</summary>
+    internal int NextEffectSeed = 7;
+
+    /// <summary>The context of <paramref name="world"/>; an empty one is made and handed to it when it has none.</summary>
+    public static GameContext Of(World world)
+    {
+        if (world.Context is GameContext context) return context;
+        if (world.Context is not null)
+            throw new InvalidOperationException($"The world holds a context of type {world.Context.GetType().Name}, not the game's.");
+        context = new GameContext();
+        world.Context = context;
+        return context;
+    }
+
+    /// <summary>The context of the current world.</summary>
+    public static GameContext Current => Of(World.Current);
+
+    /// <summary>True when a world is current (then <see cref="Current"/> answers).</summary>
+    public static bool HasCurrent => World.HasCurrent;
+
+    /// <summary>Hands this context to <paramref name="world"/>, which must not hold another yet.</summary>
+    public GameContext HandTo(World world)
+    {
+        if (world.Context is not null && !ReferenceEquals(world.Context, this))
+            throw new InvalidOperationException("The world already holds a context.");
+        world.Context = this;
+        return this;
+    }
+}
