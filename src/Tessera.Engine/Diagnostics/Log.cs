@@ -1,12 +1,5 @@
 namespace Tessera.Engine.Diagnostics;
 
-public enum LogLevel { Debug, Info, Warning, Error }
-
-public interface ILogSink
-{
-    void Write(LogLevel level, string category, string message);
-}
-
 /// <summary>
 /// The process-wide log. Sinks are added by the host (a file on the desktop, a list in tests);
 /// with no sink a line goes nowhere. Writing never throws into the caller.
@@ -34,13 +27,4 @@ public static class Log
             catch (Exception) { /* a broken sink must not break the caller; the other sinks still get the line */ }
         }
     }
-}
-
-/// <summary>Keeps every line in memory; tests read it to check what the game reported.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Category, string Message)> _lines = new();
-    public IReadOnlyList<(LogLevel Level, string Category, string Message)> Lines => _lines;
-    public void Write(LogLevel level, string category, string message) { lock (_lines) _lines.Add((level, category, message)); }
-    public bool Contains(string fragment) { lock (_lines) return _lines.Any(l => l.Message.Contains(fragment, StringComparison.OrdinalIgnoreCase)); }
 }
