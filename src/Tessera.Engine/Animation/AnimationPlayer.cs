@@ -3,9 +3,6 @@ using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Animation;
 
-/// <summary>A named animation state: its length, and what it starts when it is played.</summary>
-public sealed record AnimationState(string Name, float Length, Action<AnimationPlayer> Play);
-
 /// <summary>
 /// Plays named states ("Open", "Close", …) built from tweens. Playing a state kills the tweens the
 /// previous state started; the length of the current state is a query.

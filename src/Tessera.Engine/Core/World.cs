@@ -307,8 +307,3 @@ public sealed class World
             if (c is not null && !c.IsDestroyed && c.IsActiveAndEnabled) c.OnApplicationQuit();
     }
 }
-
-public readonly record struct ScreenSize(int Width, int Height)
-{
-    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
-}

@@ -18,13 +18,3 @@ public sealed class Sprite
     public Vector2 Size { get; }
     public override string ToString() => Key;
 }
-
-/// <summary>Anything whose alpha a tween can fade.</summary>
-public interface IAlphaTarget
-{
-    float Alpha { get; set; }
-}
-
-public enum MaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }
-
-public enum TextAlign { Left, Center, Right }

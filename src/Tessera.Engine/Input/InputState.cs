@@ -4,10 +4,6 @@ using Tessera.Engine.UI;
 
 namespace Tessera.Engine.Input;
 
-public enum PointerPhase { Down, Move, Up }
-
-public enum Key { Escape, F11, Space, Enter, A, Q, E, D, R, T, G, B, N, S, C, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, Digit0 }
-
 /// <summary>
 /// Input of one frame. The host queues pointer notifications (screen pixels, y down) and key
 /// presses; at the start of the frame pointer notifications go to the topmost touch target under

@@ -4,19 +4,6 @@ using Tessera.Engine.Drawing;
 
 namespace Tessera.Engine.Particles;
 
-public struct Particle
-{
-    public Vector2 Position;
-    public Vector2 Velocity;
-    public float Age;
-    public float Life;
-    public float Size;
-    public float Rotation;
-    public float Spin;
-    public Rgba Color;
-    public bool Alive;
-}
-
 /// <summary>
 /// A burst-and-stream particle emitter simulated in world space. It plays for <see cref="Duration"/>
 /// seconds (emitting <see cref="Burst"/> particles at once and <see cref="Rate"/> per second) and

@@ -185,9 +185,3 @@ public sealed class Scheduler
         _waiting.Add(co);
     }
 }
-
-/// <summary>Something a continuation can wait for, such as a tween's end.</summary>
-public interface IYieldable
-{
-    bool IsDone();
-}

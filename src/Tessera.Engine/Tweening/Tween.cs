@@ -5,8 +5,6 @@ using Tessera.Engine.Scheduling;
 
 namespace Tessera.Engine.Tweening;
 
-public enum LoopType { Restart, Yoyo, Incremental }
-
 internal enum TweenKind { Position, LocalPosition, Scale, Rotation, Alpha, Fill, Number }
 
 /// <summary>

@@ -11,11 +11,3 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 }
-
-/// <summary>Fades and blocks a whole subtree of UI elements.</summary>
-public sealed class CanvasGroup : Component, Drawing.IAlphaTarget
-{
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-}

@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Diagnostics;
+
+public enum LogLevel { Debug, Info, Warning, Error }

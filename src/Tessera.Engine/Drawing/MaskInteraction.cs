@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Drawing;
+
+public enum MaskInteraction { None, VisibleInsideMask, VisibleOutsideMask }

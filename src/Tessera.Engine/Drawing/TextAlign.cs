@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Drawing;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Input;
+
+public enum PointerPhase { Down, Move, Up }

@@ -1,0 +1,3 @@
+namespace Tessera.Engine.Tweening;
+
+public enum LoopType { Restart, Yoyo, Incremental }

@@ -1,0 +1,3 @@
+namespace Tessera.Engine.UI;
+
+public enum PointerEventType { PointerDown, Drag, PointerUp }
