@@ -16,7 +16,6 @@ namespace Tessera.Desktop;
 public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
 {
     public const string FileName = "analytics.jsonl";
-    public const string DisableFlag = "--no-analytics";
     public const string DisableVariable = "TESSERA_NO_ANALYTICS";
 
     private const string LogCategory = "Analytics";
@@ -44,14 +43,15 @@ public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
     public string FilePath { get; }
 
     /// <summary>
-    /// The sink for a data folder, or null when analytics are turned off by the
-    /// <c>--no-analytics</c> flag or the TESSERA_NO_ANALYTICS variable (any value but "" and "0").
+    /// The sink for a data folder, or null when analytics are turned off: by
+    /// <paramref name="turnedOff"/> (the <c>--no-analytics</c> switch) or by the TESSERA_NO_ANALYTICS
+    /// variable (any value but "" and "0").
     /// </summary>
-    public static AnalyticsFileSink? FromSettings(string dataDirectory, IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    public static AnalyticsFileSink? FromSettings(string dataDirectory, bool turnedOff, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var variable = environment(DisableVariable);
-        if (args.Contains(DisableFlag) || (!string.IsNullOrEmpty(variable) && variable != "0"))
+        if (turnedOff || (!string.IsNullOrEmpty(variable) && variable != "0"))
         {
             Log.Info(LogCategory, "Analytics are turned off; no events are recorded.");
             return null;
@@ -60,9 +60,9 @@ public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
     }
 
     /// <summary>Sets up the game's analytics service from the settings and flushes it when the process ends.</summary>
-    public static void Install(string dataDirectory, IReadOnlyList<string> args)
+    public static void Install(string dataDirectory, bool turnedOff)
     {
-        var sink = FromSettings(dataDirectory, args);
+        var sink = FromSettings(dataDirectory, turnedOff);
         GameServices.Analytics = sink;
         if (sink is not null) AppDomain.CurrentDomain.ProcessExit += (_, _) => sink.Dispose();
     }

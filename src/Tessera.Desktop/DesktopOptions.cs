@@ -1,4 +1,7 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Text;
 
 namespace Tessera.Desktop;
 
@@ -30,95 +33,142 @@ public sealed record DesktopOptions
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
     public string? EchoTarget { get; init; }
 
+    /// <summary>Record no analytics events, whatever TESSERA_NO_ANALYTICS says.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>The store page the rate button opens; none to fall back on TESSERA_STORE_URL.</summary>
+    public string? StoreUrl { get; init; }
+
     /// <summary>The number of frames to run, or null for no limit.</summary>
     public int? FrameLimit => Frames ?? (IsSmokeTest ? DefaultSmokeFrames : null);
 
-    public const string Usage =
-        "usage: Tessera.Desktop [--data-dir DIR] [--demo-board] [--debug] [--window WxH] [--frames N] [--smoke-test OUT.png]\n" +
-        "                       [--autoplay SEED] [--frame-stats]\n" +
-        "  --data-dir DIR        keep the saved game, settings and log in DIR\n" +
-        "  --demo-board          start on a board with pieces already placed\n" +
-        "  --debug               write debug lines to the log and show the frame rate\n" +
-        "  --window WxH          open the window at W x H pixels (default 540x960)\n" +
-        "  --frames N            close after N frames\n" +
-        "  --smoke-test OUT.png  play a scripted drag for 120 frames, save a screenshot to OUT.png and exit\n" +
-        "  --autoplay SEED       the game plays itself, game after game (the mouse is not read)\n" +
-        "  --frame-stats         at the end, print the time and memory each frame's own work took";
+    /// <summary>What <c>--help</c> prints: every switch with its value and what it does.</summary>
+    public static string Usage { get; } = new Switches().Usage();
 
-    /// <summary>Reads the arguments; <paramref name="error"/> tells what was wrong when it returns null.</summary>
+    /// <summary>Reads the arguments; <paramref name="error"/> tells in one line what was wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        error = null;
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Count; i++)
+        var switches = new Switches();
+        var result = switches.Root.Parse(args, Switches.Configuration);
+        error = switches.FirstProblem(result);
+        if (error is not null) return null;
+
+        var size = result.GetValue(switches.Window);
+        return new DesktopOptions
         {
-            var a = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
-            }
-            switch (a)
-            {
-                case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
-                    o = o with { DataDir = v };
-                    break;
-                }
-                case "--demo-board": o = o with { DemoBoard = true }; break;
-                case "--no-analytics": break; // read by the analytics sink itself
-                case "--store-url":
-                    if (Value() is null) { error = "--store-url needs an address"; return null; }
-                    break; // read by the store-page opener itself
-                case "--echo-target":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--echo-target needs an address"; return null; }
-                    o = o with { EchoTarget = v };
-                    break;
-                }
-                case "--debug": o = o with { Debug = true }; break;
-                case "--smoke-test":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--smoke-test needs the file to write the screenshot to"; return null; }
-                    o = o with { SmokeTestOutput = v };
-                    break;
-                }
-                case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    { error = $"--frames needs a whole number of at least 1, not \"{v}\""; return null; }
-                    o = o with { Frames = n };
-                    break;
-                }
-                case "--window":
-                {
-                    var v = Value();
-                    if (!TryParseSize(v, out var w, out var h))
-                    { error = $"--window needs a size like 540x960, not \"{v}\""; return null; }
-                    o = o with { WindowWidth = w, WindowHeight = h };
-                    break;
-                }
-                case "--autoplay":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                    { error = $"--autoplay needs a whole number as its seed, not \"{v}\""; return null; }
-                    o = o with { AutoplaySeed = seed };
-                    break;
-                }
-                case "--frame-stats": o = o with { FrameStats = true }; break;
-                case "--help" or "-h": o = o with { ShowHelp = true }; break;
-                default:
-                    error = $"unknown argument \"{a}\"";
-                    return null;
-            }
+            DataDir = result.GetValue(switches.DataDir),
+            DemoBoard = result.GetValue(switches.DemoBoard),
+            NoAnalytics = result.GetValue(switches.NoAnalytics),
+            StoreUrl = result.GetValue(switches.StoreUrl),
+            EchoTarget = result.GetValue(switches.EchoTarget),
+            Debug = result.GetValue(switches.Debug),
+            SmokeTestOutput = result.GetValue(switches.SmokeTest),
+            Frames = result.GetValue(switches.Frames),
+            WindowWidth = size?.Width ?? DefaultWidth,
+            WindowHeight = size?.Height ?? DefaultHeight,
+            AutoplaySeed = result.GetValue(switches.Autoplay),
+            FrameStats = result.GetValue(switches.FrameStats),
+            ShowHelp = result.GetValue(switches.Help),
+        };
+    }
+
+    /// <summary>
+    /// The switches the desktop understands. Each one that takes a value checks it itself, so a bad
+    /// value is refused with a sentence about that switch rather than the parser's generic wording.
+    /// </summary>
+    private sealed class Switches
+    {
+        // No response files: an argument starting with @ is an unknown argument like any other.
+        public static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the saved game, settings and log in DIR", "--data-dir needs a folder");
+        public readonly Option<bool> DemoBoard = Flag("--demo-board", "start on a board with pieces already placed");
+        public readonly Option<bool> Debug = Flag("--debug", "write debug lines to the log and show the frame rate");
+        public readonly Option<(int Width, int Height)?> Window = Valued<(int Width, int Height)?>("--window", "WxH",
+            "open the window at W x H pixels (default 540x960)",
+            v => TryParseSize(v, out var w, out var h) ? (w, h) : null,
+            v => $"--window needs a size like 540x960, not \"{v}\"");
+        public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames",
+            v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : (int?)null,
+            v => $"--frames needs a whole number of at least 1, not \"{v}\"");
+        public readonly Option<string?> SmokeTest = Text("--smoke-test", "OUT.png",
+            "play a scripted drag for 120 frames, save a screenshot to OUT.png and exit",
+            "--smoke-test needs the file to write the screenshot to");
+        public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
+            v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
+            v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
+        public readonly Option<bool> FrameStats = Flag("--frame-stats", "at the end, print the time and memory each frame's own work took");
+        public readonly Option<bool> NoAnalytics = Flag("--no-analytics", "record no analytics events (as does TESSERA_NO_ANALYTICS=1)");
+        public readonly Option<string?> StoreUrl = Text("--store-url", "ADDRESS",
+            "the store page the rate button opens (default: TESSERA_STORE_URL)", "--store-url needs an address");
+        public readonly Option<string?> EchoTarget = Text("--echo-target", "ADDRESS",
+            "where the connectivity check sends its echo request (default: TESSERA_ECHO_TARGET)", "--echo-target needs an address");
+        public readonly Option<bool> Help = Flag("--help", "print this list and exit", "-h");
+
+        public readonly RootCommand Root = new("Tessera");
+
+        public Switches()
+        {
+            // Only our own switches: no built-in help, version or directives.
+            Root.Options.Clear();
+            Root.Directives.Clear();
+            foreach (var option in All) Root.Options.Add(option);
         }
-        return o;
+
+        /// <summary>In the order --help lists them.</summary>
+        public IEnumerable<Option> All =>
+            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+
+        /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
+        public string? FirstProblem(ParseResult result)
+        {
+            // The parser takes a leading [word] for a directive and a lone -- for the end of the
+            // switches; here both are arguments the game does not know.
+            foreach (var token in result.Tokens)
+                if (token.Type is TokenType.Directive or TokenType.DoubleDash) return Unknown(token.Value);
+            if (result.UnmatchedTokens.Count > 0) return Unknown(result.UnmatchedTokens[0]);
+            foreach (var option in All)
+                if (option.Arity.MaximumNumberOfValues > 0 && result.GetResult(option) is { IdentifierTokenCount: > 1 })
+                    return $"{option.Name} is given more than once";
+            return result.Errors.Count > 0 ? result.Errors[0].Message : null;
+        }
+
+        public string Usage()
+        {
+            var lines = All.Select(o => (Left: string.Join(", ", [o.Name, .. o.Aliases]) + (o.HelpName is { } value ? " " + value : ""), o.Description)).ToList();
+            var width = lines.Max(l => l.Left.Length) + 2;
+            var usage = new StringBuilder("usage: Tessera.Desktop [switch ...]");
+            foreach (var (left, description) in lines) usage.Append("\n  ").Append(left.PadRight(width)).Append(description);
+            return usage.ToString();
+        }
+
+        private static string Unknown(string token) => $"unknown argument \"{token}\"";
+
+        private static Option<bool> Flag(string name, string description, params string[] aliases) =>
+            new(name, aliases) { Description = description, Arity = ArgumentArity.Zero };
+
+        private static Option<string?> Text(string name, string value, string description, string missing) =>
+            Valued<string?>(name, value, description, v => string.IsNullOrWhiteSpace(v) ? null : v, _ => missing);
+
+        /// <summary>
+        /// A switch with one value. A missing value, or a next argument that is itself a switch
+        /// (<c>--data-dir --debug</c>), goes to <paramref name="refusal"/> like a bad one.
+        /// </summary>
+        private static Option<T> Valued<T>(string name, string value, string description, Func<string?, T> read, Func<string?, string> refusal) =>
+            new(name)
+            {
+                Description = description,
+                HelpName = value,
+                Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result =>
+                {
+                    var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+                    if (text is not null && text.StartsWith("--", StringComparison.Ordinal)) text = null;
+                    var parsed = read(text);
+                    if (parsed is null) result.AddError(refusal(text));
+                    return parsed;
+                },
+            };
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

@@ -10,7 +10,6 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"Tessera: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
@@ -35,8 +34,8 @@ public static class Program
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
-        AnalyticsFileSink.Install(dataDir, args);
-        SystemStorePageOpener.Install(args);
+        AnalyticsFileSink.Install(dataDir, options.NoAnalytics);
+        SystemStorePageOpener.Install(options.StoreUrl);
         try
         {
             return new DesktopHost(options, dataDir).Run();

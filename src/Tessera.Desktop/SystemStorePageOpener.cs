@@ -10,7 +10,6 @@ namespace Tessera.Desktop;
 /// </summary>
 public sealed class SystemStorePageOpener : IStorePageOpener
 {
-    public const string AddressFlag = "--store-url";
     public const string AddressVariable = "TESSERA_STORE_URL";
 
     private const string LogCategory = "Store";
@@ -45,19 +44,21 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         }
     }
 
-    /// <summary>The store address from <c>--store-url ADDRESS</c>, else the TESSERA_STORE_URL variable; null when neither is set.</summary>
-    public static string? AddressFromSettings(IReadOnlyList<string> args, Func<string, string?>? environment = null)
+    /// <summary>
+    /// The store address: <paramref name="address"/> (from <c>--store-url ADDRESS</c>) when given,
+    /// else the TESSERA_STORE_URL variable; null when neither is set.
+    /// </summary>
+    public static string? AddressFromSettings(string? address, Func<string, string?>? environment = null)
     {
-        for (var i = 0; i < args.Count - 1; i++)
-            if (args[i] == AddressFlag) return args[i + 1];
+        if (!string.IsNullOrWhiteSpace(address)) return address;
         var variable = (environment ?? Environment.GetEnvironmentVariable)(AddressVariable);
         return string.IsNullOrWhiteSpace(variable) ? null : variable;
     }
 
     /// <summary>Gives the game this opener and the store address from the settings.</summary>
-    public static void Install(IReadOnlyList<string> args)
+    public static void Install(string? address)
     {
         GameServices.StorePage = new SystemStorePageOpener();
-        GameServices.StorePageAddress = AddressFromSettings(args);
+        GameServices.StorePageAddress = AddressFromSettings(address);
     }
 }

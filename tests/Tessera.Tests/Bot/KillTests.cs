@@ -44,7 +44,7 @@ public sealed class KillTests : IDisposable
     [Fact]
     public void Every_start_after_a_kill_resumes_the_last_saved_position()
     {
-        var simulator = LocateSimulator();
+        var simulator = ChildPrograms.PathOf("Tessera.Simulator");
         // A player who has been through the tutorial.
         var seedStore = new FilePreferences(PrefsPath);
         seedStore.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
@@ -96,18 +96,6 @@ public sealed class KillTests : IDisposable
                           $"{early} kills came before the game was ready, {midWrite} in the middle of a write; " +
                           $"{scoreAhead} times the file's score was not the score of its saved position");
         Assert.True(resumed >= Kills / 2, $"only {resumed} starts resumed a saved game: the kills proved little");
-    }
-
-    private static string LocateSimulator()
-    {
-        const string name = "Tessera.Simulator.dll";
-        // tests/Tessera.Tests/bin/<configuration>/<framework>/ → tools/Tessera.Simulator/bin/<configuration>/<framework>/
-        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var configuration = framework.Parent!;
-        var repository = configuration.Parent!.Parent!.Parent!.Parent!;
-        var path = Path.Combine(repository.FullName, "tools", "Tessera.Simulator", "bin", configuration.Name, framework.Name, name);
-        Assert.True(File.Exists(path), $"The simulator was not built: {path} does not exist.");
-        return path;
     }
 
     /// <summary>What a preferences file holds: the saved game as the game would resume it, and the score.</summary>

@@ -24,16 +24,8 @@ public class PieceCatalogueTests
                 Assert.Equal((BlockType)row, PieceCatalogue.Get(id).BlockType);
     }
 
-    public static TheoryData<int, int> Turns()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var row in Constant.LIST_TYPE_BLOCK_ORIGIN)
-            for (var k = 0; k < 4; k++) data.Add(row[k], row[(k + 1) % 4]);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Turns))]
+    [MemberData(nameof(ShapeTurns.Clockwise), MemberType = typeof(ShapeTurns))]
     public void ClockwiseTurnOfAnIdIsTheNextIdOfItsShape(int id, int next)
     {
         var turned = GameHelper.RotateMatrixClockwise(PieceCatalogue.Get(id).ToMatrix());

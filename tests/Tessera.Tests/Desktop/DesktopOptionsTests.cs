@@ -11,13 +11,19 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.FrameLimit);
-        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug);
+        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp);
+        Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
+        Assert.Null(o.AutoplaySeed);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/t", "--demo-board", "--debug", "--window", "800x600", "--frames", "30", "--smoke-test", "out.png"], out var error)!;
+        var o = DesktopOptions.Parse(
+        [
+            "--data-dir", "/tmp/t", "--demo-board", "--debug", "--window", "800x600", "--frames", "30", "--smoke-test", "out.png",
+            "--autoplay", "-7", "--frame-stats", "--no-analytics", "--store-url", "https://a.example/x", "--echo-target", "127.0.0.1",
+        ], out var error)!;
         Assert.Null(error);
         Assert.Equal("/tmp/t", o.DataDir);
         Assert.True(o.DemoBoard);
@@ -25,30 +31,128 @@ public class DesktopOptionsTests
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("out.png", o.SmokeTestOutput);
         Assert.Equal(30, o.FrameLimit);
+        Assert.Equal(-7, o.AutoplaySeed);
+        Assert.True(o.FrameStats);
+        Assert.True(o.NoAnalytics);
+        Assert.Equal("https://a.example/x", o.StoreUrl);
+        Assert.Equal("127.0.0.1", o.EchoTarget);
+        Assert.False(o.ShowHelp);
     }
 
     [Fact]
     public void A_smoke_test_runs_120_frames_unless_told_otherwise()
     {
         Assert.Equal(120, DesktopOptions.Parse(["--smoke-test", "a.png"], out _)!.FrameLimit);
+        Assert.Equal(5, DesktopOptions.Parse(["--frames", "5", "--smoke-test", "a.png"], out _)!.FrameLimit);
     }
 
     [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--data-dir", "--debug")]
-    [InlineData("--smoke-test")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "-3")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--window", "540")]
-    [InlineData("--window", "540x")]
-    [InlineData("--window", "0x960")]
-    [InlineData("--window", "540x960x2")]
-    [InlineData("--fullscreen")]
-    [InlineData("stray")]
-    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--debug", "--help")]
+    public void Help_is_asked_for_with_either_name(params string[] args)
+    {
+        var o = DesktopOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.True(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--data-dir DIR")]
+    [InlineData("--demo-board")]
+    [InlineData("--debug")]
+    [InlineData("--window WxH")]
+    [InlineData("--frames N")]
+    [InlineData("--smoke-test OUT.png")]
+    [InlineData("--autoplay SEED")]
+    [InlineData("--frame-stats")]
+    [InlineData("--no-analytics")]
+    [InlineData("--store-url ADDRESS")]
+    [InlineData("--echo-target ADDRESS")]
+    [InlineData("--help, -h")]
+    public void Help_lists_every_switch_with_its_value(string usage)
+    {
+        var line = Assert.Single(DesktopOptions.Usage.Split('\n'), l => l.TrimStart().StartsWith(usage + " ", StringComparison.Ordinal));
+        // and says what it does
+        Assert.Matches(@"^\s+\S.*\s{2,}\w+.{10,}$", line);
+    }
+
+    [Theory]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder", "--data-dir", " ")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--debug")]
+    [InlineData("--data-dir needs a folder", "--data-dir", "--fullscreen")]
+    [InlineData("--smoke-test needs the file to write the screenshot to", "--smoke-test")]
+    [InlineData("--store-url needs an address", "--store-url")]
+    [InlineData("--store-url needs an address", "--store-url", "")]
+    [InlineData("--echo-target needs an address", "--echo-target", "--debug")]
+    [InlineData("--frames needs a whole number of at least 1, not \"\"", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, not \"0\"", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not \"-3\"", "--frames", "-3")]
+    [InlineData("--frames needs a whole number of at least 1, not \"abc\"", "--frames", "abc")]
+    [InlineData("--frames needs a whole number of at least 1, not \"99999999999\"", "--frames", "99999999999")]
+    [InlineData("--window needs a size like 540x960, not \"12\"", "--window", "12")]
+    [InlineData("--window needs a size like 540x960, not \"540x\"", "--window", "540x")]
+    [InlineData("--window needs a size like 540x960, not \"0x960\"", "--window", "0x960")]
+    [InlineData("--window needs a size like 540x960, not \"540x960x2\"", "--window", "540x960x2")]
+    [InlineData("--window needs a size like 540x960, not \"\"", "--window", "--debug")]
+    [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
+    [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
+    [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
+    public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
-        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("stray", "stray")]
+    [InlineData("--Debug", "--Debug")]
+    [InlineData("--version", "--version")]
+    [InlineData("-?", "-?")]
+    [InlineData("@more.rsp", "@more.rsp")]
+    [InlineData("[suggest]", "[suggest]")]
+    [InlineData("--", "--")]
+    [InlineData("false", "--debug", "false")]
+    [InlineData("40", "--frames", "30", "40")]
+    public void An_unknown_argument_is_refused_by_name(string unknown, params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Equal($"unknown argument \"{unknown}\"", error);
+    }
+
+    [Theory]
+    [InlineData("Tessera: --frames needs a whole number of at least 1, not \"abc\"\n", "--frames", "abc")]
+    [InlineData("Tessera: unknown argument \"--fullscreen\"\n", "--fullscreen")]
+    [InlineData("Tessera: --data-dir needs a folder\n", "--help", "--data-dir")]
+    public void The_desktop_exits_with_code_2_and_one_line_on_a_bad_command_line(string errors, params string[] args)
+    {
+        Assert.Equal((2, "", errors), Run(args));
+    }
+
+    [Fact]
+    public void The_desktop_prints_its_help_and_exits()
+    {
+        Assert.Equal((0, DesktopOptions.Usage + "\n", ""), Run(["-h", "--debug"]));
+    }
+
+    private static (int Code, string Output, string Errors) Run(string[] args)
+    {
+        var (output, errors) = (new StringWriter { NewLine = "\n" }, new StringWriter { NewLine = "\n" });
+        var (oldOutput, oldErrors) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOutput);
+            Console.SetError(oldErrors);
+        }
     }
 }

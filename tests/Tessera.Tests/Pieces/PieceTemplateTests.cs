@@ -4,21 +4,14 @@ using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Model;
 using Tessera.Tests.Board;
+using Tessera.Tests.Content;
 
 namespace Tessera.Tests.Pieces;
 
 public sealed class PieceTemplateTests : GameScreenTestBase
 {
-    public static TheoryData<int, int> ShapeTurns()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var row in Constant.LIST_TYPE_BLOCK_ORIGIN)
-            for (int k = 0; k < 4; k++) data.Add(row[k], row[(k + 1) % 4]);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ShapeTurns))]
+    [MemberData(nameof(ShapeTurns.Clockwise), MemberType = typeof(ShapeTurns))]
     public void A_template_turned_clockwise_is_the_next_id_of_its_shape(int id, int next)
     {
         var piece = Piece(id);

@@ -30,7 +30,7 @@ public sealed class FilePreferencesKillTests : IDisposable
     [Fact]
     public void AKilledWriterLeavesTheOldOrTheNewContentNeverAMix()
     {
-        string stressDll = LocateStressProgram();
+        string stressDll = ChildPrograms.PathOf("Tessera.PrefsStress");
         string path = _folder.File("prefs.json");
         var random = new Random(20240611);
         int generation = 0;
@@ -67,22 +67,6 @@ public sealed class FilePreferencesKillTests : IDisposable
         Assert.True(killsLeavingATemporaryFile >= Kills / 6, $"only {killsLeavingATemporaryFile} of {Kills} kills struck in the middle of a write");
         new FilePreferences(path);
         Assert.Equal(new[] { "prefs.json" }, _folder.Names());
-    }
-
-    /// <summary>The stress program is built with the tests, into its own output folder.</summary>
-    private static string LocateStressProgram()
-    {
-        const string name = "Tessera.PrefsStress.dll";
-        string besideTests = Path.Combine(AppContext.BaseDirectory, name);
-        if (File.Exists(besideTests)) return besideTests;
-
-        // tests/Tessera.Tests/bin/<configuration>/<framework>/ → tests/Tessera.PrefsStress/bin/<configuration>/<framework>/
-        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var configuration = framework.Parent!;
-        var testsFolder = configuration.Parent!.Parent!.Parent!;
-        string ownBin = Path.Combine(testsFolder.FullName, "Tessera.PrefsStress", "bin", configuration.Name, framework.Name, name);
-        Assert.True(File.Exists(ownBin), $"The stress program was not built: neither {besideTests} nor {ownBin} exists.");
-        return ownBin;
     }
 
     private sealed class StressChild : IDisposable

@@ -85,15 +85,16 @@ public sealed class AnalyticsFileSinkTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--no-analytics" }, null, false)]
-    [InlineData(new[] { "--debug" }, null, true)]
-    [InlineData(new string[0], "1", false)]
-    [InlineData(new string[0], "yes", false)]
-    [InlineData(new string[0], "0", true)]
-    [InlineData(new string[0], "", true)]
-    public void TheFlagOrTheVariableTurnsAnalyticsOff(string[] args, string? variable, bool on)
+    [InlineData(true, null, false)]
+    [InlineData(true, "0", false)]
+    [InlineData(false, null, true)]
+    [InlineData(false, "1", false)]
+    [InlineData(false, "yes", false)]
+    [InlineData(false, "0", true)]
+    [InlineData(false, "", true)]
+    public void TheSwitchOrTheVariableTurnsAnalyticsOff(bool turnedOff, string? variable, bool on)
     {
-        using var sink = AnalyticsFileSink.FromSettings(_folder, args, name => name == AnalyticsFileSink.DisableVariable ? variable : null);
+        using var sink = AnalyticsFileSink.FromSettings(_folder, turnedOff, name => name == AnalyticsFileSink.DisableVariable ? variable : null);
         Assert.Equal(on, sink is not null);
         if (sink is not null) Assert.Equal(Path.Combine(_folder, "analytics.jsonl"), sink.FilePath);
     }

@@ -67,14 +67,13 @@ public class RateGameTests : FxTestBase
     }
 
     [Theory]
-    [InlineData(new[] { "--store-url", "https://a.example/x" }, null, "https://a.example/x")]
-    [InlineData(new[] { "--debug" }, "https://b.example/y", "https://b.example/y")]
-    [InlineData(new[] { "--store-url", "https://a.example/x" }, "https://b.example/y", "https://a.example/x")]
-    [InlineData(new string[0], null, null)]
-    [InlineData(new string[0], " ", null)]
-    [InlineData(new[] { "--store-url" }, null, null)]
-    public void TheStoreAddressComesFromTheFlagThenTheVariable(string[] args, string? variable, string? expected)
+    [InlineData("https://a.example/x", null, "https://a.example/x")]
+    [InlineData(null, "https://b.example/y", "https://b.example/y")]
+    [InlineData("https://a.example/x", "https://b.example/y", "https://a.example/x")]
+    [InlineData(null, null, null)]
+    [InlineData(null, " ", null)]
+    public void TheStoreAddressComesFromTheSwitchThenTheVariable(string? address, string? variable, string? expected)
     {
-        Assert.Equal(expected, SystemStorePageOpener.AddressFromSettings(args, _ => variable));
+        Assert.Equal(expected, SystemStorePageOpener.AddressFromSettings(address, name => name == SystemStorePageOpener.AddressVariable ? variable : null));
     }
 }
