@@ -59,14 +59,6 @@ public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
         return new AnalyticsFileSink(Path.Combine(dataDirectory, FileName));
     }
 
-    /// <summary>Sets up the game's analytics service from the settings and flushes it when the process ends.</summary>
-    public static void Install(string dataDirectory, bool turnedOff)
-    {
-        var sink = FromSettings(dataDirectory, turnedOff);
-        GameServices.Analytics = sink;
-        if (sink is not null) AppDomain.CurrentDomain.ProcessExit += (_, _) => sink.Dispose();
-    }
-
     public void LogEvent(string name, string? parameterName = null, string? parameterValue = null)
     {
         if (_disposed != 0) return;

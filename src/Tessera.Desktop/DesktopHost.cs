@@ -40,6 +40,7 @@ public sealed class DesktopHost
     private FontLibrary _fonts = null!;
     private RaylibAudioOutput? _audio;
     private RewardBreak? _rewardBreak;
+    private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
     private FilePreferences? _prefs;
     private bool _frameFailed;
@@ -118,8 +119,12 @@ public sealed class DesktopHost
     private void InstallServices()
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
+        _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
         new GameContext
         {
+            Analytics = _analytics,
+            StorePage = new SystemStorePageOpener(),
+            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
             Ads = _rewardBreak,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Reachability = new SystemReachability(),
@@ -379,6 +384,7 @@ public sealed class DesktopHost
             }
             Flush("quit");
         }
+        _analytics?.Dispose(); // writes out the events still queued
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _renderer?.Dispose();

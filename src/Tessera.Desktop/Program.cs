@@ -34,8 +34,6 @@ public static class Program
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
-        AnalyticsFileSink.Install(dataDir, options.NoAnalytics);
-        SystemStorePageOpener.Install(options.StoreUrl);
         try
         {
             return new DesktopHost(options, dataDir).Run();

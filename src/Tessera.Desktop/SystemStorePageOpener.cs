@@ -54,11 +54,4 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         var variable = (environment ?? Environment.GetEnvironmentVariable)(AddressVariable);
         return string.IsNullOrWhiteSpace(variable) ? null : variable;
     }
-
-    /// <summary>Gives the game this opener and the store address from the settings.</summary>
-    public static void Install(string? address)
-    {
-        GameServices.StorePage = new SystemStorePageOpener();
-        GameServices.StorePageAddress = AddressFromSettings(address);
-    }
 }
