@@ -9,35 +9,18 @@ using Tessera.Game.Utilities;
 namespace Tessera.Game.Manager;
 
 /// <summary>
-/// The gameplay controller of one gameplay screen. This part holds what the board, the pieces and
-/// the tray read from it: the scene references, the images for grey pieces and hints, the band
-/// lists the tray draws from, the stars collected since the last star reset, and the hooks through
-/// which a piece that fits nowhere asks for the rewarded-video icon.
+/// What the board, the pieces and the tray read from the controller (<see cref="IPlayField"/>): the
+/// scene references, the images for grey pieces and hints, the band lists the tray draws from,
+/// the stars collected since the last star reset, and the hook through which a piece that fits
+/// nowhere asks for the rewarded-video icon.
 /// </summary>
-public partial class GamePlayManager : Component, IPlayField
+public partial class GamePlayManager
 {
-
-    public Camera cam = null!;
-    public GameArea gameArea = null!;
-    public GroupBlocks groupBlocks = null!;
-    public ScreenRaycaster screenRaycaster = null!;
-    public Sprite? spriteGirdsHint;
-    public Sprite? spriteBlocksUnused;
-    public List<int> listDistictIdBlock = new();
-    public List<int> listCurrentIdBlock = new();
-    public List<int> listBlockType = new();
-
-    /// <summary>Stars cleared on this screen; read and reset by the tray's star cycle.</summary>
-    public int total_star_received;
-
     /// <summary>
     /// Raised by <see cref="ActiveIconVideosAdsBlock"/>: a piece may be offered the rewarded-video
-    /// icon. The turn cycle subscribes and decides whether the icon shows.
+    /// icon. Whoever shows the icon subscribes and decides whether it shows.
     /// </summary>
     public event Action<Block>? onActiveIconVideosAdsBlock;
-
-    /// <summary>The live controller of the current gameplay screen, or null.</summary>
-    public static GamePlayManager? Instance => GameContext.HasCurrent ? GameContext.Current.GamePlay : null;
 
     public GameArea GameArea => gameArea;
     public GroupBlocks GroupBlock => groupBlocks;
@@ -49,9 +32,6 @@ public partial class GamePlayManager : Component, IPlayField
     List<int> IPlayField.BandIds => listCurrentIdBlock;
 
     int IPlayField.StarsReceived { get => total_star_received; set => total_star_received = value; }
-
-    protected override void Awake() => GameContext.Of(World).GamePlay = this;
-
 
     /// <summary>Offers the rewarded-video icon for <paramref name="block"/>; whoever shows the icon listens.</summary>
     public void ActiveIconVideosAdsBlock(Block? block)

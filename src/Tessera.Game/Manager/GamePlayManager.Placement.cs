@@ -1,0 +1,199 @@
+using System.Numerics;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Manager;
+
+/// <summary>
+/// After a placement: the lines it completes clear and score, their stars fly to the rotate button,
+/// the combo plays, the next tray is dealt or the tray is checked, and the new-best milestone closes
+/// the move. What the placement does is computed by <see cref="PlacementRule"/>; this part plays it.
+/// </summary>
+public partial class GamePlayManager
+{
+    public int StarShowClaimItemRotate
+    {
+        get => star_show_popup_claim_item_rotate;
+        set
+        {
+            star_show_popup_claim_item_rotate = value;
+            var player = Player.Instance;
+            player.CurrentStarClaimItems = value;
+            if (value < player.NextStarClaimImtes) return;
+            player.CurrentStarClaimItems = 0;
+            // Without an item claim to open the counter keeps its value, and every later star
+            // repeats the test.
+            if (GameManager.Instance is { IsFullScreenReady: true } && Screens.Has(GameScreen.ItemClaim))
+            {
+                Screens.ShowItemClaim();
+                star_show_popup_claim_item_rotate = 0;
+            }
+        }
+    }
+
+    public long ScoreShowButtonVideoRewards
+    {
+        get => score_show_button_videos_rewards;
+        set
+        {
+            var p = previous_next_show_button_videos_rewards;
+            score_show_button_videos_rewards = value;
+            var due = (p == 0 && value >= 500) || (p >= 500 && value - p >= 500);
+            if (due && GameManager.Instance is { IsRewardedVideoReady: true })
+            {
+                buttonSupportRotate?.ButtonRewardsRotate?.SetActive(true);
+                previous_next_show_button_videos_rewards = value;
+            }
+        }
+    }
+
+    /// <summary>The end of a placement: <paramref name="indexSpriteSelected"/> is the placed piece's colour index, -1 for none.</summary>
+    public void CheckGridsAfterMove(int indexSpriteSelected)
+    {
+        var player = Player.Instance;
+        var outcome = EvaluatePlacement();
+        var scoreBefore = player.CurrentScore; // the piece's tile points included, the line points not
+        CountTowardsTrayRules(outcome.Lines > 0, scoreBefore);
+        if (outcome.Lines > 0) ClearLines(outcome, indexSpriteSelected);
+        CountTowardsHighMilestones(player.CurrentScore);
+        NextTray();
+        Enter(turn with { Piece = null });
+
+        if (player.Next_Score_Highest < player.CurrentScore)
+        {
+            player.Next_Score_Highest = player.GetNextScoreHigh(player.CurrentScore);
+            PlayEffectNewBest();
+        }
+        FireBaseManager.SendEventFireBaseCheckScore();
+    }
+
+    /// <summary>What the board as it stands makes of the placement that has just landed.</summary>
+    private PlacementOutcome EvaluatePlacement()
+    {
+        var cells = gameArea.ListGrids;
+        Span<bool> occupied = stackalloc bool[PlacementRule.Size * PlacementRule.Size];
+        Span<bool> starred = stackalloc bool[PlacementRule.Size * PlacementRule.Size];
+        for (int i = 0; i < cells.Count && i < occupied.Length; i++)
+        {
+            occupied[i] = cells[i].HasTitle;
+            starred[i] = cells[i].HasStar;
+        }
+        return PlacementRule.Evaluate(occupied, starred);
+    }
+
+    private void ClearLines(PlacementOutcome outcome, int indexSpriteSelected)
+    {
+        var player = Player.Instance;
+        if (outcome.Stars > 0) CollectStars(outcome);
+
+        var points = GetScoreRemoveColOrRow(outcome.FullCells.Count);
+        var at = turn.Piece?.Transform.Position ?? Vector3.Zero;
+        Helper.GameHelper.GetEffect_Add_Score().PlayScore(points, at, null);
+        player.CurrentScore += points;
+        ScoreShowButtonVideoRewards += points;
+
+        var cleared = CellsOf(outcome.ClearedCells);
+        gameArea.RemoveTitles(cleared);
+
+        if (outcome.ClearsBoard && player.IsCompleteTutorial)
+        {
+            // The whole-board bonus; the tutorial's own last clear only ends its last step.
+            if (player.CountStepTutorial > 4)
+            {
+                PlayEffect_Combo_Clear();
+                player.CurrentScore += Constant.SCORE_CLEAR_ALL_TITLE;
+            }
+            else if (player.CountStepTutorial == 4)
+            {
+                player.CountStepTutorial = 5;
+            }
+        }
+
+        if (indexSpriteSelected >= 0) PlayEffectDestroyGridsTitle(cleared, indexSpriteSelected);
+    }
+
+    // The stars of the cleared cells (a crossing cell's twice) count towards rotate items and the
+    // item claim, and fly to the rotate button.
+    private void CollectStars(PlacementOutcome outcome)
+    {
+        var stars = new List<Grids>(outcome.Stars);
+        foreach (var cell in CellsOf(outcome.FullCells)) if (cell.HasStar) stars.Add(cell);
+        total_star_received += stars.Count;
+        StarShowClaimItemRotate += stars.Count;
+        var target = buttonSupportRotate?.Position ?? Vector3.Zero;
+        gameArea.PlayEffectStar(stars, target, StarArrived);
+    }
+
+    private void StarArrived()
+    {
+        var fx = Helper.GameHelper.GetEffect_ReceiveItemRotate();
+        fx.Transform.Position = buttonSupportRotate?.Position ?? Vector3.Zero;
+        fx.PlayEffect(null);
+        Player.Instance.TotalStar += 1;
+    }
+
+    private List<Grids> CellsOf(IReadOnlyList<int> numbers)
+    {
+        var cells = new List<Grids>(numbers.Count);
+        foreach (var n in numbers) cells.Add(gameArea.ListGrids[n]);
+        return cells;
+    }
+
+    // From 3000 to 9999 points the tray counts the placements since the last clear.
+    private void CountTowardsTrayRules(bool cleared, long scoreBefore)
+    {
+        if (scoreBefore <= 3000 || scoreBefore > 9999) return;
+        groupBlocks.totalCountMove = cleared ? 0 : groupBlocks.totalCountMove + 1;
+    }
+
+    // Above 10000 points every placement brings the two late milestone sets nearer.
+    private void CountTowardsHighMilestones(long score)
+    {
+        if (score <= 10000) return;
+        if (groupBlocks.totalCountMove_2_Milestone_Greater_10000 != 0) groupBlocks.totalCountMove_2_Milestone_Greater_10000 += 5;
+        else groupBlocks.totalCountMove_1_Milestone_Greater_10000 += 5;
+    }
+
+    // The tray still holds a piece: check it. It is empty: deal the next one (the first tutorial
+    // board, which deals its own, ends instead).
+    private void NextTray()
+    {
+        var player = Player.Instance;
+        if (groupBlocks.TotalCountBlock != 0)
+        {
+            CheckGroupBlocks();
+            return;
+        }
+        if (player.CountStepTutorial == 0)
+        {
+            player.CountStepTutorial = 1;
+            FireBaseManager.DoneTutorial_1();
+            return;
+        }
+        FireBaseManager.ResetCheckGameOver();
+        buttonSupportRotate?.ActiveEffectIdle(false);
+        count_init_group_block += 1;
+        if (count_init_group_block > 14 && isShowPopup_ClaimItem_GameContinue)
+        {
+            isShowPopup_ClaimItem_GameContinue = false;
+            ShowGiftPopup();
+        }
+        // The new tray's check comes first; the turn is then open in every case, even when the
+        // check has begun the end of the game.
+        groupBlocks.InitGroup(() =>
+        {
+            CheckGroupBlocks();
+            Enter(TurnPhase.Idle);
+        });
+    }
+
+    /// <summary>The points of the lines of <paramref name="totalGrids"/> full cells (ten a line); plays the combo or the line-clear sound.</summary>
+    public long GetScoreRemoveColOrRow(int totalGrids)
+    {
+        int lines = totalGrids / 10;
+        if (!PlayCombo(lines)) SoundManager.Instance?.ClearListGrids();
+        return PlacementRule.LinePoints(lines);
+    }
+}

@@ -1,0 +1,186 @@
+using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Tweening;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+
+namespace Tessera.Game.Manager;
+
+/// <summary>The screen's start: the start fade, then a new game, a resumed one or the tutorial.</summary>
+public partial class GamePlayManager
+{
+    /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
+    public static bool TutorialAvailable { get => GameContext.Current.TutorialAvailable; set => GameContext.Current.TutorialAvailable = value; }
+
+    /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
+    private const int TutorialStepPlayed = 5;
+
+    protected override void Start()
+    {
+        if (!startsGameAtFirstFrame) return;
+        if (gameArea is null || groupBlocks is null)
+        {
+            Log.Warning("GamePlay", "The gameplay controller has no board or tray; no game starts on this screen.");
+            return;
+        }
+        groupBlocks.onComboMarked += FireBaseManager.SetValueCheckCombo;
+        BoardCues.PieceLaidDown += OnPieceLaidDown;
+        _cuesSubscribed = true;
+        count_init_group_block = 0;
+        isShowPopup_ClaimItem_GameContinue = false;
+        SoundManager.Instance?.PlaySoundBackground(true);
+        SoundManager.Instance?.TurnOnSound(true);
+        ActiveLoading(true, InitGamePlay);
+        if (GameManager.Instance is { } gm && !_subscribedAds)
+        {
+            gm.onAdsFullComplete += ShowPopup_Thanks_Ads;
+            gm.onRewardedAdCompleted += ShowPopup_Thanks_Ads;
+            _subscribedAds = true;
+        }
+        if (GameManager.Instance is { openGamePlay: false } g)
+        {
+            g.openGamePlay = true;
+            FireBaseManager.DoneLoadGamePlay();
+        }
+    }
+
+    public void ActiveLoading(bool hidden, Action? callBack)
+    {
+        if (panelLoading is null) { callBack?.Invoke(); return; }
+        panelLoading.Alpha = hidden ? 1f : 0f;
+        panelLoading.Transform.SetAsLastSibling();
+        panelLoading.GameObject.SetActive(true);
+        panelLoading.FadeTo(hidden ? 0f : 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => callBack?.Invoke());
+    }
+
+    public void InitGamePlay()
+    {
+        Enter(turn with { RotateMode = false });
+        total_star_received = 0;
+        first_game_over = false;
+        score_show_button_videos_rewards = 0;
+        previous_next_show_button_videos_rewards = 0;
+        resolutionManager?.RefreshResolution();
+        if (GameManager.Instance is { } gm)
+        {
+            gm.eventApplicationPause -= OnApplicationPauseNotice;
+            gm.eventApplicationPause += OnApplicationPauseNotice;
+            _subscribedPause = true;
+        }
+        playerTouch?.Init();
+        Enter(TurnPhase.Settling);
+
+        var player = Player.Instance;
+        if (!player.IsCompleteTutorial && !GameContext.Of(World).TutorialAvailable) SkipTutorial(player);
+        if (player.IsCompleteTutorial && player.canLoadGame)
+        {
+            player.canLoadGame = false;
+            player.RestoreSavedGameScore();
+            gameArea.LoadGameSave();
+            groupBlocks.BlockAnimationSaved(ResumedTrayArrived);
+        }
+        else if (player.IsCompleteTutorial)
+        {
+            StartNewGame();
+        }
+        else
+        {
+            StartTutorial(player.CountStepTutorial);
+        }
+
+        if (playerTouch is not null)
+        {
+            playerTouch.PointerDown = OnPointerDown;
+            playerTouch.PointerDrag = OnPointerDrag;
+            playerTouch.PointerUp = OnPointerUp;
+        }
+        panelLoading?.GameObject.SetActive(false);
+        star_show_popup_claim_item_rotate = player.CurrentStarClaimItems;
+    }
+
+    // Without the tutorial's driver a new player starts a normal game as one who has finished the
+    // tutorial. The record must say so: every rule that asks whether the tutorial is complete (the
+    // next tray, the preview's alpha, the drawing orders, the whole-board bonus) then plays the
+    // normal game instead of waiting for tutorial steps that never come.
+    private static void SkipTutorial(Player player)
+    {
+        Log.Info("GamePlay", $"Tutorial step {player.CountStepTutorial} has no driver on this screen; the player starts a normal game.");
+        player.CountStepTutorial = TutorialStepPlayed;
+    }
+
+    private void StartTutorial(int step)
+    {
+        // Reached only once the tutorial's driver exists (TutorialAvailable); its boards start here.
+        if (step == 0) Tutorial_Step_1();
+        else Tutorial_Step_2(true);
+    }
+
+    // The tutorial's two boards belong to its driver, which comes with the tutorial. Until then a
+    // fresh player skips the tutorial (above) and nothing reaches these; a call says so in the log.
+    public void Tutorial_Step_1() => Log.Warning("GamePlay", "The first tutorial board was asked for, but this build has no tutorial driver.");
+
+    public void Tutorial_Step_2(bool isInitGrids) => Log.Warning("GamePlay", $"The second tutorial board (init {isInitGrids}) was asked for, but this build has no tutorial driver.");
+
+    private void StartNewGame()
+    {
+        var player = Player.Instance;
+        player.CountShowPopupClaimGameContinue = 0;
+        player.CountItemsRotate = 0;
+        player.TotalStar = 0;
+        player.CurrentStarClaimItems = 0;
+        player.NextStarClaimImtes = Constant.STAR_INCREASE_COUNT_ITEMS;
+        FireBaseManager.ResetCheckGameOver();
+        if (demoBoard)
+        {
+            player.CurrentScore = 0;
+            gameArea.LoadCachedSave();
+        }
+        else gameArea.LoadNewGame();
+        buttonSupportRotate?.ActiveEffectIdle(false);
+        groupBlocks.InitGroup(NewGameStart);
+    }
+
+    private void NewGameStart()
+    {
+        ActivePressDialogIncreaseScore();
+        FireBaseManager.CheckEventSendedScore();
+        Enter(TurnPhase.Idle);
+        var player = Player.Instance;
+        if (!player.IsOpenThemeUnlock && player.CountShowThemeUnlock > 2) ShowPopupThemeUnLock();
+        if (player.CountShowPopupClaimItemReplay == 2)
+        {
+            ShowGiftPopup();
+            player.CountShowPopupClaimItemReplay = 0;
+        }
+    }
+
+    // A saved tray always holds a piece; one that holds none (a damaged save) would leave nothing
+    // to play, so the game goes on with a new tray, checked as every new tray is.
+    private void ResumedTrayArrived()
+    {
+        if (groupBlocks.TotalCountBlock != 0)
+        {
+            ResumedGameStart();
+            return;
+        }
+        Log.Warning("GamePlay", "The saved tray holds no piece; a new tray is dealt for the resumed game.");
+        groupBlocks.InitGroup(() =>
+        {
+            ResumedGameStart();
+            CheckGroupBlocks();
+        });
+    }
+
+    private void ResumedGameStart()
+    {
+        FireBaseManager.CheckEventSendedScore();
+        ActivePressDialogIncreaseScore();
+        Enter(TurnPhase.Idle);
+        var player = Player.Instance;
+        player.CountShowPopupClaimGameContinue += 1;
+        if (player.CountShowPopupClaimGameContinue == 2)
+        {
+            isShowPopup_ClaimItem_GameContinue = true;
+            player.CountShowPopupClaimGameContinue = 0;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+using Tessera.Engine.Scheduling;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Manager;
+
+/// <summary>
+/// The tray check after every placement that leaves pieces and after every deal: pieces that fit
+/// nowhere are greyed, the game is saved when one fits, the rotate hint is shown when only a
+/// turned piece would fit, and otherwise the end of the game begins (the continue offer once per
+/// screen, then the board's game-over animation, the high-score effect and the game-over screen).
+/// </summary>
+public partial class GamePlayManager
+{
+    public void CheckGroupBlocks()
+    {
+        int pieces = 0, fitting = 0;
+        foreach (var slot in groupBlocks.ListGroupBlocks)
+        {
+            if (slot.CachedBlock is not { } piece) continue;
+            pieces++;
+            if (piece.InvalidPatten()) SetSpriteUnusedTitle(piece.ListTitlte);
+            else { Free(slot, piece); fitting++; }
+        }
+
+        var player = Player.Instance;
+        switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, CheckHint))
+        {
+            case TrayVerdict.GoOn:
+                player.SaveGrids(gameArea);
+                groupBlocks.SaveGroupBlocks();
+                Enter(TurnPhase.Idle);
+                // A lone last piece that fits goes on without the theme-unlock test.
+                if (pieces != 1) OfferThemeUnlock();
+                break;
+            case TrayVerdict.Hint:
+                buttonSupportRotate?.ActiveEffectIdle(true);
+                Enter(TurnPhase.Idle);
+                OfferThemeUnlock();
+                break;
+            case TrayVerdict.End:
+                ShowDialogGameOver();
+                break;
+        }
+    }
+
+    // A piece that fits draws its own tiles again and can be touched; its video icon goes.
+    private static void Free(DisplayBlocks slot, Block piece)
+    {
+        foreach (var tile in piece.ListTitlte) tile.ResetSprite();
+        slot.ActiveCollider(true);
+        slot.DisplayIconVideosAds(false);
+    }
+
+    private void OfferThemeUnlock()
+    {
+        var player = Player.Instance;
+        if (!player.IsOpenThemeUnlock && player.CurrentScore > 5000) ShowPopupThemeUnLock();
+    }
+
+    /// <summary>
+    /// The rotate hint: the first tray piece that turning changes and that fits after one, two or
+    /// three quarter turns shows where it would fit. True when one was found (drawn unless its
+    /// anchor cannot be named).
+    /// </summary>
+    public bool CheckHint()
+    {
+        foreach (var slot in groupBlocks.ListGroupBlocks)
+        {
+            var piece = slot.CachedBlock;
+            if (piece is null || piece.BlockType is BlockType.Type_6 or BlockType.Type_7) continue;
+            var offsets = piece.CheckInvalidPattenMaxtrix();
+            if (offsets.Count == 0) continue;
+            var anchor = gameArea.GetPosPatten(offsets);
+            if (GameArea.IsNoCell(anchor)) return true;
+            foreach (var cell in gameArea.GetListUnitInGrid(offsets, anchor))
+            {
+                var g = gameArea.MaxTrixGrids[(int)cell.X, (int)cell.Y];
+                g.ShowHint(spriteGirdsHint!);
+                gridsShowHint.Add(g);
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private void ClearHint()
+    {
+        if (gridsShowHint.Count == 0) return;
+        foreach (var cell in gridsShowHint) cell.ResetGrids();
+        gridsShowHint.Clear();
+    }
+
+    /// <summary>The end of the game: the continue offer, once per screen when it can be made; otherwise the game-over path.</summary>
+    public void ShowDialogGameOver()
+    {
+        var player = Player.Instance;
+        if (!first_game_over && GameManager.Instance is { IsRewardedVideoReady: true } && player.CurrentScore > 500 && Screens.Has(GameScreen.ContinueOffer))
+        {
+            first_game_over = true;
+            StartCoroutine(WaitForGamePlaycontinue(1.0f));
+            return;
+        }
+        FireBaseManager.SendEventComboGameOver();
+        gameArea.SetAnimationGameOver(() => StartCoroutine(WaitForAnimationGameOver(0.5f, GameOverFinal)));
+    }
+
+    private IEnumerator WaitForGamePlaycontinue(float time)
+    {
+        yield return new WaitForSeconds(time);
+        Screens.ShowContinueOffer();
+    }
+
+    private IEnumerator WaitForAnimationGameOver(float timer, Action callBack)
+    {
+        yield return new WaitForSeconds(timer);
+        var player = Player.Instance;
+        if (player.CurrentScore > player.HighestScore && effectHighScore is not null) effectHighScore.Play(callBack);
+        else callBack();
+    }
+
+    private void GameOverFinal()
+    {
+        SoundManager.Instance?.TurnOnSound(false);
+        if (Screens.Has(GameScreen.GameOver))
+        {
+            Screens.ShowGameOver();
+            return;
+        }
+        // Until the game-over screen exists: record the best score as it would, and let a click on
+        // the greyed board start a new game.
+        var player = Player.Instance;
+        if (player.CurrentScore > player.HighestScore) player.HighestScore = player.CurrentScore;
+        SoundManager.Instance?.GameOver();
+        _gameOverShown = true;
+        gameOverPrompt?.SetActive(true);
+    }
+
+    /// <summary>A new game from the end-of-game board: the saved game is dropped and the screen reloads.</summary>
+    public void ReplayFromGameOver()
+    {
+        if (!_gameOverShown) return;
+        _gameOverShown = false;
+        Player.Instance.DeleteSaveGrids();
+        Helper.GameHelper.LoadSceenGameplay();
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
+using Tessera.Game.UI;
+using Tessera.Game.Utilities;
+
+namespace Tessera.Game.Manager;
+
+/// <summary>
+/// The turn, from touch to the next touch: touch down picks a piece (or presses the rotate or the
+/// rewards button), drag movements move it with its preview, the release places it or sends it
+/// back, and the continuations of the landing, the return and a rotate-mode tap end the turn.
+/// </summary>
+public partial class GamePlayManager
+{
+    /// <summary>The scale of a piece that follows the finger.</summary>
+    private static readonly Vector3 DragScale = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>How far, in world units, a piece picked in rotate mode may move and still be a tap that turns it.</summary>
+    private const float TapDistance = 0.3f;
+
+    private Vector2 WorldPoint(Vector2 screen)
+    {
+        var p = Utilities.GameHelper.GetWorldPositionOnPlane(cam, new Vector3(screen.X, screen.Y, 0), 0);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // ---- touch down ------------------------------------------------------------------------------
+
+    public void OnPointerDown(Vector2 point)
+    {
+        if (turn.Input != InputType.Down || screenRaycaster is null) return;
+        var hit = new ScreenRaycastData();
+        if (!screenRaycaster.Raycast(point, ref hit) || hit.GameObject is not { } go) return;
+
+        if (go.CompareTag(Constant.TAG_BLOCK_GROUP)) TouchSlot(go, point);
+        else if (go.CompareTag(Constant.TAGS_BUTTON_ROTATE)) EnterRotateMode();
+        else if (go.CompareTag(Constant.TAGS_BUTTON_REWARDS_ROTATE)) buttonSupportRotate?.SetEventButtonRewards();
+    }
+
+    private void TouchSlot(GameObject go, Vector2 point)
+    {
+        var slot = go.GetComponent<DisplayBlocks>();
+        if (slot?.CachedBlock is not { } piece) return;
+        if (piece.IsVideoRewards() && piece.State != BlockState.Bomb)
+        {
+            // A square that fits nowhere offers its video icon: the destroy-block popup turns it into a bomb.
+            if (slot.IconPlayVideosAds is not { ActiveSelf: true }) return;
+            slot.DisplayIconVideosAds(false);
+            if (Screens.Has(GameScreen.DestroyBlock)) Screens.ShowDestroyBlock(piece);
+            return;
+        }
+        if (piece.State == BlockState.Bomb) slot.DisplayEffectBlockBoom(false);
+        SoundManager.Instance?.Sound_Nhac_Khoi();
+        piece.Transform.SetParent(null, worldPositionStays: true);
+        if (turn.RotateMode) PickToTurn(piece, point);
+        else PickUp(piece, point);
+    }
+
+    // Rotate mode: the piece is held at once, without a lift; a tap turns it, a drag moves it.
+    private void PickToTurn(Block piece, Vector2 point)
+    {
+        Enter(turn with { Phase = TurnPhase.Tapping, Piece = piece, Moved = false, TapStart = WorldPoint(point) });
+        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+        ActiveIconRotateGroupBlock(false);
+        SoundManager.Instance?.ButtonClick();
+    }
+
+    // A piece that fits nowhere stays where it is, selected: its release sends it back. Any other
+    // rises to the finger in 0.1 s and then follows it.
+    private void PickUp(Block piece, Vector2 point)
+    {
+        if (piece.InvalidPatten() && piece.State != BlockState.Bomb)
+        {
+            Enter(turn with { Phase = TurnPhase.Held, Piece = piece, Moved = false });
+            return;
+        }
+        Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false });
+        var wp = WorldPoint(point);
+        piece.SetUpAnimationPointerDown(new Vector3(wp.X, wp.Y + piece.Offset_Pos_Y, 0), () => LiftEnded(piece));
+        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+    }
+
+    private void LiftEnded(Block piece)
+    {
+        if (turn.Phase == TurnPhase.Lifting && ReferenceEquals(turn.Piece, piece)) Enter(TurnPhase.Dragging);
+    }
+
+    // ---- drag ------------------------------------------------------------------------------------
+
+    public void OnPointerDrag(Vector2 point)
+    {
+        if (turn.Input != InputType.Drag || turn.Piece is not { } piece) return;
+        if (piece.State == BlockState.Normal && piece.IsInvalidPatten) return;
+        var wp = WorldPoint(point);
+        if (turn.Phase == TurnPhase.Tapping && Vector2.Distance(turn.TapStart, wp) < TapDistance) return;
+        ClearHint();
+        Enter(turn with { Phase = TurnPhase.Dragging, Moved = true });
+        if (piece.Transform.LocalScale != DragScale) piece.Transform.LocalScale = DragScale;
+        piece.SetPositionDrag(new Vector3(wp.X, wp.Y, 0));
+        if (piece.State == BlockState.Bomb) PreviewBomb(piece);
+        else PreviewPlacement(piece);
+    }
+
+    private void PreviewBomb(Block piece)
+    {
+        gameArea.ResetSpriteGrids(true);
+        piece.InitBoomInGrids();
+    }
+
+    // The drop test marks the cells the piece would cover; the lines it would complete are lit.
+    private void PreviewPlacement(Block piece)
+    {
+        var fits = piece.IsInvalidGrid();
+        gameArea.ResetSpriteGrids(false);
+        if (!fits) return;
+        var rows = piece.CheckFullRows();
+        var cols = piece.CheckFullCols();
+        if (!rows && !cols) gameArea.ResetSpriteGrids(false);
+    }
+
+    // ---- release ---------------------------------------------------------------------------------
+
+    public void OnPointerUp(Vector2 point)
+    {
+        if (turn.Input == InputType.Up || turn.Piece is not { } piece) return;
+        var index = piece.CachedSprite is null ? -1 : gameArea.listSpriteblockNormal.IndexOf(piece.CachedSprite);
+        var tap = turn.Phase == TurnPhase.Tapping;
+        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
+
+        // A piece that was touched and let go without being dragged goes back: lifted above the
+        // tray it would otherwise land on the bottom row from a mere tap.
+        if (piece.State == BlockState.Normal && !tap && turn.Moved && piece.IsInvalidGrid())
+        {
+            Enter(TurnPhase.Landing);
+            piece.PutDownToGrids(() => PlacementLanded(piece, index));
+            return;
+        }
+        if (piece.State == BlockState.Bomb)
+        {
+            // Bombs come with their own reward flow; until then a bomb always goes back to its slot.
+            gameArea.ResetSpriteGrids(false);
+            piece.InitBoomInGrids();
+        }
+        else piece.ClearCachedTempGrids();
+        Enter(tap ? TurnPhase.Turning : TurnPhase.Returning);
+        groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
+        // A tapped piece has not left its slot: it goes back and turns a quarter turn clockwise.
+        if (tap) piece.RotateBlock(() => RotateTurnEnded(piece), true, true, true);
+    }
+
+    // ---- the continuations that end a turn ---------------------------------------------------------
+
+    private void PlacementLanded(Block piece, int index)
+    {
+        Enter(TurnPhase.Settling);
+        var tiles = piece.ListTitlte.Count;
+        var player = Player.Instance;
+        player.CurrentScore += tiles;
+        ScoreShowButtonVideoRewards += tiles;
+        groupBlocks.DestroyBlock(piece);
+        CheckGridsAfterMove(index);
+        ResetButtonRotate();
+    }
+
+    // The piece is back in its slot. After a rotating tap the turn's own continuation ends the turn.
+    private void ReturnArrived(Block piece)
+    {
+        var selected = ReferenceEquals(turn.Piece, piece) ? null : turn.Piece;
+        if (turn.Phase == TurnPhase.Turning)
+        {
+            Enter(turn with { Piece = selected });
+            return;
+        }
+        if (turn.RotateMode) ActiveIconRotateGroupBlock(true);
+        Enter(turn with { Phase = TurnPhase.Idle, Piece = selected });
+    }
+
+    private void RotateTurnEnded(Block piece)
+    {
+        ActiveIconRotateGroupBlock(true);
+        Enter(turn with { Phase = TurnPhase.Idle, Piece = null });
+    }
+
+    // ---- application pause -------------------------------------------------------------------------
+
+    // On resume a piece still held or on its way is sent back to its slot, and nothing moves or
+    // drops it on the way (the turn takes no pointer until it is back). One whose tiles are already
+    // flying to their cells finishes its placement as if there had been no pause, and a piece picked
+    // in rotate mode and still held has no turn pending any more.
+    private void OnApplicationPauseNotice(bool pause)
+    {
+        if (pause || turn.Piece is not { } piece || piece.State == BlockState.Bomb) return;
+        if (turn.Phase is not (TurnPhase.Dragging or TurnPhase.Tapping or TurnPhase.Returning or TurnPhase.Turning)) return;
+        if (turn.Phase is TurnPhase.Dragging or TurnPhase.Tapping) Enter(TurnPhase.Returning);
+        piece.ClearCachedTempGrids();
+        groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
+    }
+}
