@@ -10,7 +10,7 @@ public static class PlacementRule
 {
     public const int Size = 10;
 
-    /// <summary>The points of clearing <paramref name="lines"/> lines at once: 10, 30, 60, 100, 150, 210 for one to six.</summary>
+    /// <summary>The points of clearing <paramref name="lines"/> lines at once: 10, 80, 160, 250, 350, 460 for one to six.</summary>
     public static long LinePoints(int lines) => lines <= 0 ? 0 : lines * (5L * lines + 55) - 50;
 
     public static PlacementOutcome Evaluate(ReadOnlySpan<bool> occupied, ReadOnlySpan<bool> starred)

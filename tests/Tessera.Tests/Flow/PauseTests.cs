@@ -49,6 +49,26 @@ public sealed class PauseTests : FlowTestBase
         Assert.Equal(4, OccupiedCells);
     }
 
+    [Fact]
+    public void A_release_at_once_after_the_resume_does_not_drop_the_piece_on_its_way_back()
+    {
+        var piece = PieceIn(1);
+        TouchSlot(1);
+        var at = DragAnchorOver(piece, 3, 3);
+
+        PauseAndResume();
+        Host.PointerUp(at); // the finger lifted while the window was away: the release comes first thing
+        Host.PointerMove(at + new Vector2(40, 0));
+        Host.Wait(1.0);
+
+        Assert.Equal(0, OccupiedCells);
+        Assert.Equal(0, Player.CurrentScore);
+        Assert.Same(piece, Slot(1).CachedBlock);
+        Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.Null(Controller.blockSelected);
+    }
+
     [Theory]
     [InlineData(0)] // at once after the release
     [InlineData(4)] // half way
