@@ -94,7 +94,8 @@ public sealed class ButtonSupportRotate : Component
     public void SetEventButtonRewards()
     {
         buttonRewardsRotate?.SetActive(false);
-        GameContext.Of(World).Screens.ShowRewardsClaim();
+        var screens = GameContext.Of(World).Screens;
+        if (screens.Has(UI.GameScreen.RewardsClaim)) screens.ShowRewardsClaim();
     }
 
     public void PlayEffectItemsClaim(float time) => StartCoroutine(PlayClaim(time));
