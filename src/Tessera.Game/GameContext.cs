@@ -79,6 +79,8 @@ public sealed class GameContext
     internal FireBaseManager? Analyst { get; set; }
     internal PoolManager? Pools { get; set; }
     internal ResolutionManager? Resolution { get; set; }
+    internal UISystem.UISystemManager? ScreenRegistry { get; set; }
+    internal UI.UIGamePlayManager? UIGamePlay { get; set; }
 
     // ---- notices of the world --------------------------------------------------------------------
 

@@ -11,9 +11,9 @@ public sealed class ScreensTests : FlowTestBase
 
     public ScreensTests()
     {
-        GameContext.Of(Host.World).Screens = _screens;
         TutorialDone();
         StartGame();
+        GameContext.Of(Host.World).Screens = _screens; // in place of the screen's own holder
     }
 
     // Holes two cells apart everywhere, plus two places for a horizontal domino: (0,0)-(0,1) and

@@ -11,6 +11,11 @@ using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.ScreenResolution;
 using Tessera.Game.Utilities;
+using Tessera.Game.Content.Scenes.Dialogs;
+using Tessera.Game.Effect;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Hud;
+using Tessera.Game.UISystem;
 
 namespace Tessera.Game.Content.Scenes;
 
@@ -94,7 +99,7 @@ public static class GamePlayScene
             else board.InitGrids();
         }
 
-        BuildScoreArea(world, art);
+        var hud = BuildHud(world, art);
         controller.buttonSupportRotate = BuildRotateButton(world, art);
         controller.resolutionManager = resolution;
         controller.playerTouch = BuildTouchSurface(world);
@@ -104,7 +109,27 @@ public static class GamePlayScene
         controller.demoBoard = demoBoard;
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
+        BuildScreens(world, art, hud, controller.effectHighScore);
         return controller;
+    }
+
+    // The registry of the screen's windows and dialogs, the dialogs themselves and their holder.
+    private static void BuildScreens(World world, ThemeArt art, MainGamePlay hud, EffectHighScore highScore)
+    {
+        var dialogs = DialogKit.CreateCanvas(world);
+        var registry = new GameObject(world, "UISystemManager").AddComponent<UISystemManager>();
+        registry.parentScreen = hud.Transform.Parent;
+        registry.parentDialogs = dialogs;
+        registry.mainWindows = hud;
+        var kit = new DialogKit(world, art, dialogs);
+        var holder = new GameObject(world, "UIGamePlayManager").AddComponent<UIGamePlayManager>();
+        holder.mainGame = hud;
+        holder.effectHighScore = highScore;
+        holder.playGameContinues = GameOverScreens.BuildContinueOffer(kit);
+        holder.dialogGameover = GameOverScreens.BuildGameOver(kit);
+        holder.pauseGameDialog = PauseScreens.BuildPause(kit);
+        holder.rateGameDialog = PauseScreens.BuildRate(kit);
+        holder.leaderboardDialog = LeaderboardScreens.Build(kit);
     }
 
     // The touch surface covers the whole screen under every button; the controller reads its touches.
@@ -218,25 +243,105 @@ public static class GamePlayScene
         return tray;
     }
 
-    // Placeholders of the heads-up display: best score with its crown on the left, the current
-    // score large in the middle, the pause button on the right.
-    private static void BuildScoreArea(World world, ThemeArt art)
+    // The heads-up display: best score with its crown on the left, the current score large in the
+    // middle, the pause button on the right with its ring of lamps; with the developer switch on, a
+    // developer button under the crown.
+    private static MainGamePlay BuildHud(World world, ThemeArt art)
     {
-        var canvasObject = new GameObject(world, "Score Area");
+        var canvasObject = new GameObject(world, "HUD Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 0;
+        var root = new GameObject(world, "MainGamePlay", canvasObject.Transform);
         var y = ScoreAreaCentre.Y;
-        Image(world, "Crown", canvasObject.Transform, new Vector3(-3.0f, y + 0.2f, 0), art.Sprite("crown"), new Vector2(0.5f, 0.5f));
-        var best = Label(world, "Best Score", canvasObject.Transform, new Vector3(-1.75f, y + 0.2f, 0), new Vector2(2.0f, 0.5f), 0.42f);
+        Image(world, "Crown", root.Transform, new Vector3(-3.0f, y + 0.2f, 0), art.Sprite("crown"), new Vector2(0.5f, 0.5f));
+        var best = Label(world, "Best Score", root.Transform, new Vector3(-1.75f, y + 0.2f, 0), new Vector2(2.0f, 0.5f), 0.42f);
         best.Alignment = TextAlign.Left;
-        best.Text = Player.Instance.HighestScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var current = Label(world, "Current Score", canvasObject.Transform, new Vector3(0, y - 0.25f, 0), new Vector2(3.0f, 1.0f), 0.9f);
-        current.Text = Player.Instance.CurrentScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var pause = Image(world, "Button Pause", canvasObject.Transform, new Vector3(3.0f, y + 0.2f, 0), art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
+        var current = Label(world, "Current Score", root.Transform, new Vector3(0, y - 0.25f, 0), new Vector2(3.0f, 1.0f), 0.9f);
+        var pausePosition = new Vector3(3.0f, y + 0.2f, 0);
+        var pause = Image(world, "Button Pause", root.Transform, pausePosition, art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
         pause.RaycastTarget = true;
-        pause.GameObject.AddComponent<UIButton>();
-        var counter = canvasObject.AddComponent<UI.Hud.ScoreCounter>();
-        counter.labelCurrent = current;
-        counter.labelBest = best;
+
+        var hud = root.AddComponent<MainGamePlay>();
+        hud.type = UISystemScreen.Types.Window;
+        hud.labelCurrentScore = current;
+        hud.labelHightestScore = best;
+        hud.buttonPause = pause.GameObject.AddComponent<UIButton>();
+        BuildLamps(world, root.Transform, pausePosition);
+        if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, y);
+        return hud;
+    }
+
+    // Eight lamps round the pause button that a chaser lights one after another every 15 s.
+    private static void BuildLamps(World world, Transform parent, Vector3 centre)
+    {
+        var ring = new GameObject(world, "Lamps", parent);
+        ring.Transform.LocalPosition = centre;
+        var circle = ring.AddComponent<UICircle>();
+        circle.count_step = 8;
+        var chaser = ring.AddComponent<ButtonBestAnimation>();
+        chaser.sprite_light_off = ThemeArt.Effect("circle");
+        chaser.sprite_light_on = ThemeArt.Effect("glow");
+        for (int i = 0; i < circle.count_step; i++)
+        {
+            // Clockwise from the top, 0.5 units round the button's centre.
+            var angle = Math.PI / 2 - 2 * Math.PI * i / circle.count_step;
+            var at = new Vector3((float)(0.5 * Math.Cos(angle)), (float)(0.5 * Math.Sin(angle)), 0);
+            var lamp = Image(world, "Lamp " + i, ring.Transform, at, chaser.sprite_light_off, new Vector2(0.13f, 0.13f));
+            lamp.Color = Rgba.FromHex("#FFE7A8").WithAlpha(0.85f);
+            chaser.listImages.Add(lamp);
+        }
+    }
+
+    // The developer panel: points, a rotate item or stars at a tap.
+    private static void BuildDeveloperPanel(World world, ThemeArt art, Transform parent, MainGamePlay hud, float y)
+    {
+        var buttonImage = Image(world, "Button Developer", parent, new Vector3(-3.0f, y - 0.45f, 0), art.Sprite("button_grey"), new Vector2(0.9f, 0.32f));
+        buttonImage.RaycastTarget = true;
+        var caption = Label(world, "Text", buttonImage.Transform, Vector3.Zero, new Vector2(0.8f, 0.28f), 0.2f);
+        caption.Text = "DEV";
+        hud.buttonCheat = buttonImage.GameObject.AddComponent<UIButton>();
+
+        var panelObject = new GameObject(world, "Developer Panel", parent);
+        var dim = Image(world, "Dim", panelObject.Transform, Vector3.Zero, art.Sprite("overlay_dim"), new Vector2(100f, 100f));
+        dim.Color = Rgba.White.WithAlpha(0.6f);
+        dim.RaycastTarget = true;
+        Image(world, "Panel", panelObject.Transform, Vector3.Zero, art.Sprite("panel"), new Vector2(6.0f, 7.0f));
+        var title = Label(world, "Title", panelObject.Transform, new Vector3(0, 2.85f, 0), new Vector2(5f, 0.8f), 0.5f);
+        title.Text = "Developer";
+        var actions = new (string Text, Action Do)[]
+        {
+            ("+10", () => AddPoints(10)), ("+50", () => AddPoints(50)), ("+100", () => AddPoints(100)),
+            ("+200", () => AddPoints(200)), ("+500", () => AddPoints(500)), ("+1000", () => AddPoints(1000)),
+            ("+1 rotate", () => Player.Instance.CountItemsRotate += 1), ("+15 stars", AddStars),
+        };
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (text, act) = actions[i];
+            var at = new Vector3(i % 2 == 0 ? -1.3f : 1.3f, 1.6f - i / 2 * 0.95f, 0);
+            var image = Image(world, "Button " + text, panelObject.Transform, at, art.Sprite("button_green"), new Vector2(2.3f, 0.75f));
+            image.RaycastTarget = true;
+            var label = Label(world, "Text", image.Transform, Vector3.Zero, new Vector2(2.1f, 0.55f), 0.32f);
+            label.Text = text;
+            image.GameObject.AddComponent<UIButton>().AddListener(act);
+        }
+        var closeImage = Image(world, "Button Close", panelObject.Transform, new Vector3(0, -2.6f, 0), art.Sprite("button_gold"), new Vector2(2.3f, 0.75f));
+        closeImage.RaycastTarget = true;
+        var closeLabel = Label(world, "Text", closeImage.Transform, Vector3.Zero, new Vector2(2.1f, 0.55f), 0.32f);
+        closeLabel.Text = "Close";
+        closeImage.GameObject.AddComponent<UIButton>().AddListener(() => panelObject.SetActive(false));
+        hud.panelCheat = panelObject;
+        panelObject.SetActive(false);
+    }
+
+    private static void AddPoints(int points)
+    {
+        Player.Instance.CurrentScore += points;
+        if (GamePlayManager.Instance is { } controller) controller.ScoreShowButtonVideoRewards += points;
+    }
+
+    private static void AddStars()
+    {
+        if (GamePlayManager.Instance is { } controller) controller.StarShowClaimItemRotate += 15;
+        Player.Instance.TotalStar += 15;
     }
 
     private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art)

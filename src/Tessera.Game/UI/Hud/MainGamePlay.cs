@@ -1,0 +1,130 @@
+using Tessera.Engine.Core;
+using Tessera.Engine.Scheduling;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
+using Tessera.Game.UISystem;
+
+namespace Tessera.Game.UI.Hud;
+
+/// <summary>
+/// The heads-up display of the gameplay screen, its only window: the current score large in the
+/// middle and the best score beside its crown, each counting up (or down) to a new value from the
+/// number it shows, and the pause button. With the developer switch on, a developer button opens
+/// the developer panel.
+/// </summary>
+public sealed class MainGamePlay : UISystemScreen
+{
+    public UIButton? buttonPause;
+    public UILabel? labelHightestScore;
+    public UILabel? labelCurrentScore;
+    public GameObject? panelCheat;
+    public UIButton? buttonCheat;
+
+    private Coroutine? _currentCount;
+    private Coroutine? _bestCount;
+    private long _currentShown;
+    private long _bestShown;
+    private Player? _subscribed;
+
+    public override void Show()
+    {
+        Write(labelCurrentScore, ref _currentShown, 0);
+        Write(labelHightestScore, ref _bestShown, 0);
+        Subscribe();
+        if (buttonPause is not null)
+        {
+            buttonPause.RemoveAllListeners();
+            buttonPause.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                UIGamePlayManager.Instance?.PauseGameDialog?.Show();
+            });
+        }
+        OnFinishAnimationShow = null;
+        onFinishAnimationShow += CountBothOnce;
+        if (buttonCheat is not null)
+        {
+            var debug = GameManager.Instance is { isDebug: true };
+            buttonCheat.Interactable = debug;
+            buttonCheat.RemoveAllListeners();
+            buttonCheat.AddListener(() =>
+            {
+                if (GameManager.Instance is { isDebug: true }) panelCheat?.SetActive(true);
+            });
+        }
+        base.Show();
+    }
+
+    private void CountBothOnce()
+    {
+        AnimationCurrentScore();
+        AnimationHighestScore();
+        OnFinishAnimationShow = null;
+    }
+
+    private void Subscribe()
+    {
+        if (!Player.HasInstance || _subscribed is not null) return;
+        _subscribed = Player.Instance;
+        _subscribed.onCurrentScoreChange += Instance_onCurrentScoreChange;
+        _subscribed.onHightestScoreChange += Instance_onHightestScoreChange;
+    }
+
+    public void Instance_onCurrentScoreChange(long _) => AnimationCurrentScore();
+
+    public void Instance_onHightestScoreChange(long _) => AnimationHighestScore();
+
+    public void AnimationCurrentScore()
+    {
+        if (!Player.HasInstance) return;
+        Count(ref _currentCount, labelCurrentScore, () => _currentShown, v => Write(labelCurrentScore, ref _currentShown, v), Player.Instance.CurrentScore);
+    }
+
+    public void AnimationHighestScore()
+    {
+        if (!Player.HasInstance) return;
+        Count(ref _bestCount, labelHightestScore, () => _bestShown, v => Write(labelHightestScore, ref _bestShown, v), Player.Instance.HighestScore);
+    }
+
+    /// <summary>The count-up's length: 1 s for more than 99 points, 0.5 s for more than 19, else 0.3 s (a decrease too).</summary>
+    public static float CountSeconds(long from, long to) => (to - from) switch
+    {
+        > 99 => 1.0f,
+        > 19 => 0.5f,
+        _ => 0.3f,
+    };
+
+    private void Count(ref Coroutine? routine, UILabel? label, Func<long> shown, Action<long> write, long score)
+    {
+        if (routine is not null) StopCoroutine(routine);
+        routine = null;
+        if (label is null || !IsActiveAndEnabled) return;
+        var start = shown();
+        var target = (long)(int)score;
+        routine = StartCoroutine(Utilities.GameHelper.TextIncreaseCountTo(start, target, CountSeconds(start, target), write, write));
+    }
+
+    // The counters show a new number every frame, also while a piece is dragged: written as
+    // digits into the label, not as a new string each time.
+    private static void Write(UILabel? label, ref long shown, long value)
+    {
+        shown = value;
+        label?.SetNumber(value);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is not null)
+        {
+            _subscribed.onCurrentScoreChange -= Instance_onCurrentScoreChange;
+            _subscribed.onHightestScoreChange -= Instance_onHightestScoreChange;
+            _subscribed = null;
+        }
+        buttonPause?.RemoveAllListeners();
+        buttonCheat?.RemoveAllListeners();
+        _currentCount = null;
+        _bestCount = null;
+        base.OnDisable();
+    }
+}
