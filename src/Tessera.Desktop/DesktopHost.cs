@@ -178,6 +178,7 @@ public sealed class DesktopHost
     {
         var limit = _options.FrameLimit;
         var stats = _options.FrameStats ? new FrameStats() : null;
+        var dialogShot = _options.ScreenshotDialog is { } d ? new DialogShot(d.Name, d.Output) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (limit is null || frame < limit))
         {
@@ -228,6 +229,12 @@ public sealed class DesktopHost
             {
                 Raylib.EndDrawing();
                 return 1;
+            }
+            if (dialogShot is not null && (dialogShot.Step(frame, _world) || dialogShot.Failed))
+            {
+                var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
+                Raylib.EndDrawing();
+                return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
             frame++;
@@ -283,6 +290,8 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         foreach (var (rl, key) in KeyMap)
             if (Raylib.IsKeyPressed(rl)) _world.Input.QueueKey(key);
+        // The mouse's back button, where it has one, is the back key too.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) _world.Input.QueueKey(Key.Escape);
     }
 
     /// <summary>The left mouse button as the finger, in render pixels.</summary>

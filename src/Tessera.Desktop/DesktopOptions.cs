@@ -28,7 +28,11 @@ public sealed record DesktopOptions
     /// <summary>Print the time and memory our own work takes per frame, for frames with a piece held and for all.</summary>
     public bool FrameStats { get; init; }
 
-    public bool IsSmokeTest => SmokeTestOutput is not null;
+    /// <summary>The dialog to open over a played board, and the file its screenshot goes to; none for a normal run.</summary>
+    public (string Name, string Output)? ScreenshotDialog { get; init; }
+
+    /// <summary>A scripted run that ends with a screenshot: the smoke test or a dialog's picture.</summary>
+    public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null;
 
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
     public string? EchoTarget { get; init; }
@@ -40,7 +44,10 @@ public sealed record DesktopOptions
     public string? StoreUrl { get; init; }
 
     /// <summary>The number of frames to run, or null for no limit.</summary>
-    public int? FrameLimit => Frames ?? (IsSmokeTest ? DefaultSmokeFrames : null);
+    public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames : null);
+
+    /// <summary>The most frames a dialog's screenshot run may take: the scripted drag, the dialog's opening, its counters.</summary>
+    public const int DialogShotFrames = 600;
 
     /// <summary>What <c>--help</c> prints: every switch with its value and what it does.</summary>
     public static string Usage { get; } = new Switches().Usage();
@@ -63,6 +70,7 @@ public sealed record DesktopOptions
             EchoTarget = result.GetValue(switches.EchoTarget),
             Debug = result.GetValue(switches.Debug),
             SmokeTestOutput = result.GetValue(switches.SmokeTest),
+            ScreenshotDialog = result.GetValue(switches.ScreenshotDialog),
             Frames = result.GetValue(switches.Frames),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
@@ -94,6 +102,23 @@ public sealed record DesktopOptions
         public readonly Option<string?> SmokeTest = Text("--smoke-test", "OUT.png",
             "play a scripted drag for 120 frames, save a screenshot to OUT.png and exit",
             "--smoke-test needs the file to write the screenshot to");
+        public readonly Option<(string Name, string Output)?> ScreenshotDialog = new("--screenshot-dialog")
+        {
+            Description = "open one dialog over a played board, save a screenshot to OUT.png when it has opened, and exit ("
+                + string.Join(", ", Game.UI.DialogByName.Names) + ")",
+            HelpName = "NAME OUT.png",
+            Arity = new ArgumentArity(0, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = result =>
+            {
+                var values = result.Tokens.Select(t => t.Value).Where(v => !v.StartsWith("--", StringComparison.Ordinal)).ToList();
+                if (values.Count == 2 && Game.UI.DialogByName.IsKnown(values[0]) && !string.IsNullOrWhiteSpace(values[1]))
+                    return (values[0], values[1]);
+                var what = values.Count == 0 ? "nothing" : $"\"{string.Join(" ", values)}\"";
+                result.AddError($"--screenshot-dialog needs a dialog ({string.Join(", ", Game.UI.DialogByName.Names)}) and the file to write, not {what}");
+                return null;
+            },
+        };
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
@@ -117,7 +142,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

@@ -40,6 +40,18 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void A_dialog_screenshot_names_the_dialog_and_the_file_and_is_a_scripted_run()
+    {
+        var o = DesktopOptions.Parse(["--screenshot-dialog", "gameover", "/tmp/over.png", "--window", "800x800"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(("gameover", "/tmp/over.png"), o.ScreenshotDialog);
+        Assert.True(o.IsSmokeTest);
+        Assert.Null(o.SmokeTestOutput);
+        Assert.Equal(DesktopOptions.DialogShotFrames, o.FrameLimit);
+        Assert.Equal((800, 800), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
     public void A_smoke_test_runs_120_frames_unless_told_otherwise()
     {
         Assert.Equal(120, DesktopOptions.Parse(["--smoke-test", "a.png"], out _)!.FrameLimit);
@@ -64,6 +76,7 @@ public class DesktopOptionsTests
     [InlineData("--window WxH")]
     [InlineData("--frames N")]
     [InlineData("--smoke-test OUT.png")]
+    [InlineData("--screenshot-dialog NAME OUT.png")]
     [InlineData("--autoplay SEED")]
     [InlineData("--frame-stats")]
     [InlineData("--no-analytics")]
@@ -100,6 +113,9 @@ public class DesktopOptionsTests
     [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
     [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
