@@ -7,6 +7,7 @@ namespace Tessera.Game.Content.Scenes.Dialogs;
 internal static class PauseScreens
 {
     public static readonly Vector2 PausePanelSize = new(6.0f, 7.0f);
+    public static readonly Vector2 RatePanelSize = new(6.0f, 5.0f);
 
     /// <summary>
     /// The pause dialog: the sound and music switches side by side under the title, "Resume" and
@@ -41,5 +42,18 @@ internal static class PauseScreens
         return dialog;
     }
 
-    public static RateGameDialog? BuildRate(DialogKit kit) => null;
+    /// <summary>The rating prompt: its question, one line under it and the two answers.</summary>
+    public static RateGameDialog BuildRate(DialogKit kit)
+    {
+        var size = RatePanelSize;
+        var (dialog, panel) = kit.Dialog<RateGameDialog>("RateGameDialog", "Enjoying Tessera?", size);
+        var line = kit.Label("Text", panel, new Vector3(0, 0.45f, 0), new Vector2(size.X * 0.85f, 0.6f), 0.42f, "Rate us in the store");
+        line.Color = DialogKit.Gold;
+        line.Outline = DialogKit.TextOutline;
+
+        var answer = new Vector2(2.5f, 0.85f);
+        dialog.buttonYes = kit.Button("Button Rate", panel, new Vector3(-1.35f, -1.25f, 0), answer, "button_green", "Rate");
+        dialog.buttonNo = kit.Button("Button Later", panel, new Vector3(1.35f, -1.25f, 0), answer, "button_grey", "Later");
+        return dialog;
+    }
 }
