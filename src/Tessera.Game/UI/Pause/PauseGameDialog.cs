@@ -1,8 +1,160 @@
+using Tessera.Engine.Drawing;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
+using Tessera.Game.UI.Leaderboard;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI.Pause;
 
-/// <summary>The pause dialog.</summary>
+/// <summary>
+/// The pause dialog the HUD's pause button opens: the sound and music switches, the leaderboard,
+/// a new game, the theme choice and the way back to the board. The game is turn-based, so opening
+/// it stops nothing; its dim takes every touch until it closes. The theme button is shown disabled
+/// while the screen holder has no theme dialog.
+/// </summary>
 public sealed class PauseGameDialog : UISystemScreen
 {
+    public UIButton? buttonSound;
+    public UIImage? iconsound;
+    public Sprite? sprite_soundOn;
+    public Sprite? sprite_soudnOff;
+
+    public UIButton? buttonMusic;
+    public UIImage? imagesMusic;
+    public Sprite? spriteMusicOn;
+    public Sprite? spriteMusicOff;
+
+    public UIButton? buttonTop;
+    public UIButton? buttonReplay;
+    public UIButton? buttonResume;
+    public UIButton? buttonTheme;
+
+    private readonly List<UIImage> _themeImages = new();
+
+    public override void Show()
+    {
+        if (Player.HasInstance)
+        {
+            ShowSound(Player.Instance.SoundOn);
+            ShowMusic(Player.Instance.MusicOn);
+        }
+
+        // A second Show must not add a second handler: each button forgets its old ones first.
+        Listen(buttonTop, () =>
+        {
+            FireBaseManager.PressTop();
+            SoundManager.Instance?.ButtonClick();
+            OpenLeaderBoard();
+        });
+        Listen(buttonMusic, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ButtonMusic();
+        });
+        Listen(buttonResume, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            Hide();
+        });
+        Listen(buttonSound, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ButtonSound();
+        });
+        Listen(buttonReplay, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ReplayGame();
+            FireBaseManager.ResetCheckScore();
+        });
+        Listen(buttonTheme, () =>
+        {
+            FireBaseManager.PressTheme();
+            SoundManager.Instance?.ButtonClick();
+            OpenThemeDialog();
+        });
+        ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
+
+        base.Show();
+    }
+
+    /// <summary>Sound on becomes off and off on; the icon and the analytics follow.</summary>
+    public void ButtonSound()
+    {
+        var player = Player.Instance;
+        player.SoundOn = !player.SoundOn;
+        ShowSound(player.SoundOn);
+        FireBaseManager.PressSound(player.SoundOn);
+    }
+
+    /// <summary>Music on becomes off and off on; the icon and the analytics follow.</summary>
+    public void ButtonMusic()
+    {
+        var player = Player.Instance;
+        player.MusicOn = !player.MusicOn;
+        ShowMusic(player.MusicOn);
+        FireBaseManager.PressMusic(player.MusicOn);
+    }
+
+    /// <summary>
+    /// A new game: the replay is counted towards the replay gift, the saved game is dropped and the
+    /// gameplay screen loads again with the score at 0. It never earns the replay bonus, which only
+    /// a replay from the end of a game does.
+    /// </summary>
+    public void ReplayGame()
+    {
+        var player = Player.Instance;
+        player.IncreaseCount_ReplayGame();
+        player.DeleteSaveGrids();
+        Helper.GameHelper.LoadSceenGameplay();
+        player.CurrentScore = 0;
+    }
+
+    public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
+
+    public void OpenThemeDialog()
+    {
+        var player = Player.Instance;
+        if (!player.IsOpenThemeUnlock) player.IsOpenThemeUnlock = true;
+        UIGamePlayManager.Instance?.ThemeDialog?.Show();
+    }
+
+    private void ShowSound(bool on)
+    {
+        if (iconsound is not null) iconsound.Sprite = on ? sprite_soundOn : sprite_soudnOff;
+    }
+
+    private void ShowMusic(bool on)
+    {
+        if (imagesMusic is not null) imagesMusic.Sprite = on ? spriteMusicOn : spriteMusicOff;
+    }
+
+    // Without a theme dialog to open the theme button is greyed and takes no tap.
+    private void ShowThemeButton(bool available)
+    {
+        if (buttonTheme is null) return;
+        buttonTheme.Interactable = available;
+        _themeImages.Clear();
+        buttonTheme.GameObject.GetComponentsInChildren(_themeImages, includeInactive: true);
+        foreach (var image in _themeImages) image.Grayscale = !available;
+    }
+
+    private static void Listen(UIButton? button, Action onClick)
+    {
+        if (button is null) return;
+        button.RemoveAllListeners();
+        button.AddListener(onClick);
+    }
+
+    protected override void OnDisable()
+    {
+        buttonSound?.RemoveAllListeners();
+        buttonMusic?.RemoveAllListeners();
+        buttonTop?.RemoveAllListeners();
+        buttonReplay?.RemoveAllListeners();
+        buttonResume?.RemoveAllListeners();
+        buttonTheme?.RemoveAllListeners();
+        base.OnDisable();
+    }
 }
