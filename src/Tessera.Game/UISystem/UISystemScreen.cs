@@ -112,8 +112,11 @@ public class UISystemScreen : Component
         DestroyScreen();
     }
 
+    // A show while the screen still closes ends the close routine: it must not set Closed (and
+    // deactivate the screen) later on a screen that is opening or opened.
     public void AnimationShow()
     {
+        Stop(ref _closeRoutine);
         Stop(ref _openRoutine);
         _openRoutine = StartCoroutine(OpenRoutine());
     }
