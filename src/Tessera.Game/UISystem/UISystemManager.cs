@@ -43,7 +43,8 @@ public sealed class UISystemManager : Component
     /// <summary>True while fewer than two windows are stacked: the back key on the last one asks to leave.</summary>
     public bool ShowExitDialog => windowsActives.Count < 2;
 
-    protected override void Awake()
+    // The first registry of a scene serves it; one disabled and enabled again takes its place back.
+    protected override void OnEnable()
     {
         var context = GameContext.Of(World);
         if (context.ScreenRegistry is null || context.ScreenRegistry.IsDestroyed) context.ScreenRegistry = this;
