@@ -14,7 +14,7 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
-/// button is the finger, Esc the back key and F11 full screen; losing focus or minimising pauses the
+/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
 /// application and coming back resumes it. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
 /// </summary>
@@ -294,10 +294,12 @@ public sealed class DesktopHost
         if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) _world.Input.QueueKey(Key.Escape);
     }
 
-    /// <summary>The left mouse button as the finger, in render pixels.</summary>
+    /// <summary>The left mouse button as the finger and the wheel where the mouse is, in render pixels.</summary>
     private void PollPointer()
     {
         var p = MousePixels();
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) _world.Input.QueueWheel(wheel, p);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             _world.Input.QueuePointer(PointerPhase.Down, p);

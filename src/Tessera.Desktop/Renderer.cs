@@ -12,7 +12,8 @@ namespace Tessera.Desktop;
 /// Draws a world from its drawing data alone. First the world pass through the main camera: sprite
 /// renderers, world text and particles together, by drawing order and then in the order they were
 /// registered. Then the UI canvases by sort order, each in hierarchy order (children after their
-/// parent), faded by the canvas groups above them. World y points up and screen y down, so the pass
+/// parent), faded by the canvas groups above them; the children of a scroll view are clipped to its
+/// viewport with the scissor test. World y points up and screen y down, so the pass
 /// draws in a space of (x, -y) through a Raylib 2D camera whose zoom fits the camera's orthographic
 /// half-height to the window. Allocates nothing per frame once the lists have grown.
 /// </summary>
@@ -59,6 +60,7 @@ public sealed unsafe class Renderer : IDisposable
     private float _viewHalfWidth, _viewHalfHeight;
     private int _screenWidth, _screenHeight;
     private bool _inMode2D, _inShader, _inBlend, _inScissor;
+    private Bounds2D? _uiClip; // the viewports of the scroll views the node being drawn lies in, intersected
 
     public Renderer(TextureLibrary textures, FontLibrary fonts)
     {
@@ -106,6 +108,7 @@ public sealed unsafe class Renderer : IDisposable
     private void ResetState()
     {
         if (_inScissor) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableScissorTest(); _inScissor = false; }
+        _uiClip = null;
         if (_inShader) { Raylib.EndShaderMode(); _inShader = false; }
         if (_inBlend) { Raylib.EndBlendMode(); _inBlend = false; }
         if (_inMode2D) { Raylib.EndMode2D(); _inMode2D = false; }
@@ -272,7 +275,22 @@ public sealed unsafe class Renderer : IDisposable
             }
         }
         var children = node.Children;
+        if (go.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true } scroll)
+        {
+            for (int i = 0; i < children.Count; i++) DrawNode(children[i], root, alpha);
+            return;
+        }
+
+        // A scroll view's children show only inside its viewport (and inside any viewport it lies in).
+        var outer = _uiClip;
+        var viewport = scroll.Bounds;
+        if (outer is { } o) viewport = new Bounds2D(Vector2.Max(o.Min, viewport.Min), Vector2.Min(o.Max, viewport.Max));
+        _uiClip = viewport;
+        BeginClip(viewport);
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], root, alpha);
+        _uiClip = outer;
+        if (outer is { } back) BeginClip(back);
+        else EndClip();
     }
 
     private void DrawImage(UIImage img, float alpha)

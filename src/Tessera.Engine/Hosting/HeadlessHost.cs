@@ -11,7 +11,7 @@ namespace Tessera.Engine.Hosting;
 /// <summary>
 /// Runs a world without a window: a manual clock stepped at 1/60 s, pointer input given in screen
 /// pixels, the recording audio output and the in-memory preferences store. Tests of a flow step it
-/// as a player would ("touch", "drag", "release", "wait 0.2 s").
+/// as a player would ("touch", "drag", "release", "turn the wheel", "wait 0.2 s").
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -65,6 +65,9 @@ public sealed class HeadlessHost
     public void PointerMove(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Move, screen); World.Frame(); }
     public void PointerUp(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Up, screen); World.Frame(); }
     public void Key(Key key) { World.Input.QueueKey(key); World.Frame(); }
+
+    /// <summary>Turns the mouse wheel at a screen point by <paramref name="notches"/> (positive up, towards the top) and runs one frame.</summary>
+    public void Scroll(Vector2 screen, float notches) { World.Input.QueueWheel(notches, screen); World.Frame(); }
 
     /// <summary>Drags from one screen point to another in <paramref name="steps"/> movements, one frame each.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)

@@ -11,6 +11,9 @@ namespace Tessera.Engine.Input;
 /// target. UI canvases are searched from the highest sort order down and, inside a canvas, from the
 /// element drawn last. Several pointers are told apart by their id, and every pointer's
 /// notifications are delivered; which of them a target accepts is the target's business.
+/// Inside a <see cref="ScrollView"/> an element takes a touch only within the viewport, and a touch
+/// on the viewport or on anything in it goes to the scroll view, which passes a tap on to the element
+/// it started on. The mouse wheel turns the scroll view under the wheel's position.
 /// </summary>
 public sealed class InputState
 {
@@ -20,6 +23,8 @@ public sealed class InputState
     private readonly HashSet<Key> _queuedKeys = new();
     private readonly Dictionary<int, IPointerHandler?> _captured = new();
     private readonly List<UIElement> _scratch = new();
+    private float _queuedWheel;
+    private Vector2 _wheelPosition;
 
     internal InputState(World world) => _world = world;
 
@@ -31,6 +36,20 @@ public sealed class InputState
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
     public void QueueKey(Key key) => _queuedKeys.Add(key);
 
+    /// <summary>
+    /// Queues a turn of the mouse wheel at a screen point: notches as the device reports them,
+    /// positive away from the player (up). Turns queued before one frame add up.
+    /// </summary>
+    public void QueueWheel(float notches, Vector2 screenPosition)
+    {
+        if (!float.IsFinite(notches)) return;
+        _queuedWheel += notches;
+        _wheelPosition = screenPosition;
+    }
+
+    /// <summary>The notches the wheel turned this frame (0 when it did not).</summary>
+    public float WheelDelta { get; private set; }
+
     /// <summary>The key was pressed this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
@@ -39,6 +58,14 @@ public sealed class InputState
         _pressed.Clear();
         foreach (var k in _queuedKeys) _pressed.Add(k);
         _queuedKeys.Clear();
+        WheelDelta = _queuedWheel;
+        _queuedWheel = 0f;
+        if (WheelDelta != 0f)
+        {
+            // The wheel turns the scroll view under it, unless something above it covers it there.
+            FindTarget(_wheelPosition, out var wheeled);
+            ScrollViewAround(wheeled)?.Wheel(WheelDelta);
+        }
         while (_pointer.Count > 0)
         {
             var (phase, pos, id) = _pointer.Dequeue();
@@ -49,7 +76,13 @@ public sealed class InputState
                 case PointerPhase.Down:
                 {
                     PointerHeld = true;
-                    var target = FindTarget(pos);
+                    var target = FindTarget(pos, out var element);
+                    if (ScrollViewAround(element) is { } scroll)
+                    {
+                        _captured[id] = scroll;
+                        scroll.Begin(target, data);
+                        break;
+                    }
                     _captured[id] = target;
                     target?.OnPointerDown(data);
                     break;
@@ -73,8 +106,32 @@ public sealed class InputState
     private static bool IsLive(IPointerHandler h) => h is not Component c || c.IsActiveAndEnabled;
 
     /// <summary>The topmost touch target under a screen point, or none.</summary>
-    public IPointerHandler? FindTarget(Vector2 screen)
+    public IPointerHandler? FindTarget(Vector2 screen) => FindTarget(screen, out _);
+
+    /// <summary>
+    /// The innermost active scroll view on the element or above it, or none; also none when that
+    /// scroll view sits in a canvas group that is not interactable (it hears nothing).
+    /// </summary>
+    private static ScrollView? ScrollViewAround(UIElement? element)
     {
+        for (var t = element?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+                return scroll.GroupInteractable ? scroll : null;
+        return null;
+    }
+
+    /// <summary>True when a scroll view above the element clips the point away (it lies outside the viewport).</summary>
+    private static bool ClippedAway(UIElement element, Vector2 worldPoint)
+    {
+        for (var t = element.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll && !scroll.Bounds.Contains(worldPoint)) return true;
+        return false;
+    }
+
+    /// <summary>The topmost touch target under a screen point and the element that took the touch (also one that handles none).</summary>
+    private IPointerHandler? FindTarget(Vector2 screen, out UIElement? element)
+    {
+        element = null;
         var cam = _world.MainCamera;
         if (cam is null) return null;
         var w = cam.ScreenToWorldPoint(screen);
@@ -90,16 +147,16 @@ public sealed class InputState
             for (int i = _scratch.Count - 1; i >= 0; i--)
             {
                 var e = _scratch[i];
-                if (!e.RaycastTarget || !e.IsActiveAndEnabled || !e.Bounds.Contains(p) || !e.GroupAllowsTouch) continue;
+                if (!e.RaycastTarget || !e.IsActiveAndEnabled || !e.Bounds.Contains(p) || !e.GroupAllowsTouch || ClippedAway(e, p)) continue;
                 var handler = e.GroupInteractable ? e.GameObject.GetComponent<IPointerHandler>() : null;
                 if (handler is null || (handler is Component hc && !hc.IsActiveAndEnabled))
                 {
                     // An image that takes touches but handles none (or sits in a group that is not
                     // interactable) still blocks what lies below it.
-                    if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = null; }
+                    if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = null; element = e; }
                     break;
                 }
-                if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = handler; }
+                if (bestCanvas is null || canvas.SortOrder >= bestCanvas.SortOrder) { bestCanvas = canvas; best = handler; element = e; }
                 break;
             }
         }

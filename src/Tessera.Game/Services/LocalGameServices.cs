@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Game.UI;
 
 namespace Tessera.Game.Services;
 
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once and a leaderboard kept in a
 /// file of best scores with their dates (newest format: {"boards":{"id":[{"score":n,"date":"…"}]}}).
-/// A damaged file is logged and moved aside; the board then starts empty.
+/// A damaged file is logged and moved aside; the board then starts empty. Showing the leaderboard
+/// opens the current world's leaderboard dialog, which lists <see cref="Entries"/>.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -29,7 +31,7 @@ public sealed class LocalGameServices : IGameServices
     /// <summary>A local profile never fails to sign in; the notice exists for the controller's sake.</summary>
     public event Action? SignInFailed { add { } remove { } }
 
-    /// <summary>Asked by the host to show the leaderboard dialog.</summary>
+    /// <summary>Raised each time the leaderboard is asked for, before its dialog opens.</summary>
     public event Action? ShowRequested;
 
     public void Initialise()
@@ -39,6 +41,7 @@ public sealed class LocalGameServices : IGameServices
         SignInSucceeded?.Invoke();
     }
 
+    /// <summary>The best scores of a board with their dates, best first (at most ten); empty for a board with none.</summary>
     public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId) =>
         _boards.TryGetValue(leaderboardId, out var list) ? list : Array.Empty<LeaderboardEntry>();
 
@@ -48,8 +51,13 @@ public sealed class LocalGameServices : IGameServices
         answer(leaderboardId, list.Count == 0 ? null : list[0].Score);
     }
 
+    /// <summary>
+    /// Keeps <paramref name="score"/> with today's date among the ten best. A score of 0 or less is
+    /// no score (a new player's best is reported at sign-in) and is not kept.
+    /// </summary>
     public void ReportScore(string leaderboardId, long score)
     {
+        if (score <= 0) return;
         if (!_boards.TryGetValue(leaderboardId, out var list)) _boards[leaderboardId] = list = new List<LeaderboardEntry>();
         if (list.Any(e => e.Score == score)) return; // the same best reported again is one entry
         list.Add(new LeaderboardEntry(score, Clock()));
@@ -58,10 +66,21 @@ public sealed class LocalGameServices : IGameServices
         Save();
     }
 
+    /// <summary>
+    /// Opens the leaderboard dialog of the current world's screen, which lists the best scores; a
+    /// screen without one (or no world at all) is logged and nothing opens.
+    /// </summary>
     public void ShowLeaderboard()
     {
         ShowCount++;
         ShowRequested?.Invoke();
+        var screens = GameContext.HasCurrent ? GameContext.Current.Screens : null;
+        if (screens is null || !screens.Has(GameScreen.Leaderboard))
+        {
+            Log.Info("Leaderboard", "The leaderboard was asked for, but the current screen has no leaderboard dialog.");
+            return;
+        }
+        screens.ShowLeaderboard();
     }
 
     private sealed class FileForm
@@ -69,17 +88,27 @@ public sealed class LocalGameServices : IGameServices
         public Dictionary<string, List<LeaderboardEntry>>? boards { get; set; }
     }
 
+    // The file as it is read: each board's entries one by one, so that one bad entry loses only itself.
+    private sealed class ReadForm
+    {
+        public Dictionary<string, JsonElement>? boards { get; set; }
+    }
+
     private void Load()
     {
         if (!File.Exists(_path)) return;
         try
         {
-            var form = JsonSerializer.Deserialize<FileForm>(File.ReadAllText(_path));
+            var form = JsonSerializer.Deserialize<ReadForm>(File.ReadAllText(_path));
             if (form?.boards is null) throw new JsonException("no boards");
             foreach (var (id, list) in form.boards)
             {
-                if (list is null) continue;
-                _boards[id] = list.Where(e => e is not null && e.Score >= 0).OrderByDescending(e => e.Score).Take(KeepBest).ToList();
+                if (list.ValueKind != JsonValueKind.Array)
+                {
+                    if (list.ValueKind != JsonValueKind.Null) Log.Warning("Leaderboard", $"The board \"{id}\" in {_path} is not a list of scores; it starts empty.");
+                    continue;
+                }
+                _boards[id] = ReadBoard(id, list);
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -96,6 +125,27 @@ public sealed class LocalGameServices : IGameServices
             }
             _boards.Clear();
         }
+    }
+
+    private List<LeaderboardEntry> ReadBoard(string id, JsonElement list)
+    {
+        var entries = new List<LeaderboardEntry>();
+        int leftOut = 0, undated = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            LeaderboardEntry? entry = null;
+            try
+            {
+                if (item.ValueKind == JsonValueKind.Object) entry = item.Deserialize<LeaderboardEntry>();
+            }
+            catch (JsonException) { }
+            if (entry is null || entry.Score <= 0) { leftOut++; continue; }
+            if (!item.TryGetProperty("date", out _)) undated++;
+            entries.Add(entry);
+        }
+        if (leftOut > 0) Log.Warning("Leaderboard", $"{leftOut} entries of the board \"{id}\" in {_path} are not scores with a date; they were left out.");
+        if (undated > 0) Log.Warning("Leaderboard", $"{undated} scores of the board \"{id}\" in {_path} have no date; they show without one.");
+        return entries.OrderByDescending(e => e.Score).Take(KeepBest).ToList();
     }
 
     private void Save()

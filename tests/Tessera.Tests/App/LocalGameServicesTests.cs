@@ -1,5 +1,8 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Hosting;
+using Tessera.Game;
 using Tessera.Game.Services;
+using Tessera.Game.UI;
 
 namespace Tessera.Tests.App;
 
@@ -49,5 +52,73 @@ public class LocalGameServicesTests : IDisposable
             Assert.Single(new LocalGameServices(PathOf).Entries("board"));
         }
         finally { Log.RemoveSink(sink); }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Showing_the_leaderboard_opens_the_current_worlds_leaderboard_screen(bool screenHasOne)
+    {
+        var host = new HeadlessHost();
+        var screens = screenHasOne ? new RecordingScreens(GameScreen.Leaderboard) : new RecordingScreens();
+        GameContext.Of(host.World).Screens = screens;
+        var s = new LocalGameServices(PathOf);
+        int notices = 0;
+        s.ShowRequested += () => notices++;
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            s.ShowLeaderboard();
+        }
+        finally { Log.RemoveSink(sink); }
+        Assert.Equal(screenHasOne ? new[] { GameScreen.Leaderboard } : Array.Empty<GameScreen>(), screens.Shown);
+        Assert.Equal(!screenHasOne, sink.Contains("has no leaderboard dialog"));
+        Assert.Equal(1, s.ShowCount);
+        Assert.Equal(1, notices);
+    }
+
+    [Fact]
+    public void Keeps_the_ten_best_best_first_and_takes_no_score_of_nothing()
+    {
+        var a = new LocalGameServices(PathOf);
+        a.ReportScore("board", 0);    // a new player's best, reported at sign-in
+        a.ReportScore("board", -40);
+        Assert.Empty(a.Entries("board"));
+        Assert.False(File.Exists(PathOf));
+        foreach (var score in new long[] { 500, 1200, 100, 900, 1100, 300, 700, 1000, 200, 800, 600, 400 }) a.ReportScore("board", score);
+        var best = new long[] { 1200, 1100, 1000, 900, 800, 700, 600, 500, 400, 300 };
+        Assert.Equal(best, a.Entries("board").Select(e => e.Score));
+        Assert.Equal(best, new LocalGameServices(PathOf).Entries("board").Select(e => e.Score));
+    }
+
+    [Fact]
+    public void A_bad_entry_or_board_is_logged_and_loses_only_itself()
+    {
+        File.WriteAllText(PathOf, """
+            {"boards":{
+              "board":[{"score":300,"date":"2026-12-23T10:00:00"},{"score":"lots","date":"2026-12-01T10:00:00"},null,42,
+                       {"score":-5,"date":"2026-12-02T10:00:00"},{"score":0,"date":"2026-12-03T10:00:00"},{"score":700},
+                       {"score":500,"date":"yesterday"}],
+              "other":"not a list",
+              "third":[{"score":10,"date":"2026-01-05T08:00:00"}]}}
+            """);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        LocalGameServices s;
+        try
+        {
+            s = new LocalGameServices(PathOf);
+        }
+        finally { Log.RemoveSink(sink); }
+        Assert.Equal(new long[] { 700, 300 }, s.Entries("board").Select(e => e.Score));
+        Assert.Equal(default, s.Entries("board")[0].Date); // kept without a day
+        Assert.Equal(new DateTime(2026, 12, 23, 10, 0, 0), s.Entries("board")[1].Date);
+        Assert.Empty(s.Entries("other"));
+        Assert.Single(s.Entries("third"));
+        Assert.True(sink.Contains("6 entries of the board \"board\""));
+        Assert.True(sink.Contains("1 scores of the board \"board\""));
+        Assert.True(sink.Contains("\"other\""));
+        Assert.Empty(Directory.GetFiles(_dir, "leaderboard.json.damaged-*")); // the file as a whole was readable
     }
 }
