@@ -9,6 +9,9 @@ namespace Tessera.Game.Content.Scenes.Dialogs;
 /// <summary>Builds the continue offer and the game-over dialog of a gameplay screen.</summary>
 internal static class GameOverScreens
 {
+    public const string ContinueTitle = "Continue";
+    public const string ContinueLine = "Clear the board's busiest 5 × 5 area and play on";
+    public const string WatchText = "Watch";
     public const string GameOverTitle = "Game Over";
     public const string ScoreCaption = "Score";
     public const string BestCaption = "Best";
@@ -16,9 +19,39 @@ internal static class GameOverScreens
     public const string RateText = "Rate";
     public const string TopText = "Top";
 
+    private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
     private static readonly Vector2 GameOverPanel = new(6.0f, 7.4f);
 
-    public static PlayGameContinues? BuildContinueOffer(DialogKit kit) => null;
+    // The offer: the line that says what the video buys, the score, the countdown bar and the
+    // watch button; the round close button shows 1 s after the offer has opened.
+    public static PlayGameContinues? BuildContinueOffer(DialogKit kit)
+    {
+        var (dialog, panel) = kit.Dialog<PlayGameContinues>("PlayGameContinues", ContinueTitle, ContinuePanel, new Vector3(0, 0.4f, 0));
+        var half = ContinuePanel.Y / 2;
+
+        var line = kit.Label("Line", panel, new Vector3(0, half - 1.55f, 0), new Vector2(ContinuePanel.X - 0.5f, 0.4f), 0.25f, ContinueLine);
+        line.Outline = DialogKit.TextOutline;
+        var caption = kit.Label("Score Caption", panel, new Vector3(0, half - 2.3f, 0), new Vector2(4f, 0.5f), 0.4f, ScoreCaption);
+        caption.Color = DialogKit.Gold;
+        var score = kit.Label("Score", panel, new Vector3(0, half - 3.1f, 0), new Vector2(5f, 1.1f), 1.0f, "0");
+        score.Outline = DialogKit.TextOutline;
+
+        var barAt = new Vector3(0, half - 4.05f, 0);
+        var barSize = new Vector2(5.0f, 0.4f);
+        kit.Image("Countdown Back", panel, barAt, kit.Art.Sprite("bar_bg"), barSize);
+        var bar = kit.Image("Countdown", panel, barAt, kit.Art.Sprite("bar_fill"), barSize);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+
+        dialog.button = kit.Button("Button Watch", panel, new Vector3(0, half - 5.15f, 0), new Vector2(3.4f, 1.0f), "button_green", WatchText, "icon_video");
+        dialog.iconProgressBar = bar;
+        dialog.labelCurrentScore = score;
+
+        var close = kit.CloseButton(panel, ContinuePanel);
+        close.GameObject.SetActive(false);
+        dialog.buttonClose = close;
+        return dialog;
+    }
 
     // The end: the score large, the best under it, then replay, rating and leaderboard buttons,
     // which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
