@@ -6,6 +6,9 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
+using Tessera.Game.UI;
+using Tessera.Game.UI.GameOver;
+using Tessera.Game.UISystem;
 
 namespace Tessera.Game.Debug;
 
@@ -14,7 +17,8 @@ namespace Tessera.Game.Debug;
 /// controller waits for a touch it picks a piece and a cell for its anchor tile, touches the
 /// piece's slot, waits for the lift, drags the piece in a few movements until its anchor tile lies
 /// over the cell and lets go. When nothing fits as it lies it spends a rotate item and taps pieces
-/// round; when the end-of-game prompt shows it clicks to start a new game. Lives on an object kept
+/// round; it declines the continue offer with its close button, and when the game-over dialog's
+/// buttons have come it presses replay to start a new game. Lives on an object kept
 /// across scene loads and follows every gameplay screen. Deterministic for a seed: its own
 /// generator picks among equally good moves, and the shared random source is reseeded with the
 /// same seed.
@@ -32,7 +36,7 @@ public sealed class AutoPlayer : Component
     /// <summary>Game seconds to wait for a placement, a deal or the end of the game to settle.</summary>
     public float settleTimeout = 60f;
 
-    private enum Phase { Idle, Lifting, Measuring, Dragging, Verifying, Settling, PressingRotate, RotateRelease, Tapping, TapSettling, GameOverRelease, Replaying, Stuck }
+    private enum Phase { Idle, Lifting, Measuring, Dragging, Verifying, Settling, PressingRotate, RotateRelease, Tapping, TapSettling, AwaitingReplay, ButtonRelease, Replaying, Stuck }
 
     private const int MaxTurnsPerPiece = 3;
     private const float DragScale = 0.95f;
@@ -45,6 +49,7 @@ public sealed class AutoPlayer : Component
     private GamePlayManager? _controller;
     private GroupBlocks? _tray;
     private Phase _phase;
+    private Phase _afterButton;
     private double _phaseStart;
     private PlannedMove _move;
     private Block? _piece;
@@ -79,7 +84,7 @@ public sealed class AutoPlayer : Component
     /// <summary>True once the player found itself unable to go on (a stall it cannot leave).</summary>
     public bool IsStuck => _phase == Phase.Stuck;
 
-    /// <summary>Raised when a game has ended and been counted, before the click that starts the next.</summary>
+    /// <summary>Raised when a game has ended and been counted, before the replay that starts the next.</summary>
     public event Action<AutoPlayer>? GameFinished;
 
     /// <summary>When set, told of every decision and answer (for finding out why a run went wrong).</summary>
@@ -140,13 +145,14 @@ public sealed class AutoPlayer : Component
                 if (gm.CurrentInputType == InputType.Down && gm.blockSelected is null) Enter(Phase.Idle);
                 else if (TimedOut(answerTimeout)) Stall("a tapped piece did not finish its turn", Phase.Idle);
                 break;
-            case Phase.GameOverRelease:
+            case Phase.AwaitingReplay: AwaitingReplay(); break;
+            case Phase.ButtonRelease:
                 Queue(PointerPhase.Up, _pointer);
-                Enter(Phase.Replaying);
+                Enter(_afterButton);
                 break;
             case Phase.Replaying:
-                // The click reloads the screen, which FollowScreen notices; click again if it did not.
-                if (TimedOut(answerTimeout)) Stall("the end-of-game prompt did not start a new game", Phase.Idle);
+                // The replay reloads the screen, which FollowScreen notices; press again if it did not.
+                if (TimedOut(answerTimeout)) Stall("the game-over dialog's replay did not start a new game", Phase.Idle);
                 break;
             case Phase.Stuck:
                 break;
@@ -199,25 +205,64 @@ public sealed class AutoPlayer : Component
         Stats.FinishGame(score, _gameMoves, _gameStartScore + _gamePoints);
         _gameStarted = false;
         GameFinished?.Invoke(this);
-        // A click anywhere on the prompt starts the next game.
-        _pointer = ScreenCentreWorld();
-        Queue(PointerPhase.Down, _pointer);
-        Enter(Phase.GameOverRelease);
+        Enter(Phase.AwaitingReplay);
     }
+
+    // The game-over dialog's buttons pop in after it has opened; replay once they stand still.
+    private void AwaitingReplay()
+    {
+        if (OpenGameOver() is not { } dialog)
+        {
+            if (TimedOut(settleTimeout)) Stall("the game-over dialog went before its replay was pressed", Phase.Idle);
+            return;
+        }
+        if (dialog.CurrentState != UISystemScreen.States.Opened || !dialog.showButton || dialog.animator is { IsPlaying: true }
+            || dialog.buttonReplay is not { Interactable: true, IsActiveAndEnabled: true } replay)
+        {
+            if (TimedOut(settleTimeout)) Stall("the game-over dialog's replay button never came", Phase.Stuck);
+            return;
+        }
+        Trace?.Invoke($"t={World.Time:F2} replay from the game-over dialog");
+        Press(replay, Phase.Replaying);
+    }
+
+    /// <summary>Touches the button's centre; the next frame lets go there, then <paramref name="after"/>.</summary>
+    private void Press(Engine.UI.UIButton button, Phase after)
+    {
+        var p = button.Transform.Position;
+        _afterButton = after;
+        Queue(PointerPhase.Down, new Vector2(p.X, p.Y));
+        Enter(Phase.ButtonRelease);
+    }
+
+    private static GameOverDialog? OpenGameOver() =>
+        UIGamePlayManager.Instance?.DialogGameOver is { CurrentState: UISystemScreen.States.Opening or UISystemScreen.States.Opened } d ? d : null;
+
+    private static PlayGameContinues? OpenOffer() =>
+        UIGamePlayManager.Instance?.PlayGameContinues is { CurrentState: UISystemScreen.States.Opening or UISystemScreen.States.Opened } d ? d : null;
+
+    // The game has ended, or is offered to go on: either of the two end-of-game dialogs is up.
+    private static bool EndOfGameShown => OpenGameOver() is not null || OpenOffer() is not null;
 
     // ---- choosing --------------------------------------------------------------------------
 
     private void Idle(GamePlayManager gm)
     {
-        if (gm.IsGameOverShown)
+        if (OpenGameOver() is not null)
         {
             if (_gameStarted) FinishGame();
-            else
+            else Enter(Phase.AwaitingReplay);
+            return;
+        }
+        if (OpenOffer() is { } offer)
+        {
+            // The player declines: the close button comes a second after the offer has opened.
+            if (offer.CurrentState == UISystemScreen.States.Opened && offer.ButtonClose is { Interactable: true, IsActiveAndEnabled: true } close)
             {
-                _pointer = ScreenCentreWorld();
-                Queue(PointerPhase.Down, _pointer);
-                Enter(Phase.GameOverRelease);
+                Trace?.Invoke($"t={World.Time:F2} decline the continue offer");
+                Press(close, Phase.Idle);
             }
+            else _phaseStart = World.Time;
             return;
         }
         if (gm.CurrentInputType != InputType.Down || gm.blockSelected is not null)
@@ -260,7 +305,7 @@ public sealed class AutoPlayer : Component
             return;
         }
         // A tray dealt with nothing that fits hands the touch back while the end of the game
-        // plays: no turn helps then, and the player waits for the prompt.
+        // plays: no turn helps then, and the player waits for the end-of-game dialogs.
         bool turnable = _chooser.AnyTurnFits(board, slots);
         if (gm.StateGroup == GamePlayManager.GroupBlockState.Rotate && turnable)
         {
@@ -397,7 +442,7 @@ public sealed class AutoPlayer : Component
 
     private void Settling(GamePlayManager gm)
     {
-        bool settled = gm.IsGameOverShown || (gm.CurrentInputType == InputType.Down && gm.blockSelected is null);
+        bool settled = EndOfGameShown || (gm.CurrentInputType == InputType.Down && gm.blockSelected is null);
         if (!settled)
         {
             if (TimedOut(settleTimeout)) Stall("a released piece never settled", Phase.Stuck);
@@ -448,14 +493,6 @@ public sealed class AutoPlayer : Component
     {
         var p = gm.GameArea.MaxTrixGrids[row, col].Transform.Position;
         return new Vector2(p.X, p.Y);
-    }
-
-    private Vector2 ScreenCentreWorld()
-    {
-        var cam = World.MainCamera;
-        if (cam is null) return Vector2.Zero;
-        var w = cam.ScreenToWorldPoint(new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f));
-        return new Vector2(w.X, w.Y);
     }
 
     /// <summary>Queues a pointer notification at a world point, in screen pixels through the main camera.</summary>

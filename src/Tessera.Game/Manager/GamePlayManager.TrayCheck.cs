@@ -124,27 +124,7 @@ public partial class GamePlayManager
 
     private void GameOverFinal()
     {
+        Screens.ShowGameOver();
         SoundManager.Instance?.TurnOnSound(false);
-        if (Screens.Has(GameScreen.GameOver))
-        {
-            Screens.ShowGameOver();
-            return;
-        }
-        // Until the game-over screen exists: record the best score as it would, and let a click on
-        // the greyed board start a new game.
-        var player = Player.Instance;
-        if (player.CurrentScore > player.HighestScore) player.HighestScore = player.CurrentScore;
-        SoundManager.Instance?.GameOver();
-        _gameOverShown = true;
-        gameOverPrompt?.SetActive(true);
-    }
-
-    /// <summary>A new game from the end-of-game board: the saved game is dropped and the screen reloads.</summary>
-    public void ReplayFromGameOver()
-    {
-        if (!_gameOverShown) return;
-        _gameOverShown = false;
-        Player.Instance.DeleteSaveGrids();
-        Helper.GameHelper.LoadSceenGameplay();
     }
 }

@@ -50,9 +50,6 @@ public partial class GamePlayManager : Component, IPlayField
     /// <summary>The high-score celebration of the screen.</summary>
     public EffectHighScore? effectHighScore;
 
-    /// <summary>Shown on the greyed board at the end of a game until the game-over dialog exists.</summary>
-    public GameObject? gameOverPrompt;
-
     /// <summary>Set by the screen: the first frame starts a game (off in tests that drive the board alone).</summary>
     public bool startsGameAtFirstFrame = true;
 
@@ -80,7 +77,6 @@ public partial class GamePlayManager : Component, IPlayField
 
     private bool _subscribedPause;
     private bool _subscribedAds;
-    private bool _gameOverShown;
     private bool _cuesSubscribed;
 
     /// <summary>The live controller of the current gameplay screen, or null.</summary>
@@ -115,7 +111,6 @@ public partial class GamePlayManager : Component, IPlayField
 
     public GroupBlockState StateGroup => stategroup;
     public ButtonSupportRotate? ButtonSupportRotate => buttonSupportRotate;
-    public bool IsGameOverShown => _gameOverShown;
 
     /// <summary>The one place the turn changes.</summary>
     private void Enter(TurnState next) => turn = next;

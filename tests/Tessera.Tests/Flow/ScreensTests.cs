@@ -1,5 +1,6 @@
 using Tessera.Game;
 using Tessera.Game.UI;
+using Tessera.Game.UISystem;
 using Tessera.Tests.App;
 
 namespace Tessera.Tests.Flow;
@@ -60,8 +61,7 @@ public sealed class ScreensTests : FlowTestBase
             Controller.ShowDialogGameOver(); // declined
         }
         Assert.True(Host.WaitUntil(() => Shown(GameScreen.GameOver) == 1, 10), "the game-over screen did not open");
-        Assert.False(Controller.gameOverPrompt!.ActiveSelf);
-        Assert.False(Controller.IsGameOverShown);
+        Assert.Equal(UISystemScreen.States.Closed, UIGamePlayManager.Instance!.DialogGameOver!.CurrentState); // only through the screens
 
         Controller.ShowDialogGameOver(); // a second end on the same screen makes no second offer
         Assert.True(Host.WaitUntil(() => Shown(GameScreen.GameOver) == 2, 10));

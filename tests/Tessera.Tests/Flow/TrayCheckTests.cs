@@ -1,4 +1,6 @@
 using Tessera.Game.Data;
+using Tessera.Game.UI;
+using Tessera.Game.UISystem;
 
 namespace Tessera.Tests.Flow;
 
@@ -42,6 +44,9 @@ public sealed class TrayCheckTests : FlowTestBase
 
     private bool Greyed(int slot) => PieceIn(slot).ListTitlte.All(t => t.spriteRender.Sprite == Controller.SpriteBlocksUnused);
 
+    private static bool GameOverShown =>
+        UIGamePlayManager.Instance?.DialogGameOver is { CurrentState: UISystemScreen.States.Opening or UISystemScreen.States.Opened };
+
     private bool IdleEffectOn => Controller.ButtonSupportRotate!.particle!.GameObject.ActiveSelf;
 
     [Fact]
@@ -59,7 +64,7 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.False(Greyed(1));
         Assert.True(Greyed(2));
         Assert.True(Slot(1).Collier.Enabled);
-        Assert.False(Controller.IsGameOverShown);
+        Assert.False(GameOverShown);
     }
 
     [Theory]
@@ -84,9 +89,9 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.False(HasSavedGame);
         Assert.True(Greyed(1));
-        Assert.False(Controller.IsGameOverShown);
+        Assert.False(GameOverShown);
         Host.Wait(3);
-        Assert.False(Controller.IsGameOverShown);
+        Assert.False(GameOverShown);
     }
 
     [Fact]
@@ -140,7 +145,7 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.True(Greyed(1));
         Assert.False(HasSavedGame);
         Assert.False(IdleEffectOn);
-        Assert.True(Host.WaitUntil(() => Controller.IsGameOverShown, 10), "the end of the game did not come");
+        Assert.True(Host.WaitUntil(() => GameOverShown, 10), "the end of the game did not come");
         Assert.Equal(InputType.Up, Controller.CurrentInputType);
     }
 
@@ -157,6 +162,6 @@ public sealed class TrayCheckTests : FlowTestBase
 
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.True(Greyed(0) && Greyed(1) && Greyed(2));
-        Assert.True(Host.WaitUntil(() => Controller.IsGameOverShown, 10), "the end of the game did not come");
+        Assert.True(Host.WaitUntil(() => GameOverShown, 10), "the end of the game did not come");
     }
 }

@@ -103,7 +103,6 @@ public static class GamePlayScene
         controller.buttonSupportRotate = BuildRotateButton(world, art);
         controller.resolutionManager = resolution;
         controller.playerTouch = BuildTouchSurface(world);
-        controller.gameOverPrompt = BuildGameOverPrompt(world, art);
         controller.popup_show_thanks_ads = BuildThanksPopup(world, art);
         controller.panelLoading = BuildLoadingPanel(world);
         controller.demoBoard = demoBoard;
@@ -158,36 +157,6 @@ public static class GamePlayScene
         panel.Color = Rgba.FromHex("#140E33");
         panel.RaycastTarget = true;
         return panel;
-    }
-
-    private static GameObject BuildGameOverPrompt(World world, ThemeArt art)
-    {
-        var canvasObject = new GameObject(world, "Game Over Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = 400;
-        var root = new GameObject(world, "Game Over", canvasObject.Transform);
-        var group = root.AddComponent<CanvasGroup>();
-        var dim = Image(world, "Dim", root.Transform, Vector3.Zero, art.Sprite("overlay_dim"), new Vector2(100f, 100f));
-        dim.Color = Rgba.White.WithAlpha(0.55f);
-        dim.RaycastTarget = true;
-        var button = dim.GameObject.AddComponent<UIButton>();
-        button.PressedScale = 1f;
-        Image(world, "Banner", root.Transform, new Vector3(0, 1.6f, 0), art.Sprite("banner"), new Vector2(6.0f, 1.4f));
-        var title = Label(world, "Title", root.Transform, new Vector3(0, 1.72f, 0), new Vector2(5.5f, 0.9f), 0.7f);
-        title.Text = "Game Over";
-        title.Outline = Rgba.FromHex("#5A1030");
-        var scoreCaption = Label(world, "Score Caption", root.Transform, new Vector3(0, 0.45f, 0), new Vector2(5f, 0.5f), 0.42f);
-        scoreCaption.Text = "Score";
-        scoreCaption.Color = Rgba.FromHex("#FFE7A8");
-        var score = Label(world, "Score", root.Transform, new Vector3(0, -0.35f, 0), new Vector2(5f, 1.2f), 1.1f);
-        score.Outline = Rgba.FromHex("#1B1240");
-        var again = Label(world, "Play Again", root.Transform, new Vector3(0, -1.6f, 0), new Vector2(6f, 0.6f), 0.45f);
-        again.Text = "Tap to play again";
-        var prompt = root.AddComponent<UI.Hud.GameOverPrompt>();
-        prompt.labelScore = score;
-        prompt.button = button;
-        prompt.group = group;
-        root.SetActive(false);
-        return root;
     }
 
     private static GameObject BuildThanksPopup(World world, ThemeArt art)

@@ -1,8 +1,194 @@
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
+using Tessera.Game.UI.Leaderboard;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI.GameOver;
 
-/// <summary>The game-over dialog.</summary>
+/// <summary>
+/// The end of a game: the score and the best count up while the dialog opens, then the replay,
+/// rating and leaderboard buttons pop in. There is no way back from it but a new game: the back
+/// key does nothing here. Opening it ends the game for good (the saved game is forgotten, so a
+/// quit at this point starts a new game next time); it also paces the theme unlock and the
+/// rating prompt by the games played.
+/// </summary>
 public sealed class GameOverDialog : UISystemScreen
 {
+    /// <summary>The animation state that pops the buttons in.</summary>
+    public const string ANIMATION_BUTTON = "AnimationButton";
+
+    /// <summary>How long after the open animation the buttons pop in.</summary>
+    public const float ButtonDelay = 0.4f;
+
+    /// <summary>A game above this score takes the replay bonus to the next game.</summary>
+    public const long ReplayBonusScore = 6999;
+
+    /// <summary>The part of the ended game's score the replay bonus offers.</summary>
+    public const float ReplayBonusShare = 0.7f;
+
+    /// <summary>The leaderboard button.</summary>
+    public UIButton? buttontop;
+    public UIButton? buttonRate;
+    public UIButton? buttonReplay;
+    public UILabel? textCurrentScore;
+    public UILabel? textHightesScore;
+
+    /// <summary>Set once the buttons have been asked to show.</summary>
+    public bool showButton;
+
+    private GameManager? _subscribed;
+
+    public override void Show()
+    {
+        var player = Player.Instance;
+        if (!player.IsOpenThemeUnlock && player.CountShowThemeUnlock <= 3 && player.CurrentScore > 1500)
+            player.CountShowThemeUnlock += 1;
+
+        Subscribe();
+
+        showButton = false;
+        if (textCurrentScore is not null) textCurrentScore.Text = "0";
+        if (textHightesScore is not null) textHightesScore.Text = "0";
+
+        if (player.HighestScore < player.CurrentScore) player.HighestScore = player.CurrentScore;
+
+        // The game is over for good: a quit from here must not resume the position before the last
+        // move (its points would count again). The best score and the counters stay.
+        player.DeleteSaveGrids();
+
+        // The back key taps the close button; one that is present but not interactable blocks it.
+        if (buttonClose is not null) buttonClose.Interactable = false;
+
+        if (buttonRate is not null)
+        {
+            buttonRate.RemoveAllListeners();
+            buttonRate.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                RateGame();
+            });
+        }
+        if (buttonReplay is not null)
+        {
+            buttonReplay.RemoveAllListeners();
+            buttonReplay.AddListener(() =>
+            {
+                Player.Instance.IncreaseCount_ReplayGame();
+                SoundManager.Instance?.ButtonClick();
+                ReplayGame();
+                FireBaseManager.ResetCheckScore();
+            });
+        }
+        if (buttontop is not null)
+        {
+            buttontop.RemoveAllListeners();
+            buttontop.AddListener(() =>
+            {
+                FireBaseManager.PressTop();
+                SoundManager.Instance?.ButtonClick();
+                OpenLeaderBoard();
+            });
+        }
+
+        onStartAnimationShow += CountUpOnce;
+        onFinishAnimationShow += () => Invoke(ButtonDelay, () =>
+        {
+            if (!showButton) ShowButton(); // a resume may have shown them already
+        });
+
+        base.Show();
+    }
+
+    private void CountUpOnce()
+    {
+        var player = Player.Instance;
+        CountUp(textCurrentScore, player.CurrentScore);
+        CountUp(textHightesScore, player.HighestScore);
+        SoundManager.Instance?.GameOver();
+        RatingPacing(player);
+        OnStartAnimationShow = null;
+    }
+
+    private void CountUp(UILabel? label, long target)
+    {
+        if (label is null) return;
+        StartCoroutine(Utilities.GameHelper.TextIncreaseCountTo(0, target, Hud.MainGamePlay.CountSeconds(0, target), label.SetNumber, label.SetNumber));
+    }
+
+    // Every game that ends once the count has begun counts; the prompt comes at the 8th, 10th and
+    // 13th, and after the 14th it is not offered again.
+    private void RatingPacing(Player player)
+    {
+        if (player.RateGame || player.CountShowPopUpRate <= 2) return;
+        player.CountShowPopUpRate += 1;
+        var count = player.CountShowPopUpRate;
+        if (count is 8 or 10 or 13) GameContext.Of(World).Screens.ShowRatingPrompt();
+        if (count > 13) player.RateGame = true;
+    }
+
+    /// <summary>The buttons pop in.</summary>
+    public void ShowButton()
+    {
+        showButton = true;
+        animator?.Play(ANIMATION_BUTTON);
+    }
+
+    // Back from a pause before the buttons came: they show at once.
+    private void OnApplicationPauseNotice(bool pause)
+    {
+        if (!pause && !showButton) ShowButton();
+    }
+
+    /// <summary>
+    /// A new game: the replay of a game above 6999 points takes 70 % of its score to the next
+    /// game as the replay bonus (one bonus at a time); the saved game goes and the screen reloads.
+    /// </summary>
+    public void ReplayGame()
+    {
+        var player = Player.Instance;
+        if (GameManager.Instance is { Press_Replay_GameOver: false } gm && player.CurrentScore > ReplayBonusScore)
+        {
+            gm.Press_Replay_GameOver = true;
+            gm.old_current_score = (long)(player.CurrentScore * ReplayBonusShare);
+        }
+        player.DeleteSaveGrids();
+        Helper.GameHelper.LoadSceenGameplay();
+    }
+
+    /// <summary>Opens the store page; the rating prompt is not offered again.</summary>
+    public void RateGame()
+    {
+        Helper.GameHelper.RateGame();
+        Player.Instance.RateGame = true;
+    }
+
+    public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
+
+    private void Subscribe()
+    {
+        if (_subscribed is not null || GameManager.Instance is not { } gm) return;
+        _subscribed = gm;
+        gm.eventApplicationPause += OnApplicationPauseNotice;
+    }
+
+    /// <summary>Forgets the pause notice and the buttons' handlers; the ended game's score goes back to 0.</summary>
+    public new void Dispose()
+    {
+        if (_subscribed is { } gm)
+        {
+            _subscribed = null;
+            if (!gm.IsDestroyed) gm.eventApplicationPause -= OnApplicationPauseNotice;
+        }
+        buttontop?.RemoveAllListeners();
+        buttonRate?.RemoveAllListeners();
+        buttonReplay?.RemoveAllListeners();
+        if (Player.HasInstance) Player.Instance.CurrentScore = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Dispose();
+    }
 }

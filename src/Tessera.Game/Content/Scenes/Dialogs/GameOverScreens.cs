@@ -1,3 +1,7 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
 using Tessera.Game.UI.GameOver;
 
 namespace Tessera.Game.Content.Scenes.Dialogs;
@@ -5,7 +9,112 @@ namespace Tessera.Game.Content.Scenes.Dialogs;
 /// <summary>Builds the continue offer and the game-over dialog of a gameplay screen.</summary>
 internal static class GameOverScreens
 {
-    public static PlayGameContinues? BuildContinueOffer(DialogKit kit) => null;
+    public const string ContinueTitle = "Continue";
+    public const string ContinueLine = "Clear the board's busiest 5 × 5 area and play on";
+    public const string WatchText = "Watch";
+    public const string GameOverTitle = "Game Over";
+    public const string ScoreCaption = "Score";
+    public const string BestCaption = "Best";
+    public const string ReplayText = "Replay";
+    public const string RateText = "Rate";
+    public const string TopText = "Top";
 
-    public static GameOverDialog? BuildGameOver(DialogKit kit) => null;
+    private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
+    private static readonly Vector2 GameOverPanel = new(6.0f, 7.4f);
+
+    // The offer: the line that says what the video buys, the score, the countdown bar and the
+    // watch button; the round close button shows 1 s after the offer has opened.
+    public static PlayGameContinues? BuildContinueOffer(DialogKit kit)
+    {
+        var (dialog, panel) = kit.Dialog<PlayGameContinues>("PlayGameContinues", ContinueTitle, ContinuePanel, new Vector3(0, 0.4f, 0));
+        var half = ContinuePanel.Y / 2;
+
+        var line = kit.Label("Line", panel, new Vector3(0, half - 1.55f, 0), new Vector2(ContinuePanel.X - 0.5f, 0.4f), 0.25f, ContinueLine);
+        line.Outline = DialogKit.TextOutline;
+        var caption = kit.Label("Score Caption", panel, new Vector3(0, half - 2.3f, 0), new Vector2(4f, 0.5f), 0.4f, ScoreCaption);
+        caption.Color = DialogKit.Gold;
+        var score = kit.Label("Score", panel, new Vector3(0, half - 3.1f, 0), new Vector2(5f, 1.1f), 1.0f, "0");
+        score.Outline = DialogKit.TextOutline;
+
+        var barAt = new Vector3(0, half - 4.05f, 0);
+        var barSize = new Vector2(5.0f, 0.4f);
+        kit.Image("Countdown Back", panel, barAt, kit.Art.Sprite("bar_bg"), barSize);
+        var bar = kit.Image("Countdown", panel, barAt, kit.Art.Sprite("bar_fill"), barSize);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+
+        dialog.button = kit.Button("Button Watch", panel, new Vector3(0, half - 5.15f, 0), new Vector2(3.4f, 1.0f), "button_green", WatchText, "icon_video");
+        dialog.iconProgressBar = bar;
+        dialog.labelCurrentScore = score;
+
+        var close = kit.CloseButton(panel, ContinuePanel);
+        close.GameObject.SetActive(false);
+        dialog.buttonClose = close;
+        return dialog;
+    }
+
+    // The end: the score large, the best under it, then replay, rating and leaderboard buttons,
+    // which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
+    // to be not interactable: the back key, which taps it, then does nothing.
+    public static GameOverDialog? BuildGameOver(DialogKit kit)
+    {
+        var (dialog, panel) = kit.Dialog<GameOverDialog>("GameOverDialog", GameOverTitle, GameOverPanel, new Vector3(0, 0.3f, 0));
+        var half = GameOverPanel.Y / 2;
+
+        var caption = kit.Label("Score Caption", panel, new Vector3(0, half - 1.8f, 0), new Vector2(4f, 0.5f), 0.42f, ScoreCaption);
+        caption.Color = DialogKit.Gold;
+        var score = kit.Label("Score", panel, new Vector3(0, half - 2.7f, 0), new Vector2(5.4f, 1.3f), 1.2f, "0");
+        score.Outline = DialogKit.TextOutline;
+
+        var bestY = half - 3.7f;
+        kit.Image("Crown", panel, new Vector3(-1.25f, bestY, 0), kit.Art.Sprite("crown"), new Vector2(0.5f, 0.5f));
+        var bestCaption = kit.Label("Best Caption", panel, new Vector3(-0.5f, bestY, 0), new Vector2(1.2f, 0.5f), 0.4f, BestCaption);
+        bestCaption.Color = DialogKit.Gold;
+        var best = kit.Label("Best", panel, new Vector3(0.85f, bestY, 0), new Vector2(1.9f, 0.6f), 0.5f, "0");
+        best.Alignment = Engine.Drawing.TextAlign.Left;
+        best.Outline = DialogKit.TextOutline;
+
+        var replay = kit.Button("Button Replay", panel, new Vector3(0, half - 4.95f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
+        var rowY = half - 6.2f;
+        var rate = kit.Button("Button Rate", panel, new Vector3(-1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_gold", RateText, "icon_star");
+        var top = kit.Button("Button Top", panel, new Vector3(1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_grey", TopText, "icon_leaderboard");
+
+        var close = kit.CloseButton(panel, GameOverPanel);
+        close.Interactable = false;
+        close.GameObject.SetActive(false);
+
+        dialog.textCurrentScore = score;
+        dialog.textHightesScore = best;
+        dialog.buttonReplay = replay;
+        dialog.buttonRate = rate;
+        dialog.buttontop = top;
+        dialog.buttonClose = close;
+        AddButtonAnimation(dialog, panel, [replay, rate, top]);
+        return dialog;
+    }
+
+    public const float ButtonPopSeconds = 0.3f;
+    private const float ButtonStagger = 0.08f;
+
+    // The buttons are hidden (scale 0: nothing to touch either) until "AnimationButton" pops them
+    // in one after another. The state first brings the open animation to its end, in case it is
+    // played while the dialog still opens (a resume).
+    private static void AddButtonAnimation(GameOverDialog dialog, Transform panel, UIButton[] buttons)
+    {
+        foreach (var b in buttons) b.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        var animator = dialog.animator!;
+        var group = dialog.GameObject.GetComponent<CanvasGroup>();
+        var length = ButtonPopSeconds + ButtonStagger * (buttons.Length - 1);
+        animator.AddState(GameOverDialog.ANIMATION_BUTTON, length, a =>
+        {
+            if (group is not null) group.Alpha = 1f;
+            panel.LocalScale = Vector3.One;
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                var t = buttons[i].Transform;
+                t.LocalScale = new Vector3(0f, 0f, 1f);
+                a.Track(t.ScaleTo(Vector3.One, ButtonPopSeconds).SetDelay(ButtonStagger * i).SetEase(Ease.OutBack));
+            }
+        });
+    }
 }
