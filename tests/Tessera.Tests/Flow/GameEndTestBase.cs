@@ -95,10 +95,20 @@ public abstract class GameEndTestBase : FlowTestBase
         Host.PointerUp(at);
     }
 
+    /// <summary>A rating prompt that opened over the game-over dialog is put off with "Later", as a player would before replaying.</summary>
+    protected void DeclineRatingPrompt()
+    {
+        if (Tessera.Game.UI.UIGamePlayManager.Instance?.RateDialog is not { } prompt || prompt.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Closed) return;
+        Assert.True(Host.WaitUntil(() => prompt.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Opened, 2), "the rating prompt did not open");
+        Tap(prompt.buttonNo!);
+        Assert.True(Host.WaitUntil(() => prompt.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Closed, 2), "the rating prompt did not close");
+    }
+
     /// <summary>Replays from the game-over dialog and waits until the new screen takes a touch.</summary>
     protected void Replay()
     {
         WaitForButtons();
+        DeclineRatingPrompt();
         var old = Controller;
         Tap(GameOver.buttonReplay!);
         Assert.True(Host.WaitUntil(() => Tessera.Game.Manager.GamePlayManager.Instance is { CurrentInputType: InputType.Down } gm && !ReferenceEquals(gm, old), 5),
