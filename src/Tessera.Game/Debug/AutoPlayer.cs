@@ -216,6 +216,17 @@ public sealed class AutoPlayer : Component
             if (TimedOut(settleTimeout)) Stall("the game-over dialog went before its replay was pressed", Phase.Idle);
             return;
         }
+        // A rating prompt that opened over the dialog is put off first.
+        if (UIGamePlayManager.Instance?.RateDialog is { } prompt && prompt.CurrentState != UISystemScreen.States.Closed)
+        {
+            if (prompt.CurrentState == UISystemScreen.States.Opened && prompt.buttonNo is { Interactable: true, IsActiveAndEnabled: true } later)
+            {
+                Trace?.Invoke($"t={World.Time:F2} put off the rating prompt");
+                Press(later, Phase.AwaitingReplay);
+            }
+            else if (TimedOut(settleTimeout)) Stall("the rating prompt never settled", Phase.Stuck);
+            return;
+        }
         if (dialog.CurrentState != UISystemScreen.States.Opened || !dialog.showButton || dialog.animator is { IsPlaying: true }
             || dialog.buttonReplay is not { Interactable: true, IsActiveAndEnabled: true } replay)
         {
