@@ -4,9 +4,9 @@ using Tessera.Game.Model;
 namespace Tessera.Game.UI;
 
 /// <summary>
-/// The screens of a build without dialogs: it has none, so the flow takes its default path each
-/// time (the end of a game shows the greyed board and its prompt), and a call that comes anyway is
-/// logged and does nothing. The dialogs replace it screen by screen.
+/// The screens of a world without a gameplay scene's screen holder (a board built alone, a test):
+/// it has none, so the flow takes its default path each time, and a call that comes anyway is
+/// logged and does nothing. A gameplay scene's <see cref="UIGamePlayManager"/> takes its place.
 /// </summary>
 public sealed class NoGameScreens : IGameScreens
 {
