@@ -9,7 +9,7 @@ public sealed class AutoPlayerEndOfGameTests : GameEndTestBase
     public void It_declines_the_offer_then_replays_from_the_game_over_dialog()
     {
         Ads.Tick(1.1);
-        SetBoard(Sealed);
+        SetBoard(SealedBoard);
         Cell(0, 1).ResetGrids();
         SetTray(2, 5, -1);
         Player.CurrentScore = 598; // the domino, the only move, ends the game at 600

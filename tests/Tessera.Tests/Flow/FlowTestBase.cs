@@ -140,6 +140,42 @@ public abstract class FlowTestBase : IDisposable
         Fill(stray.Row, stray.Col);
     }
 
+    /// <summary>
+    /// Every empty cell at least two cells from the next, in every direction, and every row and
+    /// column keeps a hole: no piece fits and nothing is ever cleared.
+    /// </summary>
+    protected static readonly string[] SealedBoard =
+    [
+        "111.1111.1",
+        "1.1111.111",
+        "1111.1111.",
+        "11.1111.11",
+        ".1111.1111",
+        "111.1111.1",
+        "1.1111.111",
+        "1111.1111.",
+        "11.1111.11",
+        ".1111.1111",
+    ];
+
+    /// <summary>
+    /// Holes two cells apart everywhere, plus two places for a horizontal domino: (0,0)-(0,1) and
+    /// (5,5)-(5,6). With both dominoes down, a line of three fits nowhere.
+    /// </summary>
+    protected static readonly string[] TwoDominoPlaces =
+    [
+        "111.1111.1",
+        "1.1111.111",
+        "1111.1111.",
+        "11.1111.11",
+        ".1111..111",
+        "111.1111.1",
+        "1.1111.111",
+        "1111.1111.",
+        "11.1111.11",
+        "..111.1111",
+    ];
+
     protected int OccupiedCells => Board.ListGrids.Count(g => g.HasTitle);
 
     /// <summary>Deals the given piece ids into the slots (-1 leaves a slot empty) and waits until they have arrived.</summary>

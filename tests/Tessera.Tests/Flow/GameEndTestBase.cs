@@ -27,23 +27,6 @@ public abstract class GameEndTestBase : FlowTestBase
 
     protected int SentCount(string name) => Sent.Names.Count(n => n == name);
 
-    /// <summary>
-    /// Every empty cell at least two cells from the next, in every direction, and every row and
-    /// column keeps a hole: no piece fits and nothing is ever cleared.
-    /// </summary>
-    protected static readonly string[] Sealed =
-    [
-        "111.1111.1",
-        "1.1111.111",
-        "1111.1111.",
-        "11.1111.11",
-        ".1111.1111",
-        "111.1111.1",
-        "1.1111.111",
-        "1111.1111.",
-        "11.1111.11",
-        ".1111.1111",
-    ];
 
     /// <summary>
     /// The sealed board with (0, 1) opened, a domino and a vertical line of three in the tray, and
@@ -53,7 +36,7 @@ public abstract class GameEndTestBase : FlowTestBase
     /// </summary>
     protected void PlayToTheEnd(long finalScore, params (int Row, int Col)[] fill)
     {
-        SetBoard(Sealed);
+        SetBoard(SealedBoard);
         foreach (var (r, c) in fill) Fill(r, c, colour: (r + c) % 8);
         Cell(0, 1).ResetGrids();
         SetTray(2, 5, -1);

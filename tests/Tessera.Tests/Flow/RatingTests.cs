@@ -59,17 +59,7 @@ public sealed class RatingTests : FlowTestBase
     private void EndAGameWithANewBest()
     {
         Player.HighestScore = 0;
-        SetBoard(
-            "111.1111.1",
-            "1.1111.111",
-            "1111.1111.",
-            "11.1111.11",
-            ".1111..111",
-            "111.1111.1",
-            "1.1111.111",
-            "1111.1111.",
-            "11.1111.11",
-            "..111.1111");
+        SetBoard(TwoDominoPlaces);
         SetTray(2, 2, 5);
         Place(0, 0, 0);
         Place(1, 5, 5); // the line of three is left and fits nowhere

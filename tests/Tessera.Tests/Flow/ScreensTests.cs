@@ -21,17 +21,7 @@ public sealed class ScreensTests : FlowTestBase
     // (5,5)-(5,6). With both dominoes down, the line of three fits nowhere.
     private void PlayUpToTheLastMove()
     {
-        SetBoard(
-            "111.1111.1",
-            "1.1111.111",
-            "1111.1111.",
-            "11.1111.11",
-            ".1111..111",
-            "111.1111.1",
-            "1.1111.111",
-            "1111.1111.",
-            "11.1111.11",
-            "..111.1111");
+        SetBoard(TwoDominoPlaces);
         SetTray(2, 2, 5);
         Place(0, 0, 0);
     }

@@ -13,31 +13,16 @@ public sealed class TrayCheckTests : FlowTestBase
         StartGame();
     }
 
-    // Every empty cell is at least two cells away from the next, in every direction: no piece
-    // fits, and every row and column keeps a hole, so nothing is ever cleared.
-    private static readonly string[] Sealed =
-    [
-        "111.1111.1",
-        "1.1111.111",
-        "1111.1111.",
-        "11.1111.11",
-        ".1111.1111",
-        "111.1111.1",
-        "1.1111.111",
-        "1111.1111.",
-        "11.1111.11",
-        ".1111.1111",
-    ];
 
     /// <summary>The sealed board with extra holes opened (row, col).</summary>
     private void SetSealedBoard(params (int Row, int Col)[] open)
     {
-        SetBoard(Sealed);
+        SetBoard(SealedBoard);
         foreach (var (r, c) in open) Cell(r, c).ResetGrids();
     }
 
     // Two places for a horizontal domino: (0,0)-(0,1) and (5,5)-(5,6).
-    private static readonly (int, int)[] TwoDominoPlaces = [(0, 1), (5, 6)];
+    private static readonly (int, int)[] TwoDominoHoles = [(0, 1), (5, 6)];
 
     // One place for the domino and a row of three, (9,3)-(9,5), where only a line of three lying down fits.
     private static readonly (int, int)[] DominoAndRowOfThree = [(0, 1), (9, 4), (9, 5)];
@@ -52,7 +37,7 @@ public sealed class TrayCheckTests : FlowTestBase
     [Fact]
     public void A_piece_that_still_fits_saves_the_game_and_play_goes_on()
     {
-        SetSealedBoard(TwoDominoPlaces);
+        SetSealedBoard(TwoDominoHoles);
         SetTray(2, 2, 5);
 
         Place(0, 0, 0);
