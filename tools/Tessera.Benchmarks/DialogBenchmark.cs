@@ -42,6 +42,27 @@ public class DialogBenchmark
         _dialog.Hide();
         _host.Frames(60);
         for (int i = 0; i < 5; i++) FramesPerCycle = Cycle();
+        if (FramesPerCycle < 10 || FramesPerCycle >= 600)
+            throw new InvalidOperationException($"A cycle of the {Dialog} dialog took {FramesPerCycle} frames; it should open and close in about 30.");
+        Console.WriteLine($"// {Dialog}: {FramesPerCycle} frames a cycle, {FrameBytes()} bytes allocated by its animation frames (Show and Hide left out)");
+    }
+
+    // What the frames of one opening and closing allocate, the Show and Hide calls themselves left out.
+    private long FrameBytes()
+    {
+        long bytes = 0;
+        _dialog.Show();
+        while (_dialog.CurrentState != UISystemScreen.States.Opened) bytes += FrameAllocation();
+        _dialog.Hide();
+        while (_dialog.CurrentState != UISystemScreen.States.Closed) bytes += FrameAllocation();
+        return bytes;
+    }
+
+    private long FrameAllocation()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Benchmark]
