@@ -129,6 +129,11 @@ public static class GamePlayScene
         holder.pauseGameDialog = PauseScreens.BuildPause(kit);
         holder.rateGameDialog = PauseScreens.BuildRate(kit);
         holder.leaderboardDialog = LeaderboardScreens.Build(kit);
+        holder.claimItemRotateDialogAdsRewards = ItemClaimScreens.BuildRewardsClaim(kit);
+        holder.claimItemRotateDialogAdsFull = ItemClaimScreens.BuildFullClaim(kit);
+        holder.popupIncreaseScorePlayer = ItemClaimScreens.BuildReplayBonus(kit);
+        holder.popupDestroyBlock = ItemClaimScreens.BuildDestroyBlock(kit);
+        holder.popupReceiveItemsNormal = ItemClaimScreens.BuildGift(kit);
     }
 
     // The touch surface covers the whole screen under every button; the controller reads its touches.
