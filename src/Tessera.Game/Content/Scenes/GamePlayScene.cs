@@ -109,6 +109,7 @@ public static class GamePlayScene
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
+        ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         return controller;
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Engine.Particles;
+using Tessera.Game.GamePlay;
 using Tessera.Engine.UI;
 using Tessera.Game.UI.ItemClaims;
 
@@ -16,7 +19,7 @@ internal static class ItemClaimScreens
     public const string BonusTitle = "Replay Bonus";
     public const string BonusLine = "Start this game with these points";
     public const string DestroyTitle = "Bomb";
-    public const string DestroyLine = "Turn this square into a bomb that clears a 3 × 3 area";
+    public const string DestroyLine = "Turn this square into a bomb";
     public const string GiftTitle = "A Gift";
     public const string GiftLine = "Three rotate items, on us";
 
@@ -81,6 +84,29 @@ internal static class ItemClaimScreens
         Reward(kit, panel, "icon_rotate", "+" + PopupReceiveItemsNormal.GiftItems);
         dialog.buttonClaim = kit.Button("Button Claim", panel, ButtonAt, ButtonSize, "button_gold", ClaimText, "icon_star");
         return dialog;
+    }
+
+    /// <summary>The burst of stars on the rotate button when a claim or the gift has given items; hidden until then.</summary>
+    public static ParticleEmitter BuildItemsEffect(World world, ButtonSupportRotate rotate)
+    {
+        var go = new GameObject(world, "Items Received Effect", rotate.Transform);
+        var burst = go.AddComponent<ParticleEmitter>();
+        burst.Sprite = ThemeArt.Effect("star");
+        burst.SortingOrder = 8;
+        burst.Duration = 0.1f;
+        burst.Burst = 14;
+        burst.LifeMin = 0.5f;
+        burst.LifeMax = 0.8f;
+        burst.SpeedMin = 1.5f;
+        burst.SpeedMax = 3f;
+        burst.SizeStart = 0.3f;
+        burst.SizeEnd = 0.05f;
+        burst.ColorStart = Rgba.FromHex("#FFE7A8");
+        burst.ColorEnd = Rgba.FromHex("#FFB347").WithAlpha(0f);
+        burst.Additive = true;
+        go.SetActive(false);
+        rotate.particleQuantityItems = burst;
+        return burst;
     }
 
     private static readonly Vector3 ButtonAt = new(0, -PanelSize.Y / 2 + 1.0f, 0);
