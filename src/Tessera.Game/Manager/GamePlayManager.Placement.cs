@@ -22,11 +22,11 @@ public partial class GamePlayManager
             var player = Player.Instance;
             player.CurrentStarClaimItems = value;
             if (value < player.NextStarClaimImtes) return;
-            player.CurrentStarClaimItems = 0;
-            // Without an item claim to open the counter keeps its value, and every later star
-            // repeats the test.
+            // Without an item claim to open both counters keep their value (the stored one too, so
+            // that a restart keeps the claim due), and every later star repeats the test.
             if (GameManager.Instance is { IsFullScreenReady: true } && Screens.Has(GameScreen.ItemClaim))
             {
+                player.CurrentStarClaimItems = 0;
                 Screens.ShowItemClaim();
                 star_show_popup_claim_item_rotate = 0;
             }

@@ -1,3 +1,4 @@
+using Tessera.Game.Manager;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI;
@@ -8,13 +9,18 @@ namespace Tessera.Game.UI;
 /// </summary>
 public static class DialogByName
 {
-    private static readonly (string Name, Func<UIGamePlayManager, UISystemScreen?> Dialog)[] Dialogs =
+    private static readonly (string Name, Func<UIGamePlayManager, UISystemScreen?> Open)[] Dialogs =
     [
-        ("pause", h => h.pauseGameDialog),
-        ("gameover", h => h.dialogGameover),
-        ("continue", h => h.playGameContinues),
-        ("rate", h => h.rateGameDialog),
-        ("leaderboard", h => h.leaderboardDialog),
+        ("pause", h => Shown(h.pauseGameDialog)),
+        ("gameover", h => Shown(h.dialogGameover)),
+        ("continue", h => Shown(h.playGameContinues)),
+        ("rate", h => Shown(h.rateGameDialog)),
+        ("leaderboard", h => Shown(h.leaderboardDialog)),
+        ("claim-rewards", h => { h.claimItemRotateDialogAdsRewards?.ShowRewards(); return h.claimItemRotateDialogAdsRewards; }),
+        ("claim-full", h => { h.claimItemRotateDialogAdsFull?.ShowItemsClaim(); return h.claimItemRotateDialogAdsFull; }),
+        ("replay-bonus", h => Shown(h.popupIncreaseScorePlayer)),
+        ("destroy-block", OpenDestroyBlock),
+        ("gift", h => Shown(h.popupReceiveItemsNormal)),
     ];
 
     /// <summary>Every name, in the order they are listed.</summary>
@@ -26,13 +32,26 @@ public static class DialogByName
     public static UISystemScreen? Open(string name)
     {
         if (UIGamePlayManager.Instance is not { } holder) return null;
-        foreach (var (n, dialog) in Dialogs)
+        foreach (var (n, open) in Dialogs)
         {
-            if (n != name) continue;
-            var screen = dialog(holder);
-            screen?.Show();
-            return screen;
+            if (n == name) return open(holder);
         }
         return null;
+    }
+
+    private static UISystemScreen? Shown(UISystemScreen? screen)
+    {
+        screen?.Show();
+        return screen;
+    }
+
+    // The offer needs a piece: the first piece of the tray.
+    private static UISystemScreen? OpenDestroyBlock(UIGamePlayManager holder)
+    {
+        if (holder.popupDestroyBlock is not { } popup) return null;
+        var piece = GamePlayManager.Instance?.GroupBlock?.ListGroupBlocks.Select(s => s.CachedBlock).FirstOrDefault(b => b is not null);
+        if (piece is null) return null;
+        popup.Show(piece);
+        return popup;
     }
 }

@@ -53,6 +53,7 @@ public sealed class UIGamePlayManager : Component, IGameScreens
     public RestartThemeDialog? RestartTheme => restartTheme;
     public ThemeUnLock? ThemeUnlockDialog => themeUnlockDialog;
     public LeaderboardDialog? LeaderboardDialog => leaderboardDialog;
+    public PopupReceiveItemsNormal? PopupReceiveItemsNormal => popupReceiveItemsNormal;
 
     protected override void Awake()
     {
@@ -87,11 +88,11 @@ public sealed class UIGamePlayManager : Component, IGameScreens
 
     public void ShowContinueOffer() => playGameContinues?.Show();
     public void ShowGameOver() => dialogGameover?.Show();
-    public void ShowItemClaim() => claimItemRotateDialogAdsFull?.Show();
-    public void ShowRewardsClaim() => claimItemRotateDialogAdsRewards?.Show();
+    public void ShowItemClaim() => claimItemRotateDialogAdsFull?.ShowItemsClaim();
+    public void ShowRewardsClaim() => claimItemRotateDialogAdsRewards?.ShowRewards();
     public void ShowReplayBonus() => popupIncreaseScorePlayer?.Show();
     public void ShowGift() => popupReceiveItemsNormal?.Show();
-    public void ShowDestroyBlock(Block piece) => popupDestroyBlock?.Show();
+    public void ShowDestroyBlock(Block piece) => popupDestroyBlock?.Show(piece);
     public void ShowThemeUnlock() => themeUnlockDialog?.Show();
     public void ShowRatingPrompt() => rateGameDialog?.Show();
     public void ShowLeaderboard() => leaderboardDialog?.Show();

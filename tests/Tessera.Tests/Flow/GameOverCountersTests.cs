@@ -37,7 +37,19 @@ public sealed class GameOverCountersTests : GameEndTestBase
         GameContext.Of(Host.World).Screens = screens;
         PlayToTheEnd(finalScore);
         Replay();
+        TakeTheGift();
         return screens.RatingPrompts;
+    }
+
+    // Every second replay above 500 points brings the gift at the new game's start; it covers the
+    // board until it is taken, as a player would before playing on.
+    private void TakeTheGift()
+    {
+        if (Holder.PopupReceiveItemsNormal is not { } gift) return;
+        Host.Frames(2);
+        if (gift.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Closed) return;
+        Assert.True(Host.WaitUntil(() => gift.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Opened, 2), "the gift did not open");
+        Tap(gift.buttonClaim!);
     }
 
     [Fact]

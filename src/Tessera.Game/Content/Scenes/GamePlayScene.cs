@@ -109,6 +109,7 @@ public static class GamePlayScene
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
+        ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         return controller;
     }
 
@@ -129,6 +130,11 @@ public static class GamePlayScene
         holder.pauseGameDialog = PauseScreens.BuildPause(kit);
         holder.rateGameDialog = PauseScreens.BuildRate(kit);
         holder.leaderboardDialog = LeaderboardScreens.Build(kit);
+        holder.claimItemRotateDialogAdsRewards = ItemClaimScreens.BuildRewardsClaim(kit);
+        holder.claimItemRotateDialogAdsFull = ItemClaimScreens.BuildFullClaim(kit);
+        holder.popupIncreaseScorePlayer = ItemClaimScreens.BuildReplayBonus(kit);
+        holder.popupDestroyBlock = ItemClaimScreens.BuildDestroyBlock(kit);
+        holder.popupReceiveItemsNormal = ItemClaimScreens.BuildGift(kit);
     }
 
     // The touch surface covers the whole screen under every button; the controller reads its touches.

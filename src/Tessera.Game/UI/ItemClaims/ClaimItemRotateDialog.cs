@@ -1,8 +1,225 @@
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI.ItemClaims;
 
-/// <summary>The item claim: one rotate item for a reward break, in its rewarded and its full-screen form. Its content comes with the item claims; until then no screen holds one.</summary>
+/// <summary>
+/// The item claim: one rotate item for a reward break. The screen holds two of them. The rewarded
+/// form (<see cref="ShowRewards"/>, from the rewards button beside the rotate button) asks for a
+/// rewarded break with its watch button; the full-screen form (<see cref="ShowItemsClaim"/>, when
+/// the stars collected towards the claim reach its threshold) titles itself with the threshold and
+/// asks for a full-screen break with its claim button. A break that ends closes the dialog at once,
+/// and a completed one gives the item, which flies to the rotate button. Both forms show their close
+/// button 1 s after they have opened; it and the back key close the dialog without an item. The
+/// dialog rewards only the break its own button asked for.
+/// </summary>
 public sealed class ClaimItemRotateDialog : UISystemScreen
 {
+    /// <summary>How long after the open animation the close button appears.</summary>
+    public const float CloseButtonDelay = 1f;
+
+    /// <summary>How long after the dialog has closed the item's effect plays on the rotate button.</summary>
+    public const float EffectDelay = 0.5f;
+
+    /// <summary>The title; the full-screen form writes its threshold into it.</summary>
+    public UILabel? labelTitle;
+
+    /// <summary>The watch button of the rewarded form.</summary>
+    public UIButton? buttonShowRewards;
+
+    /// <summary>The claim button of the full-screen form.</summary>
+    public UIButton? buttonClaimItems;
+
+    /// <summary>Set by a completed break: the item's effect plays as the dialog closes.</summary>
+    public bool canShowEffectReceiveItems;
+
+    /// <summary>Set once this dialog's own button has started a break: only that break is rewarded here.</summary>
+    public bool isOpenAds;
+
+    private GameManager? _subscribed;
+
+    /// <summary>Opens the rewarded form: one rotate item for a watched rewarded break.</summary>
+    public void ShowRewards()
+    {
+        CleanUp();
+        canShowEffectReceiveItems = false;
+        isOpenAds = false;
+        SetButtonsInteractable();
+        Subscribe(rewarded: true);
+
+        if (buttonShowRewards is { } watch)
+        {
+            watch.GameObject.SetActive(true);
+            watch.AddListener(() =>
+            {
+                SetInteractable(watch, false);
+                FireBaseManager.PressButtonInPopup_ClaimItemsRotate(false);
+                if (GameManager.Instance is not { } gm) return;
+                isOpenAds = gm.IsRewardedVideoReady;
+                gm.ShowVideosRewards();
+            });
+        }
+        ShowWithCloseButton();
+    }
+
+    /// <summary>
+    /// Opens the full-screen form: its title names the threshold reached, the threshold moves on by
+    /// 75 (back to 75 once it would reach 750), and a full-screen break gives one rotate item.
+    /// </summary>
+    public void ShowItemsClaim()
+    {
+        CleanUp();
+        var player = Player.Instance;
+        if (labelTitle is not null) labelTitle.Text = TitleFor(player.NextStarClaimImtes);
+        player.NextStarClaimImtes = NextThreshold(player.NextStarClaimImtes);
+
+        canShowEffectReceiveItems = false;
+        isOpenAds = false;
+        SetButtonsInteractable();
+        Subscribe(rewarded: false);
+
+        if (buttonClaimItems is { } claim)
+        {
+            claim.GameObject.SetActive(true);
+            claim.AddListener(() =>
+            {
+                SetInteractable(claim, false);
+                FireBaseManager.PressButtonInPopup_ClaimItemsRotate(false);
+                if (GameManager.Instance is not { } gm) return;
+                isOpenAds = gm.IsFullScreenReady;
+                gm.ShowAdsFullClaimItems();
+            });
+        }
+        ShowWithCloseButton();
+    }
+
+    /// <summary>The full-screen form's title for the threshold reached.</summary>
+    public static string TitleFor(int threshold) =>
+        "FOUND " + threshold.ToString(System.Globalization.CultureInfo.InvariantCulture) + " STARS";
+
+    /// <summary>The threshold after <paramref name="threshold"/>: 75 more, back to 75 once that reaches 750.</summary>
+    public static int NextThreshold(int threshold)
+    {
+        var next = threshold + Constant.STAR_INCREASE_COUNT_ITEMS;
+        return next >= Constant.STAR_INCREASE_COUNT_ITEMS * 10 ? Constant.STAR_INCREASE_COUNT_ITEMS : next;
+    }
+
+    // Both forms: the close button comes 1 s after the open animation (the full-screen form's too,
+    // so that it can be left when its break does not come); a tap on it closes through the
+    // registry's handler and gives nothing.
+    private void ShowWithCloseButton()
+    {
+        onFinishAnimationShow += ShowCloseLater;
+        base.Show();
+        if (buttonClose is { } close)
+        {
+            close.AddListener(() =>
+            {
+                close.Interactable = false;
+                FireBaseManager.PressButtonInPopup_ClaimItemsRotate(true);
+            });
+        }
+    }
+
+    private void ShowCloseLater()
+    {
+        OnFinishAnimationShow = null;
+        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+    }
+
+    /// <summary>Closes the dialog at once, without its close animation; a given item's effect then plays on the rotate button.</summary>
+    public void ClosePopup()
+    {
+        if (canShowEffectReceiveItems)
+        {
+            canShowEffectReceiveItems = false;
+            GamePlayManager.Instance?.ButtonSupportRotate?.PlayEffectItemsClaim(EffectDelay);
+        }
+        UISystemManager.Instance?.dialogsActives.Remove(this);
+        CurrentState = States.Closed;
+    }
+
+    // ---- notices of the application controller ----------------------------------------------------
+
+    private void Subscribe(bool rewarded)
+    {
+        if (GameManager.Instance is not { } gm) return;
+        _subscribed = gm;
+        if (rewarded)
+        {
+            gm.onRewardedAdCompleted += OnRewardedCompleted;
+            gm.onRewardedAdSkipped += OnRewardedSkipped;
+        }
+        else gm.onAdsFullComplete += OnAdsFullComplete;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } gm) return;
+        _subscribed = null;
+        if (gm.IsDestroyed) return;
+        gm.onRewardedAdCompleted -= OnRewardedCompleted;
+        gm.onRewardedAdSkipped -= OnRewardedSkipped;
+        gm.onAdsFullComplete -= OnAdsFullComplete;
+    }
+
+    private void OnRewardedCompleted() => GiveItem();
+
+    private void OnAdsFullComplete() => GiveItem();
+
+    private void OnRewardedSkipped()
+    {
+        if (!isOpenAds) return;
+        isOpenAds = false;
+        ClosePopup();
+    }
+
+    private void GiveItem()
+    {
+        if (!isOpenAds) return; // a break another screen asked for
+        isOpenAds = false;
+        Player.Instance.CountItemsRotate += 1;
+        SoundManager.Instance?.PlaySoundStarReceive();
+        RewardKeeping.KeepPosition();
+        canShowEffectReceiveItems = true;
+        ClosePopup();
+    }
+
+    // ---- helpers --------------------------------------------------------------------------------
+
+    private void SetButtonsInteractable()
+    {
+        if (buttonClaimItems is not null) SetInteractable(buttonClaimItems, true);
+        if (buttonShowRewards is not null) SetInteractable(buttonShowRewards, true);
+        if (buttonClose is not null) buttonClose.Interactable = true;
+    }
+
+    // A disabled button is drawn grey.
+    private static void SetInteractable(UIButton button, bool interactable)
+    {
+        button.Interactable = interactable;
+        if (button.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
+    }
+
+    // The dialog's own clean-up: no notices, no button handlers, its buttons hidden.
+    private void CleanUp()
+    {
+        Unsubscribe();
+        buttonClaimItems?.RemoveAllListeners();
+        buttonShowRewards?.RemoveAllListeners();
+        buttonClose?.RemoveAllListeners();
+        buttonShowRewards?.GameObject.SetActive(false);
+        buttonClaimItems?.GameObject.SetActive(false);
+        buttonClose?.GameObject.SetActive(false);
+        canShowEffectReceiveItems = false;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CleanUp();
+        isOpenAds = false;
+    }
 }

@@ -1,8 +1,126 @@
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Manager;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI.ItemClaims;
 
-/// <summary>The replay bonus offered at the start of a game after a replay. Its content comes with the item claims; until then no screen holds one.</summary>
+/// <summary>
+/// The replay bonus, offered at the start of a game after a replay from a game of 7000 points or
+/// more while a rewarded break is ready: the points it shows (part of the ended game's score) are
+/// added to the score for a watched break, and the HUD counts up to them. A break that ends hides
+/// the popup; the close button (1 s after the popup has opened) and the back key give nothing. The
+/// points are saved with the position at once, so a restart keeps them.
+/// </summary>
 public sealed class PopupIncreaseScorePlayer : UISystemScreen
 {
+    /// <summary>How long after the open animation the close button appears.</summary>
+    public const float CloseButtonDelay = 1f;
+
+    /// <summary>The watch-video button.</summary>
+    public UIButton? button;
+
+    /// <summary>The points on offer.</summary>
+    public UILabel? labelTitleScore;
+
+    /// <summary>Set once the watch button has started a break: only that break is rewarded here.</summary>
+    public bool isOpenAds;
+
+    private GameManager? _subscribed;
+
+    public override void Show()
+    {
+        isOpenAds = false;
+        if (buttonClose is not null) buttonClose.Interactable = true;
+        if (button is not null) SetInteractable(button, true);
+        Subscribe();
+
+        var gm = GameManager.Instance;
+        labelTitleScore?.SetNumber(gm?.old_current_score ?? 0);
+
+        if (button is { } watch)
+        {
+            watch.RemoveAllListeners();
+            watch.AddListener(() =>
+            {
+                SetInteractable(watch, false);
+                FireBaseManager.PressButtonInPopup_ClaimQuickBoots(false);
+                if (GameManager.Instance is not { } g) return;
+                isOpenAds = g.IsRewardedVideoReady;
+                g.ShowVideosRewards();
+            });
+        }
+        onFinishAnimationShow += ShowCloseLater;
+        base.Show();
+        if (buttonClose is { } close)
+        {
+            close.AddListener(() =>
+            {
+                close.Interactable = false;
+                FireBaseManager.PressButtonInPopup_ClaimQuickBoots(true);
+            });
+        }
+    }
+
+    private void ShowCloseLater()
+    {
+        OnFinishAnimationShow = null;
+        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+    }
+
+    // ---- notices of the application controller ----------------------------------------------------
+
+    private void Subscribe()
+    {
+        if (_subscribed is not null || GameManager.Instance is not { } gm) return;
+        _subscribed = gm;
+        gm.onRewardedAdSkipped += OnRewardedSkipped;
+        gm.onRewardedAdCompleted += OnRewardedCompleted;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } gm) return;
+        _subscribed = null;
+        if (gm.IsDestroyed) return;
+        gm.onRewardedAdSkipped -= OnRewardedSkipped;
+        gm.onRewardedAdCompleted -= OnRewardedCompleted;
+    }
+
+    private void OnRewardedSkipped()
+    {
+        if (!isOpenAds) return;
+        isOpenAds = false;
+        Hide();
+    }
+
+    private void OnRewardedCompleted()
+    {
+        if (!isOpenAds) return; // a break another screen asked for
+        isOpenAds = false;
+        Hide();
+        var player = Player.Instance;
+        player.CurrentScore += GameManager.Instance?.old_current_score ?? 0;
+        RewardKeeping.KeepPosition();
+    }
+
+    // A disabled watch button is drawn grey.
+    private static void SetInteractable(UIButton b, bool interactable)
+    {
+        b.Interactable = interactable;
+        if (b.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Unsubscribe();
+        button?.RemoveAllListeners();
+        isOpenAds = false;
+        if (buttonClose is not null)
+        {
+            buttonClose.GameObject.SetActive(false);
+            buttonClose.RemoveAllListeners();
+        }
+    }
 }
