@@ -128,6 +128,48 @@ public class BoardDragBenchmark
 }
 
 /// <summary>
+/// One drag movement of a bomb over a crowded board, as the turn runs it: the bomb follows the
+/// finger, the board's tiles draw their own images again and the bomb's preview is made afresh,
+/// alternating between a spot in the middle and one hanging over the top right corner (four of
+/// its nine cells on the board). Target: under 10 µs and nothing allocated per movement.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardBombDragBenchmark
+{
+    private CrowdedScreen _screen = null!;
+    private Block _bomb = null!;
+    private Vector3 _a, _b;
+    private bool _flip;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _screen = new CrowdedScreen();
+        for (int r = 0; r < 10; r++)
+            for (int c = 0; c < 10; c++)
+                if ((r + c) % 3 != 0) _screen.Fill(r, c);
+        _bomb = _screen.Piece(11);
+        _bomb.ChangeStateBlock(BlockState.Bomb);
+        _a = _screen.FingerFor(_bomb, 3, 3);
+        _b = _screen.FingerFor(_bomb, 8, 8);
+        Move();
+        if (_bomb.CachedTempListGridUnit.Count != 9) throw new InvalidOperationException("The bomb must lie wholly on the board at the first spot.");
+        Move();
+        if (_bomb.CachedTempListGridUnit.Count != 4) throw new InvalidOperationException("The bomb must hang over the corner at the second spot.");
+    }
+
+    [Benchmark]
+    public int Move()
+    {
+        _flip = !_flip;
+        _bomb.SetPositionDrag(_flip ? _a : _b);
+        _screen.Board.ResetSpriteGrids(true);
+        _bomb.InitBoomInGrids();
+        return _bomb.CachedTempListGridUnit.Count;
+    }
+}
+
+/// <summary>
 /// One deal at score 0: the band list, three normal draws, the star cycle, three pieces from their
 /// pools coloured and put in their slots, and the start of their slide-in. Each invocation starts
 /// from an empty tray (the last deal's pieces returned to their pools, outside the measurement).

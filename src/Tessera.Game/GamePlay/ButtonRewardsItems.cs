@@ -10,6 +10,9 @@ namespace Tessera.Game.GamePlay;
 /// </summary>
 public sealed class ButtonRewardsItems : Component
 {
+    /// <summary>How long the rewards button stays offered after each showing.</summary>
+    public const float CountdownSeconds = 30f;
+
     public UILabel? labelTimeCounter;
     public UIImage? backgroundFilled;
     public Tween? tweenerTime;
@@ -25,7 +28,7 @@ public sealed class ButtonRewardsItems : Component
 
     public void Active()
     {
-        var seconds = Data.Constant.TIME_SHOW_ADS_REMAINING;
+        const float seconds = CountdownSeconds;
         if (labelTimeCounter is not null) labelTimeCounter.Text = ((int)seconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (backgroundFilled is not null) backgroundFilled.FillAmount = 1f;
         tweenerTime = World.Tweens.Number(seconds, 0, seconds, v =>
@@ -40,7 +43,9 @@ public sealed class ButtonRewardsItems : Component
 
     public void DisableTweener()
     {
-        if (tweenerTime is { IsPlaying: true }) tweenerTime.Kill();
-        if (tweenerImages is { IsPlaying: true }) tweenerImages.Kill();
+        // A paused countdown is stopped as well: a showing always starts again from 30.
+        if (tweenerTime is { IsActive: true }) tweenerTime.Kill();
+        if (tweenerImages is { IsActive: true }) tweenerImages.Kill();
+        tweenerTime = tweenerImages = null;
     }
 }

@@ -131,7 +131,32 @@ public sealed class DisplayBlocks : Component
 
     public void DisplayIconVideosAds(bool show) => iconPlayVideosAds?.SetActive(show);
 
-    public void DisplayEffectBlockBoom(bool show) => effect_block_boom?.SetActive(show);
+    // Whether a reward break was ready at the last frame: the icon follows the break's readiness.
+    private bool breakReady;
+
+    protected override void Update()
+    {
+        var ready = GameManager.Instance?.IsRewardedVideoReady ?? false;
+        if (ready == breakReady) return;
+        var was = breakReady;
+        breakReady = ready;
+        GamePlayManager.Instance?.FollowRewardBreak(this, was, ready);
+    }
+
+    private Tween? tweenerEffectBoom;
+
+    /// <summary>Shows the bomb's idle effect, breathing slowly, or hides it.</summary>
+    public void DisplayEffectBlockBoom(bool show)
+    {
+        if (effect_block_boom is null || effect_block_boom.IsDestroyed) return;
+        tweenerEffectBoom?.Kill();
+        tweenerEffectBoom = null;
+        effect_block_boom.Transform.LocalScale = Vector3.One;
+        effect_block_boom.SetActive(show);
+        if (show)
+            tweenerEffectBoom = effect_block_boom.Transform.ScaleTo(new Vector3(1.12f, 1.12f, 1f), 0.6f)
+                .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
 
     public void ActiveCollider(bool active) => colider.Enabled = active;
 

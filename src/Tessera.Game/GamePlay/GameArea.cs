@@ -32,6 +32,8 @@ public sealed class GameArea : Component
     public List<Sprite> listSpriteBlockStar = new();
     public List<Sprite> listSpriteEffectDestroyBlock = new();
     public Sprite? spriteUnUsed;
+    /// <summary>The theme's bomb tile, worn by a piece turned into a bomb.</summary>
+    public Sprite? spriteBlockBomb;
 
     /// <summary>The image drawn on empty cells by the rotate hint and the tutorial.</summary>
     public Sprite? spriteGirdsHint;
@@ -287,6 +289,47 @@ public sealed class GameArea : Component
             if ((uint)r >= Rows || (uint)c >= Cols) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The bomb's footprint with its anchor tile on (row, col), which may lie off the board: the
+    /// cells of the tiles that lie on the board, into a list the caller keeps (cleared first). Each
+    /// tile records its cell, or (-1, -1) when it hangs over the edge. Occupancy does not matter.
+    /// </summary>
+    public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into)
+    {
+        into.Clear();
+        if (titles.Count == 0) return;
+        var first = titles[0];
+        for (int i = 0; i < titles.Count; i++)
+        {
+            var t = titles[i];
+            int r = row + t.IndexRows - first.IndexRows;
+            int c = col + t.IndexCols - first.IndexCols;
+            if ((uint)r >= Rows || (uint)c >= Cols)
+            {
+                t.SetIndexGrids(-1, -1);
+                continue;
+            }
+            t.SetIndexGrids(r, c);
+            into.Add(new Vector2(r, c));
+        }
+    }
+
+    /// <summary>
+    /// The board position nearest to a world point, counted in cells from cell (0, 0) and possibly
+    /// outside the board (a bomb hanging over the edge). False when the board has no cells yet.
+    /// </summary>
+    public bool CellNear(Vector3 world, out int row, out int col)
+    {
+        row = col = -1;
+        if (matrixGrids[0, 0] is not { } first || matrixGrids[1, 1] is not { } next) return false;
+        var origin = first.Transform.Position;
+        var step = next.Transform.Position - origin;
+        if (step.X == 0 || step.Y == 0) return false;
+        col = (int)MathF.Floor((world.X - origin.X) / step.X + 0.5f);
+        row = (int)MathF.Floor((world.Y - origin.Y) / step.Y + 0.5f);
+        return true;
     }
 
     /// <summary>The cells the piece would cover with its anchor tile on (row, col), or none when it does not fit there.</summary>

@@ -1,16 +1,123 @@
 using System.Collections;
 using Tessera.Engine.Scheduling;
 using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
+using Tessera.Game.Model;
 
 namespace Tessera.Game.Manager;
 
 /// <summary>
-/// The continue's clear: after a watched video the board's busiest 5 × 5 area is emptied, the
-/// tray's pieces that fit again are freed, the game is saved and play goes on. The clear scores
-/// nothing and collects no stars.
+/// The rewards that empty cells. A 3 × 3 square that fits nowhere offers a video icon on its slot
+/// while a reward break is ready; the watched break makes it a bomb, which empties the cells under
+/// its footprint where it is released over the board. The continue's clear empties the board's
+/// busiest 5 × 5 area. Neither scores, clears lines or collects stars.
 /// </summary>
 public partial class GamePlayManager
 {
+    // ---- the video icon --------------------------------------------------------------------------
+
+    // Shows the slot's video icon for a square that fits nowhere while a break is ready, and lets
+    // the slot take the touch that opens the destroy-block popup. Not while a bomb waits in the
+    // tray: then only the bomb may be touched.
+    private void OfferIconVideosAds(Block block)
+    {
+        if (block.State == BlockState.Bomb || !block.IsVideoRewards() || BombPending) return;
+        var slot = SlotHolding(block);
+        if (slot is null) return;
+        slot.DisplayIconVideosAds(true);
+        if (!slot.Collier.Enabled) slot.ActiveCollider(true);
+    }
+
+    /// <summary>
+    /// Keeps a slot's video icon in step with the reward break: when a break becomes ready the
+    /// icon is offered again (outside rotate mode, which keeps such a square untouchable), and when
+    /// none is ready any more the icon goes, since its tap would have nothing to show.
+    /// </summary>
+    internal void FollowRewardBreak(DisplayBlocks slot, bool wasReady, bool ready)
+    {
+        if (ready == wasReady || slot.CachedBlock is not { } piece) return;
+        if (!ready) slot.DisplayIconVideosAds(false);
+        else if (!turn.RotateMode) OfferIconVideosAds(piece);
+    }
+
+    /// <summary>True while a piece of the tray has been turned into a bomb and waits to go off.</summary>
+    public bool BombPending
+    {
+        get
+        {
+            foreach (var slot in groupBlocks.ListGroupBlocks)
+                if (slot.CachedBlock is { State: BlockState.Bomb }) return true;
+            return false;
+        }
+    }
+
+    private DisplayBlocks? SlotHolding(Block block)
+    {
+        foreach (var slot in groupBlocks.ListGroupBlocks)
+            if (ReferenceEquals(slot.CachedBlock, block)) return slot;
+        return null;
+    }
+
+    // ---- the bomb ----------------------------------------------------------------------------------
+
+    // The bomb is let go: over the board (part of its footprint on it) it goes off, elsewhere, or
+    // when it was only touched, it goes back to its slot and keeps waiting.
+    private void ReleaseBomb(Block bomb)
+    {
+        gameArea.ResetSpriteGrids(false);
+        bomb.InitBoomInGrids();
+        if (turn.Moved && bomb.CachedTempListGridUnit.Count > 0)
+        {
+            Detonate(bomb);
+            return;
+        }
+        bomb.CachedTempListGridUnit.Clear();
+        Enter(TurnPhase.Returning);
+        groupBlocks.AnimationMoveAgain(bomb, () => BombReturned(bomb));
+    }
+
+    private void BombReturned(Block bomb)
+    {
+        groupBlocks.ActiveEffectBoomBlock(bomb, true);
+        ReturnArrived(bomb);
+    }
+
+    // Empties the occupied cells of the footprint (tile, colour and star), spends the bomb, gives
+    // the tray and the rotate button back, saves, and then goes on as after a placement that
+    // cleared nothing: an empty tray is dealt anew, and the tray check decides whether a move is
+    // left, so a board where nothing fits ends the game the usual way.
+    private void Detonate(Block bomb)
+    {
+        Enter(turn with { Phase = TurnPhase.Settling, Piece = null });
+        var matrix = gameArea.MaxTrixGrids;
+        var footprint = bomb.CachedTempListGridUnit;
+        for (int i = 0; i < footprint.Count; i++)
+        {
+            var cell = matrix[(int)footprint[i].X, (int)footprint[i].Y];
+            if (!cell.HasTitle) continue;
+            PlayEffectBoomDestroyGridsTitle(cell);
+            cell.RemoveTitle();
+        }
+        SoundManager.Instance?.PlaySoundBoom_3x3();
+        groupBlocks.DestroyBlock(bomb);
+        footprint.Clear();
+        bomb.Despawn();
+
+        foreach (var slot in groupBlocks.ListGroupBlocks)
+        {
+            slot.ActiveCollider(true);
+            if (slot.CachedBlock is not { } piece) continue;
+            piece.SetAlpha(1f);
+            if (!piece.InvalidPatten()) foreach (var tile in piece.ListTitlte) tile.ResetSprite();
+        }
+        Player.Instance.SaveGrids(gameArea);
+        groupBlocks.SaveGroupBlocks();
+        buttonSupportRotate?.SetGrayScale(false);
+        NextTray();
+    }
+
+    // ---- the continue's 5 × 5 clear ----------------------------------------------------------------
+
     /// <summary>Clears the densest 5 × 5 window of the board <paramref name="time"/> seconds from now.</summary>
     public void ExcuteBoom_5x5(float time) => StartCoroutine(WaitForEcuteBoom_5x5(time));
 

@@ -17,8 +17,8 @@ namespace Tessera.Game.Manager;
 public partial class GamePlayManager
 {
     /// <summary>
-    /// Raised by <see cref="ActiveIconVideosAdsBlock"/>: a piece may be offered the rewarded-video
-    /// icon. Whoever shows the icon subscribes and decides whether it shows.
+    /// Raised by <see cref="ActiveIconVideosAdsBlock"/> for every piece offered the rewarded-video
+    /// icon, before the slot's icon is shown (when the piece qualifies).
     /// </summary>
     public event Action<Block>? onActiveIconVideosAdsBlock;
 
@@ -33,11 +33,15 @@ public partial class GamePlayManager
 
     int IPlayField.StarsReceived { get => total_star_received; set => total_star_received = value; }
 
-    /// <summary>Offers the rewarded-video icon for <paramref name="block"/>; whoever shows the icon listens.</summary>
+    /// <summary>
+    /// Offers the rewarded-video icon for <paramref name="block"/>: a 3 × 3 square that fits nowhere,
+    /// not a bomb, while a reward break is ready, shows the icon on its slot and takes touches.
+    /// </summary>
     public void ActiveIconVideosAdsBlock(Block? block)
     {
         if (block is null) return;
         onActiveIconVideosAdsBlock?.Invoke(block);
+        OfferIconVideosAds(block);
     }
 
     /// <summary>Draws every tile of the list with the grey image of pieces that fit nowhere.</summary>

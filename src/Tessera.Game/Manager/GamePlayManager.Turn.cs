@@ -140,11 +140,10 @@ public partial class GamePlayManager
         }
         if (piece.State == BlockState.Bomb)
         {
-            // Bombs come with their own reward flow; until then a bomb always goes back to its slot.
-            gameArea.ResetSpriteGrids(false);
-            piece.InitBoomInGrids();
+            ReleaseBomb(piece);
+            return;
         }
-        else piece.ClearCachedTempGrids();
+        piece.ClearCachedTempGrids();
         Enter(tap ? TurnPhase.Turning : TurnPhase.Returning);
         groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
         // A tapped piece has not left its slot: it goes back and turns a quarter turn clockwise.

@@ -325,7 +325,11 @@ public sealed class Block : Component
         return index >= 0 && index < board.listSpriteBlockStar.Count ? board.listSpriteBlockStar[index] : null;
     }
 
-    /// <summary>The bomb preview: the covered cells draw the tiles' images at half alpha; no cell is marked occupied.</summary>
+    /// <summary>
+    /// The bomb preview: the cells of the bomb's 3 × 3 footprint that lie on the board, also when
+    /// part of it hangs over the board's edge. Occupied cells draw the bomb's image at half alpha;
+    /// no cell is marked occupied, and an empty cell keeps its image hidden.
+    /// </summary>
     public void InitBoomInGrids()
     {
         var board = Board;
@@ -336,14 +340,15 @@ public sealed class Block : Component
             matrix[(int)p.X, (int)p.Y].ResetSprite(true);
         }
         cachedTempListGridUnit.Clear();
-        var cell = CellUnderAnchor();
-        if (cell is null) return;
-        int row = cell.IDRows, col = cell.IDCols;
-        if (board.InvalidPointBlockBoom(listTitle, row, col)) return;
-        board.GetListUnitInGrid(listTitle, new Vector2(row, col), cachedTempListGridUnit);
+        if (listTitle.Count == 0) return;
+        int row, col;
+        if (CellUnderAnchor() is { } cell) (row, col) = (cell.IDRows, cell.IDCols);
+        else if (!board.CellNear(listTitle[0].Transform.Position, out row, out col)) return;
+        board.GetListUnitInGridBoom(listTitle, row, col, cachedTempListGridUnit);
         for (int i = 0; i < listTitle.Count; i++)
         {
             var t = listTitle[i];
+            if (t.CurrentRowsGrids < 0) continue;
             var target = matrix[t.CurrentRowsGrids, t.CurrentColsGrids];
             target.SetSprite(t.CachedSprite);
             target.SetAlphaSpriteBlock(false);
@@ -408,8 +413,14 @@ public sealed class Block : Component
     public void ChangeStateBlock(BlockState newState)
     {
         state = newState;
-        if (newState == BlockState.Bomb)
-            foreach (var t in listTitle) t.ResetSprite();
+        if (newState != BlockState.Bomb) return;
+        // The bomb keeps its colour (the saved tray and the colour index still name it) but wears the theme's bomb tile.
+        var look = Board.spriteBlockBomb;
+        foreach (var t in listTitle)
+        {
+            if (look is not null) t.SetSprite(look);
+            else t.ResetSprite();
+        }
     }
 
     public void SetStar(bool hasStar, int indexStar)

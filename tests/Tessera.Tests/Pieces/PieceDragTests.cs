@@ -131,13 +131,14 @@ public sealed class PieceDragTests : GameScreenTestBase
         PutAnchorOver(bomb, 3, 3); // covers (3..5, 3..5), over the tile at (4,4)
         bomb.InitBoomInGrids();
         Assert.Equal(9, bomb.CachedTempListGridUnit.Count);
-        Assert.Equal("classic/tile_2", Cell(4, 4).SpriteBlock.Sprite!.Key);
+        Assert.Equal("classic/tile_bomb", Cell(4, 4).SpriteBlock.Sprite!.Key); // the bomb's own look over the tile
         Assert.Equal(3, Cell(4, 4).IndexSprite);
         Assert.Equal(1, Board.ListGrids.Count(g => g.HasTitle)); // a bomb preview occupies nothing
 
-        PutAnchorOver(bomb, 8, 8); // partly off the board
+        PutAnchorOver(bomb, 8, 8); // partly off the board: the four cells that lie on it
         bomb.InitBoomInGrids();
-        Assert.Empty(bomb.CachedTempListGridUnit);
+        Assert.Equal(new[] { (8, 8), (8, 9), (9, 8), (9, 9) },
+            bomb.CachedTempListGridUnit.Select(p => ((int)p.X, (int)p.Y)).OrderBy(c => c).ToArray());
         Assert.Equal("classic/tile_3", Cell(4, 4).SpriteBlock.Sprite!.Key);
     }
 

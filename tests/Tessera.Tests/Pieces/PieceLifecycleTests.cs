@@ -112,13 +112,14 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     }
 
     [Fact]
-    public void A_bomb_draws_its_own_tiles_again()
+    public void A_bomb_loses_the_grey_and_wears_the_bomb_tile_but_keeps_its_colour()
     {
         var piece = Piece(11, colour: 2);
         Controller.SetSpriteUnusedTitle(piece.ListTitlte);
         Assert.All(piece.ListTitlte, t => Assert.Same(Controller.SpriteBlocksUnused, t.spriteRender.Sprite));
         piece.ChangeStateBlock(BlockState.Bomb);
-        Assert.All(piece.ListTitlte, t => Assert.Equal("classic/tile_2", t.spriteRender.Sprite!.Key));
+        Assert.All(piece.ListTitlte, t => Assert.Equal("classic/tile_bomb", t.spriteRender.Sprite!.Key));
+        Assert.Equal("classic/tile_2", piece.CachedSprite!.Key); // the colour the saved tray names
     }
 
     [Theory]

@@ -210,12 +210,28 @@ public static class GamePlayScene
             slot.iconRotate.SetActive(false);
             slot.iconPlayVideosAds = Sprite(world, "Icon Video", slotObject.Transform, new Vector3(0.6f, 0.6f, 0), art.Sprite("icon_video"), 20);
             slot.iconPlayVideosAds.SetActive(false);
-            slot.effect_block_boom = Sprite(world, "Effect Bomb", slotObject.Transform, Vector3.Zero, ThemeArt.Effect("glow"), 10);
-            slot.effect_block_boom.SetActive(false);
+            slot.effect_block_boom = BuildBombIdle(world, slotObject.Transform);
             slot.gameArea = board;
             tray.listGroupBlocks.Add(slot);
         }
+        board.spriteBlockBomb = art.TileBomb;
         return tray;
+    }
+
+    // The bomb's idle effect on its slot: a warm glow under the bomb and a ring round it, drawn
+    // above the slot and below the piece's tiles; the slot makes it breathe while it shows.
+    private static GameObject BuildBombIdle(World world, Transform slot)
+    {
+        var root = new GameObject(world, "Effect Bomb", slot);
+        var glow = Sprite(world, "Glow", root.Transform, Vector3.Zero, ThemeArt.Effect("glow"), SlotOrder + 1);
+        var glowLook = glow.GetComponent<SpriteRenderer>()!;
+        glowLook.Color = Rgba.FromHex("#FF7A2E").WithAlpha(0.8f);
+        glow.Transform.LocalScale = new Vector3(2.3f, 2.3f, 1f);
+        var ring = Sprite(world, "Ring", root.Transform, Vector3.Zero, ThemeArt.Effect("ring"), SlotOrder + 2);
+        ring.GetComponent<SpriteRenderer>()!.Color = Rgba.FromHex("#FFD27A").WithAlpha(0.9f);
+        ring.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
+        root.SetActive(false);
+        return root;
     }
 
     // The heads-up display: best score with its crown on the left, the current score large in the
