@@ -252,6 +252,34 @@ public sealed class AutoPlayer : Component
     private static PlayGameContinues? OpenOffer() =>
         UIGamePlayManager.Instance?.PlayGameContinues is { CurrentState: UISystemScreen.States.Opening or UISystemScreen.States.Opened } d ? d : null;
 
+    // A dialog over the board that is not an end-of-game one: a gift, a replay bonus, an item claim.
+    private static UISystemScreen? OtherDialog() =>
+        UISystemManager.CurrentDialog is { } d && OpenGameOver() is null && OpenOffer() is null ? d : null;
+
+    // The player takes no reward (so a game's score stays the sum of its moves): the close button once
+    // it shows, or the back key for a dialog without one.
+    private void DeclineDialog(UISystemScreen dialog)
+    {
+        if (dialog.CurrentState != UISystemScreen.States.Opened)
+        {
+            _phaseStart = World.Time;
+            return;
+        }
+        if (dialog.ButtonClose is { } close)
+        {
+            if (close is { Interactable: true, IsActiveAndEnabled: true })
+            {
+                Trace?.Invoke($"t={World.Time:F2} decline {dialog.GameObject.Name}");
+                Press(close, Phase.Idle);
+            }
+            else if (TimedOut(settleTimeout)) Stall($"{dialog.GameObject.Name} could not be closed", Phase.Stuck);
+            return;
+        }
+        Trace?.Invoke($"t={World.Time:F2} put {dialog.GameObject.Name} away with the back key");
+        World.Input.QueueKey(Key.Escape);
+        _phaseStart = World.Time;
+    }
+
     // The game has ended, or is offered to go on: either of the two end-of-game dialogs is up.
     private static bool EndOfGameShown => OpenGameOver() is not null || OpenOffer() is not null;
 
@@ -274,6 +302,11 @@ public sealed class AutoPlayer : Component
                 Press(close, Phase.Idle);
             }
             else _phaseStart = World.Time;
+            return;
+        }
+        if (OtherDialog() is { } dialog)
+        {
+            DeclineDialog(dialog);
             return;
         }
         if (gm.CurrentInputType != InputType.Down || gm.blockSelected is not null)
