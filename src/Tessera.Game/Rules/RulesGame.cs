@@ -240,21 +240,22 @@ public sealed class RulesGame
 
     // ---- the board ---------------------------------------------------------------------------
 
-    private bool Fits(PieceOrientation o, int row, int col)
+    // The columns of the board row where the piece's box can stand with its bottom row on
+    // <paramref name="row"/>: bit c set when every tile lands on an empty cell, its box at column c.
+    private int FreeColumns(PieceOrientation o, int row)
     {
-        var masks = o.RowMasks;
-        int shift = col + 1;
-        for (int k = 0; k < masks.Length; k++)
-            if ((_rows[row + 1 + k] & (masks[k] << shift)) != 0) return false;
-        return true;
+        int blocked = 0;
+        var tileRows = o.TileRows;
+        var tileCols = o.TileCols;
+        for (int k = 0; k < tileRows.Length; k++) blocked |= _rows[row + 1 + tileRows[k]] >> (1 + tileCols[k]);
+        return ~blocked & ((1 << (Size - o.Width + 1)) - 1);
     }
 
     private bool FitsAnywhere(PieceOrientation o)
     {
-        int rows = Size - o.Height, cols = Size - o.Width;
+        int rows = Size - o.Height;
         for (int r = 0; r <= rows; r++)
-            for (int c = 0; c <= cols; c++)
-                if (Fits(o, r, c)) return true;
+            if (FreeColumns(o, r) != 0) return true;
         return false;
     }
 
@@ -269,12 +270,12 @@ public sealed class RulesGame
         {
             if (_id[s] == 0) continue;
             var o = PieceShapes.Of(_id[s], _turn[s]);
-            int rows = Size - o.Height, cols = Size - o.Width;
+            int rows = Size - o.Height;
             for (int r = 0; r <= rows; r++)
             {
-                for (int c = 0; c <= cols; c++)
+                for (int free = FreeColumns(o, r); free != 0; free &= free - 1)
                 {
-                    if (!Fits(o, r, c)) continue;
+                    int c = BitOperations.TrailingZeroCount(free);
                     var value = Value(o, r, c);
                     if (value > best)
                     {
