@@ -27,6 +27,17 @@ public static class Program
         {
             games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame, compare, verbose, rules, strategy,
         };
+        var balanceGames = new Option<int>("--games") { Description = "rules-only games for each strategy", DefaultValueFactory = _ => 10000 };
+        var balanceSeed = new Option<int>("--seed") { Description = "the first game's seed; game i plays seed + i", DefaultValueFactory = _ => 1 };
+        var outDir = new Option<string>("--out") { Description = "the report's folder (report.md and its plots)", Required = true };
+        var balance = new Command("balance", "Plays rules-only games with two strategies and writes the balance report.") { balanceGames, balanceSeed, outDir };
+        balance.SetAction(parse =>
+        {
+            var n = parse.GetValue(balanceGames);
+            if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
+            return BalanceRun.Run(n, parse.GetValue(balanceSeed), parse.GetValue(outDir)!);
+        });
+        root.Subcommands.Add(balance);
         root.SetAction(parse =>
         {
             Log.AddSink(new ConsoleErrorSink());
