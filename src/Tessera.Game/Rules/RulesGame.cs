@@ -167,6 +167,7 @@ public sealed class RulesGame
             _star[i] = i < starred ? _shared.Range(0, PieceShapes.Of(id, 0).Tiles) : -1;
         }
         _dealer.EndStarCycle();
+        _dealer.newIndex.Clear(); // the developer log's record of draws, which would only grow
         _tally.Tray(SlotId(0), SlotId(1), SlotId(2));
         var anyFits = AnyPieceFits();
         Observer?.OnDeal(_score, _dealer.LastRule, anyFits);
