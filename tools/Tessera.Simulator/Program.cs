@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tessera.Engine.Diagnostics;
+using Tessera.Game.Rules;
 
 namespace Tessera.Simulator;
 
@@ -16,12 +17,27 @@ public static class Program
         var dataDir = new Option<string?>("--data-dir") { Description = "the data folder of --play-forever" };
         var trace = new Option<int>("--trace-game") { Description = "print every decision of this game (1 = the first)", DefaultValueFactory = _ => 0 };
         var perGame = new Option<bool>("--per-game") { Description = "print each game's score and moves as it ends" };
+        var compare = new Option<bool>("--compare") { Description = "play each of --games seeds from --seed in the full game and the rules-only game and compare their digests" };
+        var verbose = new Option<bool>("--verbose") { Description = "with --compare: print every seed's digests, not only the differing ones" };
+        var rules = new Option<bool>("--rules") { Description = "play --games rules-only games from --seed (no scene, no effects) and print their speed" };
+        var strategy = new Option<MoveStrategy>("--strategy") { Description = "with --rules: the player's strategy", DefaultValueFactory = _ => MoveStrategy.LinesThenContact };
         var speed = new Option<double>("--speed") { Description = "with --play-forever: game seconds per real second (0: as fast as it goes)", DefaultValueFactory = _ => 0 };
 
         var root = new RootCommand("Plays Tessera on the headless host with the automatic player.")
         {
-            games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame,
+            games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame, compare, verbose, rules, strategy,
         };
+        var balanceGames = new Option<int>("--games") { Description = "rules-only games for each strategy", DefaultValueFactory = _ => 10000 };
+        var balanceSeed = new Option<int>("--seed") { Description = "the first game's seed; game i plays seed + i", DefaultValueFactory = _ => 1 };
+        var outDir = new Option<string>("--out") { Description = "the report's folder (report.md and its plots)", Required = true };
+        var balance = new Command("balance", "Plays rules-only games with two strategies and writes the balance report.") { balanceGames, balanceSeed, outDir };
+        balance.SetAction(parse =>
+        {
+            var n = parse.GetValue(balanceGames);
+            if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
+            return BalanceRun.Run(n, parse.GetValue(balanceSeed), parse.GetValue(outDir)!);
+        });
+        root.Subcommands.Add(balance);
         root.SetAction(parse =>
         {
             Log.AddSink(new ConsoleErrorSink());
@@ -35,6 +51,8 @@ public static class Program
             }
             var n = parse.GetValue(games);
             if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
+            if (parse.GetValue(rules)) return RulesRun.Run(n, parse.GetValue(seed), parse.GetValue(strategy));
+            if (parse.GetValue(compare)) return CompareRun.Run(n, parse.GetValue(seed), s, parse.GetValue(verbose));
             return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory), parse.GetValue(trace), parse.GetValue(perGame));
         });
         return root.Parse(args).Invoke();
