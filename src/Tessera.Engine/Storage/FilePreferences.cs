@@ -40,14 +40,20 @@ namespace Tessera.Engine.Storage;
 /// last complete write.</para>
 /// <para>Writing is atomic: the whole store goes to a new temporary file in the same folder, which
 /// is flushed to the disk and then renamed over the file, so the file always holds one complete
-/// write, old or new. A change marks the store dirty; <see cref="Tick"/>, called by the host every
-/// frame, writes once <see cref="WriteDelaySeconds"/> have passed since the first unwritten change
-/// (changes made meanwhile join that write, and a steady stream of changes cannot hold the write
-/// back); <see cref="Flush"/> writes at once (the host calls it on pause and quit). A failed write
-/// (disk full, read-only folder) is logged, never thrown: the store stays dirty, and
-/// <see cref="Tick"/> tries again after <see cref="RetryDelaySeconds"/>. A failure is logged when
-/// it starts or its reason changes, and the recovery once it writes again.</para>
-/// <para>Main thread only.</para>
+/// write, old or new. The file work happens on a worker thread of the store's own; the frame
+/// thread only copies the keys and values of a changed store into a snapshot when its write is
+/// due, and does nothing (no file work, no allocation) in a frame without a change. A change marks
+/// the store dirty; <see cref="Tick"/>, called by the host every frame, hands a snapshot to the
+/// worker once <see cref="WriteDelaySeconds"/> have passed since the first unwritten change (changes
+/// made meanwhile join that write, and a steady stream of changes cannot hold the write back). One
+/// write is in flight at a time: changes made while it runs join the next snapshot, so writes are
+/// coalesced. <see cref="Flush"/> writes at once and returns when the write has ended (the host
+/// calls it on pause and quit). A failed write (disk full, read-only folder) is logged, never
+/// thrown: the store stays dirty, and <see cref="Tick"/> tries again after
+/// <see cref="RetryDelaySeconds"/>. A failure is logged when it starts or its reason changes, and
+/// the recovery once it writes again. Outcomes are logged on the thread that calls
+/// <see cref="Tick"/> or <see cref="Flush"/>.</para>
+/// <para>Called from one thread (the frame thread); the worker is internal to the store.</para>
 /// </remarks>
 public sealed class FilePreferences : MemoryPreferences, IDisposable
 {
@@ -57,9 +63,15 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     /// <summary>How long <see cref="Tick"/> waits after a failed write before trying again.</summary>
     public const double RetryDelaySeconds = 1.0;
 
+    /// <summary>How long <see cref="Flush"/> waits for the worker before it gives up (logged).</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
     public const int FormatVersion = 1;
 
     private const string Category = "Preferences";
+
+    // A worker with nothing to do for this long ends; the next write starts another.
+    private const int WorkerIdleMilliseconds = 10_000;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -69,11 +81,30 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly Comparison<KeyValuePair<string, object>> ByKey =
+        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
     private readonly Func<double> _clock;
+
+    // The frame thread's state.
+    private bool _dirty;
+    private bool _inFlight;
     private double _firstUnwrittenChangeAt;
+    private double _handedAt;
     private double _nextAttemptAt = double.NegativeInfinity;
     private string? _failure;
     private int _failedAttempts;
+
+    // Shared with the worker, under _gate.
+    private readonly object _gate = new();
+    private KeyValuePair<string, object>[]? _handed;
+    private bool _outcomeReady;
+    private string? _outcomeFailure;
+    private bool _workerRunning;
+    private bool _stopWorker;
+
+    // The worker's own.
+    private readonly ArrayBufferWriter<byte> _buffer = new();
 
     /// <param name="path">The file; its folder is created on the first write when it is missing.</param>
     /// <param name="clock">Seconds from any fixed origin; a monotonic real clock when null.</param>
@@ -88,32 +119,53 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>True while a change has not reached the file.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>True while a change has not reached the file (a write in flight counts as not yet there).</summary>
+    public bool IsDirty => _dirty || _inFlight;
 
-    /// <summary>Writes the store when it is dirty and its write is due; the host calls it every frame.</summary>
+    /// <summary>
+    /// Hands the store to the worker when it is dirty and its write is due, and takes the outcome
+    /// of a write that has ended; the host calls it every frame.
+    /// </summary>
     public void Tick()
     {
-        if (!IsDirty) return;
+        if (_inFlight && !TakeOutcome()) return;
+        if (!_dirty) return;
         double now = _clock();
         if (now - _firstUnwrittenChangeAt < WriteDelaySeconds || now < _nextAttemptAt) return;
-        Write(now);
+        HandOff(now);
     }
 
-    /// <summary>Writes the store at once when it is dirty.</summary>
+    /// <summary>Writes the store at once when it is dirty, and returns once the write has ended.</summary>
     public override void Flush()
     {
         base.Flush();
-        if (IsDirty) Write(_clock());
+        if (_inFlight && !WaitForOutcome()) return;
+        if (!_dirty) return;
+        HandOff(_clock());
+        WaitForOutcome();
     }
 
-    /// <summary>Flushes.</summary>
-    public void Dispose() => Flush();
+    /// <summary>
+    /// Waits until a write handed to the worker has ended and takes its outcome, without starting
+    /// one; false when the worker did not finish within <see cref="FlushTimeout"/>.
+    /// </summary>
+    public bool WaitForWrite() => !_inFlight || WaitForOutcome();
+
+    /// <summary>Flushes and lets the worker go.</summary>
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate)
+        {
+            _stopWorker = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
     protected override void Changed()
     {
-        if (IsDirty) return;
-        IsDirty = true;
+        if (_dirty) return;
+        _dirty = true;
         _firstUnwrittenChangeAt = _clock();
     }
 
@@ -320,9 +372,137 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     // ---- writing -------------------------------------------------------------------------------
 
-    private void Write(double now)
+    // Frame thread: the snapshot of the keys and values goes to the worker.
+    private void HandOff(double now)
     {
-        byte[] bytes = Serialize();
+        var snapshot = new KeyValuePair<string, object>[Values.Count];
+        ((ICollection<KeyValuePair<string, object>>)Values).CopyTo(snapshot, 0);
+        _dirty = false;
+        _inFlight = true;
+        _handedAt = now;
+        lock (_gate)
+        {
+            _handed = snapshot;
+            _outcomeReady = false;
+            _stopWorker = false;
+            if (!_workerRunning)
+            {
+                _workerRunning = true;
+                new Thread(WorkerLoop) { IsBackground = true, Name = "Preferences writer" }.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    // Frame thread: true when the write in flight has ended and its outcome was taken.
+    private bool TakeOutcome()
+    {
+        if (!Volatile.Read(ref _outcomeReady)) return false;
+        string? failure;
+        lock (_gate)
+        {
+            failure = _outcomeFailure;
+            _outcomeReady = false;
+        }
+        _inFlight = false;
+        if (failure is null) Succeeded();
+        else Failed(failure);
+        return true;
+    }
+
+    private bool WaitForOutcome()
+    {
+        lock (_gate)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (!_outcomeReady)
+            {
+                var left = FlushTimeout - deadline.Elapsed;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left) && !_outcomeReady)
+                {
+                    Log.Error(Category, $"Writing the preferences file {FilePath} has not ended after {FlushTimeout.TotalSeconds:0} s; " +
+                                        "the store goes on without waiting for it.");
+                    return false;
+                }
+            }
+        }
+        return TakeOutcome();
+    }
+
+    private void Succeeded()
+    {
+        if (_failedAttempts > 0)
+        {
+            Log.Info(Category, $"Wrote the preferences file {FilePath} after {_failedAttempts} failed attempt(s).");
+        }
+        _failure = null;
+        _failedAttempts = 0;
+        _nextAttemptAt = double.NegativeInfinity;
+    }
+
+    private void Failed(string reason)
+    {
+        // What did not reach the file is still to be written, with whatever changed since.
+        if (!_dirty)
+        {
+            _dirty = true;
+            _firstUnwrittenChangeAt = _handedAt;
+        }
+        _failedAttempts++;
+        _nextAttemptAt = _handedAt + RetryDelaySeconds;
+        if (_failure != reason)
+        {
+            _failure = reason;
+            Log.Warning(Category, $"Could not write the preferences file {FilePath}: {reason}. " +
+                                  "The changes are kept and the write is tried again.");
+        }
+    }
+
+    // Worker thread.
+    private void WorkerLoop()
+    {
+        while (true)
+        {
+            KeyValuePair<string, object>[] snapshot;
+            lock (_gate)
+            {
+                while (_handed is null)
+                {
+                    if (_stopWorker || !Monitor.Wait(_gate, WorkerIdleMilliseconds) && _handed is null)
+                    {
+                        _workerRunning = false;
+                        return;
+                    }
+                }
+                snapshot = _handed;
+                _handed = null;
+            }
+
+            string? failure;
+            try
+            {
+                failure = WriteFile(snapshot);
+            }
+            catch (Exception e)
+            {
+                failure = $"{e.GetType().Name}: {e.Message}";
+            }
+
+            lock (_gate)
+            {
+                _outcomeFailure = failure;
+                _outcomeReady = true;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // Worker thread: null when the file now holds the snapshot, else why not.
+    private string? WriteFile(KeyValuePair<string, object>[] snapshot)
+    {
+        Array.Sort(snapshot, ByKey);
+        _buffer.ResetWrittenCount();
+        Serialize(snapshot, _buffer);
         string temporary = Path.Combine(FolderPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
         bool created = false;
         try
@@ -331,33 +511,17 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                stream.Write(bytes);
+                stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (created) DeleteTemporary(temporary);
-            _failedAttempts++;
-            _nextAttemptAt = now + RetryDelaySeconds;
-            if (_failure != e.Message)
-            {
-                _failure = e.Message;
-                Log.Warning(Category, $"Could not write the preferences file {FilePath}: {e.Message}. " +
-                                      "The changes are kept and the write is tried again.");
-            }
-            return;
+            return e.Message;
         }
-
-        if (_failedAttempts > 0)
-        {
-            Log.Info(Category, $"Wrote the preferences file {FilePath} after {_failedAttempts} failed attempt(s).");
-        }
-        _failure = null;
-        _failedAttempts = 0;
-        _nextAttemptAt = double.NegativeInfinity;
-        IsDirty = false;
     }
 
     private static void DeleteTemporary(string path)
@@ -372,48 +536,44 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
     }
 
-    private byte[] Serialize()
+    private static void Serialize(KeyValuePair<string, object>[] values, IBufferWriter<byte> buffer)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("values");
-            foreach (var (key, value) in Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            writer.WriteStartObject(key);
+            switch (value)
             {
-                writer.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i:
-                        writer.WriteString("t", "int");
-                        writer.WriteNumber("v", i);
-                        break;
-                    case long n:
-                        writer.WriteString("t", "long");
-                        writer.WriteString("v", n.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    case bool b:
-                        writer.WriteString("t", "bool");
-                        writer.WriteBoolean("v", b);
-                        break;
-                    case string s when Utf16Text.IsWellFormed(s):
-                        writer.WriteString("t", "string");
-                        writer.WriteString("v", s);
-                        break;
-                    case string s:
-                        writer.WriteString("t", "utf16");
-                        writer.WriteString("v", EncodeUtf16(s));
-                        break;
-                    default:
-                        throw new InvalidOperationException($"The preferences key \"{key}\" holds a {value.GetType().Name}.");
-                }
-                writer.WriteEndObject();
+                case int i:
+                    writer.WriteString("t", "int");
+                    writer.WriteNumber("v", i);
+                    break;
+                case long n:
+                    writer.WriteString("t", "long");
+                    writer.WriteString("v", n.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case bool b:
+                    writer.WriteString("t", "bool");
+                    writer.WriteBoolean("v", b);
+                    break;
+                case string s when Utf16Text.IsWellFormed(s):
+                    writer.WriteString("t", "string");
+                    writer.WriteString("v", s);
+                    break;
+                case string s:
+                    writer.WriteString("t", "utf16");
+                    writer.WriteString("v", EncodeUtf16(s));
+                    break;
+                default:
+                    throw new InvalidOperationException($"The preferences key \"{key}\" holds a {value.GetType().Name}.");
             }
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
     private static string EncodeUtf16(string text)

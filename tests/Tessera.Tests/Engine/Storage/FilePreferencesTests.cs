@@ -278,6 +278,7 @@ public sealed class FilePreferencesTests : IDisposable
 
         _now += 0.01;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.False(store.IsDirty);
         Assert.Equal(2, Open().GetInt("n"));
 
@@ -293,6 +294,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         _now += 0.05;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.Equal(3, Open().GetInt("n"));
     }
 
@@ -309,6 +311,7 @@ public sealed class FilePreferencesTests : IDisposable
 
             if (f % 10 == 0)
             {
+                Assert.True(store.WaitForWrite());
                 int onDisk = File.Exists(PrefsPath) ? Open().GetInt("frame") : 0;
                 Assert.True(f - onDisk <= 20, $"at frame {f} the file holds frame {onDisk}");
             }
@@ -331,6 +334,70 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetBool("sound", false);
         store.Dispose();
         Assert.False(Open().GetBool("sound", defaultValue: true));
+    }
+
+    [Fact]
+    public void AFrameWithoutAChangeAllocatesNothing()
+    {
+        var store = Open();
+        store.SetLong("best", 1);
+        store.Flush();
+
+        // Clean, then with a write in flight that the frames only look at.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) store.Tick();
+        long clean = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        store.SetLong("best", 2);
+        _now += FilePreferences.WriteDelaySeconds;
+        store.Tick();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) store.Tick();
+        long waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, clean);
+        Assert.Equal(0, waiting);
+        Assert.True(store.WaitForWrite());
+        Assert.Equal(2L, Open().GetLong("best"));
+    }
+
+    [Fact]
+    public void FlushDuringAWriteInFlightReturnsWithTheLatestValuesOnFile()
+    {
+        var store = Open();
+        store.SetString("theme", "first");
+        _now += FilePreferences.WriteDelaySeconds;
+        store.Tick(); // handed to the worker
+        store.SetString("theme", "second");
+        store.SetInt("after", 1);
+
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        var loaded = Open();
+        Assert.Equal("second", loaded.GetString("theme"));
+        Assert.Equal(1, loaded.GetInt("after"));
+    }
+
+    [Fact]
+    public void ChangesMadeWhileAWriteIsInFlightReachTheFileWithTheNextTick()
+    {
+        var store = Open();
+        for (int i = 1; i <= 50; i++)
+        {
+            store.SetInt("n", i);
+            _now += FilePreferences.WriteDelaySeconds;
+            store.Tick();
+        }
+        for (int i = 0; i < 3 && store.IsDirty; i++)
+        {
+            Assert.True(store.WaitForWrite());
+            _now += FilePreferences.WriteDelaySeconds;
+            store.Tick();
+        }
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(50, Open().GetInt("n"));
     }
 
     public static TheoryData<string> WriteFailures() => new() { "target is a folder", "folder is a file" };
@@ -360,6 +427,7 @@ public sealed class FilePreferencesTests : IDisposable
         {
             _now += 0.1;
             store.Tick();
+            Assert.True(store.WaitForWrite());
         }
 
         Assert.True(store.IsDirty);
@@ -371,6 +439,7 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetInt("score", 13);
         _now += FilePreferences.RetryDelaySeconds;
         store.Tick();
+        Assert.True(store.WaitForWrite());
 
         Assert.False(store.IsDirty);
         Assert.Equal(13, Open(path).GetInt("score"));
@@ -385,15 +454,18 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetInt("score", 1);
         _now += FilePreferences.WriteDelaySeconds;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.True(store.IsDirty);
 
         Directory.Delete(PrefsPath);
         _now += FilePreferences.RetryDelaySeconds / 2;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.False(File.Exists(PrefsPath));
 
         _now += FilePreferences.RetryDelaySeconds / 2;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.Equal(1, Open().GetInt("score"));
     }
 
