@@ -50,8 +50,10 @@ namespace Tessera.Engine.Storage;
 /// coalesced. <see cref="Flush"/> writes at once and returns when the write has ended (the host
 /// calls it on pause and quit). A failed write (disk full, read-only folder) is logged, never
 /// thrown: the store stays dirty, and <see cref="Tick"/> tries again after
-/// <see cref="RetryDelaySeconds"/>. A failure is logged when it starts or its reason changes, and
-/// the recovery once it writes again. Outcomes are logged on the thread that calls
+/// <see cref="RetryDelaySeconds"/>, a delay that doubles with each failure in a row up to
+/// <see cref="MaxRetryDelaySeconds"/>. Each reason of a run of failures is logged once (the
+/// reason names the file, never the random name of the temporary file), and the recovery is
+/// logged once with the number of failed attempts. Outcomes are logged on the thread that calls
 /// <see cref="Tick"/> or <see cref="Flush"/>.</para>
 /// <para>Called from one thread (the frame thread); the worker is internal to the store.</para>
 /// </remarks>
@@ -60,8 +62,11 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     /// <summary>How long <see cref="Tick"/> waits after the first unwritten change before writing.</summary>
     public const double WriteDelaySeconds = 0.25;
 
-    /// <summary>How long <see cref="Tick"/> waits after a failed write before trying again.</summary>
+    /// <summary>How long <see cref="Tick"/> waits after a first failed write before trying again.</summary>
     public const double RetryDelaySeconds = 1.0;
+
+    /// <summary>The longest wait between two tries; the wait doubles after each failure up to it.</summary>
+    public const double MaxRetryDelaySeconds = 30.0;
 
     /// <summary>How long <see cref="Flush"/> waits for the worker before it gives up (logged).</summary>
     public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
@@ -92,8 +97,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     private double _firstUnwrittenChangeAt;
     private double _handedAt;
     private double _nextAttemptAt = double.NegativeInfinity;
-    private string? _failure;
-    private int _failedAttempts;
+    private HashSet<string>? _reasonsLogged;
 
     // Shared with the worker, under _gate.
     private readonly object _gate = new();
@@ -121,6 +125,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     /// <summary>True while a change has not reached the file (a write in flight counts as not yet there).</summary>
     public bool IsDirty => _dirty || _inFlight;
+
+    /// <summary>The failed writes since the last good one.</summary>
+    public int FailedAttempts { get; private set; }
+
+    /// <summary>The wait after <paramref name="failures"/> failed writes in a row.</summary>
+    public static double RetryDelayAfter(int failures) =>
+        failures <= 1 ? RetryDelaySeconds : Math.Min(MaxRetryDelaySeconds, RetryDelaySeconds * Math.Pow(2, failures - 1));
 
     /// <summary>
     /// Hands the store to the worker when it is dirty and its write is due, and takes the outcome
@@ -431,12 +442,12 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     private void Succeeded()
     {
-        if (_failedAttempts > 0)
+        if (FailedAttempts > 0)
         {
-            Log.Info(Category, $"Wrote the preferences file {FilePath} after {_failedAttempts} failed attempt(s).");
+            Log.Info(Category, $"Wrote the preferences file {FilePath} again, after {FailedAttempts} failed attempt(s).");
         }
-        _failure = null;
-        _failedAttempts = 0;
+        _reasonsLogged = null;
+        FailedAttempts = 0;
         _nextAttemptAt = double.NegativeInfinity;
     }
 
@@ -448,13 +459,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             _dirty = true;
             _firstUnwrittenChangeAt = _handedAt;
         }
-        _failedAttempts++;
-        _nextAttemptAt = _handedAt + RetryDelaySeconds;
-        if (_failure != reason)
+        FailedAttempts++;
+        _nextAttemptAt = _handedAt + RetryDelayAfter(FailedAttempts);
+        _reasonsLogged ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_reasonsLogged.Add(reason))
         {
-            _failure = reason;
-            Log.Warning(Category, $"Could not write the preferences file {FilePath}: {reason}. " +
-                                  "The changes are kept and the write is tried again.");
+            Log.Warning(Category, $"Could not write the preferences file {FilePath}: {reason}. The changes are kept and the write " +
+                                  $"is tried again, less and less often (at most every {MaxRetryDelaySeconds:0} s); this reason is not logged again.");
         }
     }
 
@@ -520,7 +531,8 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (created) DeleteTemporary(temporary);
-            return e.Message;
+            // The same failure must read the same on every try: the temporary file's random name goes.
+            return e.Message.Replace(temporary, $"{FilePath}.*.tmp", StringComparison.Ordinal);
         }
     }
 

@@ -437,13 +437,67 @@ public sealed class FilePreferencesTests : IDisposable
 
         if (Directory.Exists(blocker)) Directory.Delete(blocker); else File.Delete(blocker);
         store.SetInt("score", 13);
-        _now += FilePreferences.RetryDelaySeconds;
+        _now += FilePreferences.MaxRetryDelaySeconds;
         store.Tick();
         Assert.True(store.WaitForWrite());
 
         Assert.False(store.IsDirty);
         Assert.Equal(13, Open(path).GetInt("score"));
         Assert.Contains(_log.At(LogLevel.Info), line => line.Contains("failed attempt"));
+    }
+
+    [Fact]
+    public void FailedWritesBackOffFromOneSecondDoublingToThirtyAndTheRecoveryCountsThem()
+    {
+        Directory.CreateDirectory(PrefsPath); // the file's place is taken by a folder
+        var store = Open();
+        store.SetInt("score", 1);
+        store.Flush();
+        var attempts = new List<double> { _now };
+        while (_now < 200)
+        {
+            int before = store.FailedAttempts;
+            _now += 0.5;
+            store.Tick();
+            Assert.True(store.WaitForWrite());
+            if (store.FailedAttempts != before) attempts.Add(_now);
+        }
+
+        Assert.Equal(new double[] { 100, 101, 103, 107, 115, 131, 161, 191 }, attempts);
+        Assert.Single(_log.At(LogLevel.Warning));
+
+        Directory.Delete(PrefsPath);
+        while (store.IsDirty && _now < 300)
+        {
+            _now += 0.5;
+            store.Tick();
+            Assert.True(store.WaitForWrite());
+        }
+
+        Assert.Equal(221, _now);
+        Assert.Equal(0, store.FailedAttempts);
+        Assert.Equal(1, Open().GetInt("score"));
+        string recovery = Assert.Single(_log.At(LogLevel.Info));
+        Assert.Contains("after 8 failed attempt(s)", recovery);
+    }
+
+    [Fact]
+    public void AFailureThatNamesTheTemporaryFileIsLoggedOnceWithoutItsRandomName()
+    {
+        // The file's name fits the folder, its temporary file's longer name does not.
+        string path = _folder.File(new string('p', 230) + ".json");
+        var store = Open(path);
+        store.SetInt("score", 1);
+        for (int i = 0; i < 10; i++)
+        {
+            store.Flush();
+            _now += FilePreferences.MaxRetryDelaySeconds;
+        }
+
+        Assert.Equal(10, store.FailedAttempts);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(path, warning);
+        Assert.DoesNotMatch("[0-9a-f]{32}", warning.Replace(_folder.Path, "", StringComparison.Ordinal));
     }
 
     [Fact]
