@@ -29,13 +29,14 @@ namespace Tessera.Engine.Storage;
 /// "bool" is true or false. "string" is a JSON string. "utf16" carries a string that is not
 /// well-formed UTF-16 (it holds a lone surrogate, which JSON text cannot carry) as the base64 of its
 /// UTF-16 code units, low byte first; it reads back as a string. Properties other than these are
-/// ignored. Anything else makes the file damaged: not JSON, a root that is not an object, a version
-/// other than 1, no "values" object, an entry without a known "t" or with a "v" of another kind,
-/// or a key given twice.</para>
-/// <para>Loading happens in the constructor. A missing file is an empty store. A damaged or
-/// unreadable file never throws: it is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
+/// ignored.</para>
+/// <para>Loading happens in the constructor and never throws. A missing file is an empty store. A
+/// file that is not a store at all (unreadable, not JSON, a root that is not an object, a version
+/// other than 1, no "values" object) is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
 /// time, with "-2", "-3"… when that name is taken), a warning with both paths and the reason goes
-/// to the log, and the store starts empty. Temporary files left by an interrupted write
+/// to the log, and the store starts empty. A store with damaged entries (without a known "t", with
+/// a "v" of another kind, a key given twice) loses just those keys: each is logged with its reason,
+/// a copy of the file as it was is set aside under the same kind of name, and every other key loads. Temporary files left by an interrupted write
 /// ("&lt;file&gt;.&lt;id&gt;.tmp") are deleted; the file they were meant to replace still holds the
 /// last complete write.</para>
 /// <para>Writing is atomic: the whole store goes to a new temporary file in the same folder, which
@@ -202,37 +203,40 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
 
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!TryParse(bytes, loaded, out string reason))
+        var damaged = new List<(string Key, string Why)>();
+        if (!TryParse(bytes, loaded, damaged, out string reason))
         {
             MoveAside($"is damaged ({reason})");
             return;
         }
         foreach (var (key, value) in loaded) Values[key] = value;
+        if (damaged.Count == 0) return;
+
+        string? copy = CopyAside();
+        foreach (var (key, why) in damaged)
+        {
+            Log.Warning(Category, $"The preferences key {key} in {FilePath} was dropped: its value {why}." +
+                                  (copy is null ? "" : $" The file as it was is kept in {copy}."));
+        }
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, out string reason)
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, List<(string Key, string Why)> damaged, out string reason)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
-            return TryRead(document.RootElement, values, out reason);
+            return TryRead(document.RootElement, values, damaged, out reason);
         }
         catch (JsonException e)
         {
             reason = $"not valid JSON: {e.Message}";
             return false;
         }
-        catch (InvalidOperationException e)
-        {
-            // A string escape that decodes to a lone surrogate.
-            reason = $"a text is not valid: {e.Message}";
-            return false;
-        }
     }
 
-    private static bool TryRead(JsonElement root, Dictionary<string, object> values, out string reason)
+    private static bool TryRead(JsonElement root, Dictionary<string, object> values, List<(string Key, string Why)> damaged, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -254,19 +258,37 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             reason = "there is no \"values\" object";
             return false;
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var twice = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
-            if (values.ContainsKey(entry.Name))
+            string name;
+            try
             {
-                reason = $"the key \"{entry.Name}\" is given twice";
-                return false;
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                damaged.Add(("(a name that is not valid text)", "cannot be told apart"));
+                continue;
+            }
+            if (!seen.Add(name))
+            {
+                // Neither of two values is more right than the other.
+                if (twice.Add(name))
+                {
+                    values.Remove(name);
+                    damaged.RemoveAll(d => d.Key == $"\"{name}\"");
+                    damaged.Add(($"\"{name}\"", "is given twice"));
+                }
+                continue;
             }
             if (!TryReadValue(entry.Value, out object? value, out string why))
             {
-                reason = $"the value of \"{entry.Name}\" {why}";
-                return false;
+                damaged.Add(($"\"{name}\"", why));
+                continue;
             }
-            values.Add(entry.Name, value);
+            values.Add(name, value);
         }
         reason = "";
         return true;
@@ -306,7 +328,19 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
                 if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) value = v.GetBoolean();
                 break;
             case "string":
-                if (v.ValueKind == JsonValueKind.String) value = v.GetString()!;
+                if (v.ValueKind == JsonValueKind.String)
+                {
+                    try
+                    {
+                        value = v.GetString()!;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // A string escape that decodes to a lone surrogate.
+                        why = "is a text that is not valid";
+                        return false;
+                    }
+                }
                 break;
             case "utf16":
                 if (v.ValueKind == JsonValueKind.String && TryDecodeUtf16(v.GetString()!, out string? text)) value = text;
@@ -335,11 +369,33 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         _ => kind.ToString(),
     };
 
-    private void MoveAside(string problem)
+    private string AsideName()
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    // A copy of the file as it was, for a store that lost some of its keys; null when it cannot be made.
+    private string? CopyAside()
+    {
+        string aside = AsideName();
+        try
+        {
+            File.Copy(FilePath, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"Could not keep a copy of the preferences file {FilePath} as {aside}: {e.Message}");
+            return null;
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string aside = AsideName();
 
         try
         {

@@ -140,7 +140,6 @@ public sealed class FilePreferencesTests : IDisposable
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         const string valid = """{"version":1,"values":{"a":{"t":"int","v":1},"b":{"t":"string","v":"hello"}}}""";
-        string Entry(string entry) => "{\"version\":1,\"values\":{\"k\":" + entry + "}}";
         var data = new TheoryData<string, byte[]>
         {
             { "empty file", [] },
@@ -148,7 +147,6 @@ public sealed class FilePreferencesTests : IDisposable
             { "truncated by one byte", Encoding.UTF8.GetBytes(valid[..^1]) },
             { "not JSON", Encoding.UTF8.GetBytes("score=3\nsound=on\n") },
             { "binary garbage", [0x00, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x42] },
-            { "invalid UTF-8", Encoding.UTF8.GetBytes(valid).Select(b => b == (byte)'h' ? (byte)0xC3 : b).ToArray() },
             { "trailing garbage", Encoding.UTF8.GetBytes(valid + "x") },
             { "two documents", Encoding.UTF8.GetBytes(valid + valid) },
             { "root is an array", Encoding.UTF8.GetBytes("[1,2,3]") },
@@ -160,31 +158,13 @@ public sealed class FilePreferencesTests : IDisposable
             { "a later version", Encoding.UTF8.GetBytes("""{"version":2,"values":{}}""") },
             { "no values", Encoding.UTF8.GetBytes("""{"version":1}""") },
             { "values is an array", Encoding.UTF8.GetBytes("""{"version":1,"values":[]}""") },
-            { "entry is a bare number", Encoding.UTF8.GetBytes(Entry("3")) },
-            { "entry without type", Encoding.UTF8.GetBytes(Entry("""{"v":3}""")) },
-            { "entry without value", Encoding.UTF8.GetBytes(Entry("""{"t":"int"}""")) },
-            { "unknown type", Encoding.UTF8.GetBytes(Entry("""{"t":"float","v":1.5}""")) },
-            { "int given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":"3"}""")) },
-            { "int with a fraction", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":3.5}""")) },
-            { "int beyond 32 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":2147483648}""")) },
-            { "long beyond 64 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"9223372036854775808"}""")) },
-            { "long as a word", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"12x"}""")) },
-            { "long as a bool", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":true}""")) },
-            { "bool given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":"true"}""")) },
-            { "bool given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":1}""")) },
-            { "string given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":5}""")) },
-            { "string given as null", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":null}""")) },
-            { "string escaping a lone surrogate", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":"\ud800"}""")) },
-            { "utf16 that is not base64", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"*not base64*"}""")) },
-            { "utf16 with an odd byte count", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"AAAA"}""")) },
-            { "a key given twice", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"t":"int","v":1},"k":{"t":"int","v":2}}}""") },
         };
         return data;
     }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideLoggedAndTheStoreStartsEmpty(string damage, byte[] content)
+    public void AFileThatIsNotAStoreIsMovedAsideLoggedAndTheStoreStartsEmpty(string damage, byte[] content)
     {
         File.WriteAllBytes(PrefsPath, content);
 
@@ -208,6 +188,89 @@ public sealed class FilePreferencesTests : IDisposable
         store.Flush();
         Assert.Equal(1, Open().GetInt("after"));
         Assert.Equal(content, File.ReadAllBytes(_folder.File(aside)));
+    }
+
+    public static TheoryData<string, string, string> DamagedEntries() => new()
+    {
+        { "entry is a bare number", "3", "is a number, not an object" },
+        { "entry without type", """{"v":3}""", "has no type" },
+        { "entry without value", """{"t":"int"}""", "has no value" },
+        { "unknown type", """{"t":"float","v":1.5}""", "unknown type \"float\"" },
+        { "int given as text", """{"t":"int","v":"3"}""", "is not a valid int" },
+        { "int with a fraction", """{"t":"int","v":3.5}""", "is not a valid int" },
+        { "int beyond 32 bits", """{"t":"int","v":2147483648}""", "is not a valid int" },
+        { "long beyond 64 bits", """{"t":"long","v":"9223372036854775808"}""", "is not a valid long" },
+        { "long as a word", """{"t":"long","v":"12x"}""", "is not a valid long" },
+        { "long as a bool", """{"t":"long","v":true}""", "true is not a valid long" },
+        { "bool given as text", """{"t":"bool","v":"true"}""", "is not a valid bool" },
+        { "bool given as a number", """{"t":"bool","v":1}""", "is not a valid bool" },
+        { "string given as a number", """{"t":"string","v":5}""", "is not a valid string" },
+        { "string given as null", """{"t":"string","v":null}""", "is not a valid string" },
+        { "string escaping a lone surrogate", """{"t":"string","v":"\ud800"}""", "not valid" },
+        { "utf16 that is not base64", """{"t":"utf16","v":"*not base64*"}""", "is not a valid utf16" },
+        { "utf16 with an odd byte count", """{"t":"utf16","v":"AAAA"}""", "is not a valid utf16" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void ADamagedEntryLosesJustItsKeyAndACopyOfTheFileIsKept(string damage, string entry, string why)
+    {
+        string content = "{\"version\":1,\"values\":{\"best\":{\"t\":\"long\",\"v\":\"1200\"},\"k\":" + entry +
+                         ",\"theme\":{\"t\":\"string\",\"v\":\"Casino\"}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(new[] { "best", "theme" }, store.Snapshot().Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1200L, store.GetLong("best"));
+        Assert.Equal("Casino", store.GetString("theme"));
+        string copy = Assert.Single(_folder.Names(), name => name != "prefs.json");
+        Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{8}-\d{6}$"), copy);
+        Assert.Equal(content, File.ReadAllText(_folder.File(copy)));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"k\"", warning);
+        Assert.Contains(why, warning);
+        Assert.Contains(_folder.File(copy), warning);
+        Assert.True(warning.Contains("dropped"), damage);
+    }
+
+    [Fact]
+    public void AKeyGivenTwiceIsDroppedWithBothItsValues()
+    {
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"k":{"t":"int","v":1},"other":{"t":"bool","v":true},"k":{"t":"int","v":2},"k":{"t":"int","v":3}}}""");
+
+        var store = Open();
+
+        Assert.Equal(new[] { "other" }, store.Snapshot().Keys);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"k\"", warning);
+        Assert.Contains("was dropped: its value is given twice", warning);
+    }
+
+    [Fact]
+    public void AValueThatIsNotValidUtf8LosesJustItsKey()
+    {
+        byte[] content = Encoding.UTF8.GetBytes("""{"version":1,"values":{"a":{"t":"int","v":1},"b":{"t":"string","v":"hello"}}}""")
+            .Select(b => b == (byte)'h' ? (byte)0xC3 : b).ToArray();
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(new[] { "a" }, store.Snapshot().Keys);
+        Assert.Contains("\"b\"", Assert.Single(_log.At(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void EveryDamagedKeyIsLoggedAndOneCopyIsKept()
+    {
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"a":{"t":"int","v":"x"},"b":{"t":"bool","v":1},"c":{"t":"int","v":3}}}""");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("c"));
+        Assert.Equal(2, _log.At(LogLevel.Warning).Count());
+        Assert.Equal(2, _folder.Names().Length);
     }
 
     [Fact]
