@@ -36,7 +36,10 @@ namespace Tessera.Engine.Storage;
 /// time, with "-2", "-3"… when that name is taken), a warning with both paths and the reason goes
 /// to the log, and the store starts empty. A store with damaged entries (without a known "t", with
 /// a "v" of another kind, a key given twice) loses just those keys: each is logged with its reason,
-/// a copy of the file as it was is set aside under the same kind of name, and every other key loads. Temporary files left by an interrupted write
+/// a copy of the file as it was is set aside under the same kind of name, and every other key loads.
+/// A text value longer than <see cref="MemoryPreferences.MaxValueBytes"/> is such a damaged entry,
+/// and a file larger than <see cref="MaxFileBytes"/> is set aside whole without being read. Values
+/// quoted in log lines are cut to a short prefix. Temporary files left by an interrupted write
 /// ("&lt;file&gt;.&lt;id&gt;.tmp") are deleted; the file they were meant to replace still holds the
 /// last complete write.</para>
 /// <para>Writing is atomic: the whole store goes to a new temporary file in the same folder, which
@@ -73,6 +76,9 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
 
     public const int FormatVersion = 1;
+
+    /// <summary>The largest file loaded; a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private const string Category = "Preferences";
 
@@ -193,7 +199,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
+            var info = new FileInfo(FilePath);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside($"is {info.Length} bytes, larger than any store ({MaxFileBytes / (1024 * 1024)} MB)");
+                return;
+            }
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -278,14 +290,14 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
                 if (twice.Add(name))
                 {
                     values.Remove(name);
-                    damaged.RemoveAll(d => d.Key == $"\"{name}\"");
-                    damaged.Add(($"\"{name}\"", "is given twice"));
+                    damaged.RemoveAll(d => d.Key == Log.Quote(name));
+                    damaged.Add((Log.Quote(name), "is given twice"));
                 }
                 continue;
             }
             if (!TryReadValue(entry.Value, out object? value, out string why))
             {
-                damaged.Add(($"\"{name}\"", why));
+                damaged.Add((Log.Quote(name), why));
                 continue;
             }
             values.Add(name, value);
@@ -346,13 +358,19 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
                 if (v.ValueKind == JsonValueKind.String && TryDecodeUtf16(v.GetString()!, out string? text)) value = text;
                 break;
             default:
-                why = $"has the unknown type \"{type}\"";
+                why = $"has the unknown type {Log.Quote(type)}";
                 return false;
         }
 
         if (value is null)
         {
-            why = $"{v.GetRawText()} is not a valid {type}";
+            why = $"{Log.Shorten(v.GetRawText())} is not a valid {type}";
+            return false;
+        }
+        if (value is string s && IsTooLong(s))
+        {
+            why = $"{Log.Quote(s)} is longer than {MaxValueBytes / 1024} KB";
+            value = null;
             return false;
         }
         why = "";

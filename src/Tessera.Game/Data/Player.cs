@@ -439,7 +439,7 @@ public class Player
         var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
         if (!GameHelper.TryParseEnum(graphicName, out graphicState))
         {
-            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds \"{graphicName}\", which names no theme; using {GraphicEnum.Classic}.");
+            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
             graphicState = GraphicEnum.Classic;
         }
 

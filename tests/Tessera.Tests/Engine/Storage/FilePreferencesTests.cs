@@ -43,7 +43,8 @@ public sealed class FilePreferencesTests : IDisposable
         ["string lone high surrogate"] = "a\uD800b",
         ["string lone low surrogate"] = "\uDC00",
         ["string reversed pair"] = "\uDE00\uD83D",
-        ["string long"] = new string('x', 100_000),
+        ["string at the size limit"] = new string('x', MemoryPreferences.MaxValueBytes),
+        ["string of three-byte letters at the limit"] = new string('中', MemoryPreferences.MaxValueBytes / 3),
         [""] = "the empty key",
         ["key \"quoted\" \\ ünï 😀 \n"] = 5,
     };
@@ -271,6 +272,62 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(3, store.GetInt("c"));
         Assert.Equal(2, _log.At(LogLevel.Warning).Count());
         Assert.Equal(2, _folder.Names().Length);
+    }
+
+    public static TheoryData<string, string> TooLong() => new()
+    {
+        { "one letter over", new string('x', MemoryPreferences.MaxValueBytes + 1) },
+        { "a megabyte", new string('t', 1024 * 1024) },
+        { "three-byte letters over in UTF-8", new string('中', MemoryPreferences.MaxValueBytes / 3 + 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLong))]
+    public void AValueAboveTheSizeLimitIsRefusedLoggedShortlyAndTheOldValueKept(string kind, string value)
+    {
+        var store = Open();
+        store.SetString("pref_graphic_select", "Casino");
+        store.Flush();
+
+        store.SetString("pref_graphic_select", value);
+
+        Assert.Equal("Casino", store.GetString("pref_graphic_select"));
+        Assert.False(store.IsDirty, kind);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("pref_graphic_select", warning);
+        Assert.True(warning.Length < 300, $"a warning of {warning.Length} characters");
+        Assert.Contains($"({value.Length} characters)", warning);
+    }
+
+    [Fact]
+    public void AValueAboveTheSizeLimitInTheFileIsDroppedAtLoad()
+    {
+        string huge = new string('t', 1024 * 1024);
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{\"theme\":{\"t\":\"string\",\"v\":\"" + huge +
+                                     "\"},\"best\":{\"t\":\"long\",\"v\":\"77\"}}}");
+
+        var store = Open();
+
+        Assert.Equal(new[] { "best" }, store.Snapshot().Keys);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"theme\"", warning);
+        Assert.True(warning.Length < 500, $"a warning of {warning.Length} characters");
+    }
+
+    [Fact]
+    public void AFileAboveTheSizeLimitIsSetAsideUnread()
+    {
+        // A store in good order, only far too big.
+        var values = string.Join(",", Enumerable.Range(0, 80).Select(i => $"\"k{i}\":{{\"t\":\"string\",\"v\":\"{new string('v', 60_000)}\"}}"));
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{" + values + "}}");
+        Assert.True(new FileInfo(PrefsPath).Length > FilePreferences.MaxFileBytes);
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Single(_folder.Names(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+        Assert.Contains("larger than any store", Assert.Single(_log.At(LogLevel.Warning)));
     }
 
     [Fact]
