@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Core;
@@ -44,6 +45,7 @@ public sealed class DesktopHost
     private readonly RewardBreakOverlay _overlay = new();
     private FilePreferences? _prefs;
     private bool _frameFailed;
+    private volatile bool _closeRequested;
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
     private bool _inForeground = true;
@@ -77,6 +79,7 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(240, 240);
 
         int exitCode = 0;
+        IDisposable? signals = null; // kept until the orderly quit has ended
         try
         {
             _textures = new TextureLibrary(Path.Combine(AssetsFolder, "textures", "textures.json"));
@@ -97,6 +100,7 @@ public sealed class DesktopHost
             if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
             _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
+            signals = HandleCloseSignals();
             exitCode = Loop();
         }
         catch (Exception e)
@@ -107,6 +111,7 @@ public sealed class DesktopHost
         finally
         {
             Shutdown();
+            signals?.Dispose();
         }
         return exitCode;
     }
@@ -180,7 +185,7 @@ public sealed class DesktopHost
         var stats = _options.FrameStats ? new FrameStats() : null;
         var dialogShot = _options.ScreenshotDialog is { } d ? new DialogShot(d.Name, d.Output) : null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (limit is null || frame < limit))
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
             UpdateScreenSize();
@@ -246,6 +251,37 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// SIGTERM, SIGHUP and SIGINT close the game as the window's close button does: the frame loop
+    /// ends before its next frame, then the quit handlers run, the store is written and the process
+    /// exits with 0.
+    /// </summary>
+    private CompositeDisposable HandleCloseSignals()
+    {
+        var registrations = new CompositeDisposable();
+        if (OperatingSystem.IsWindows()) return registrations;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true; // the orderly quit below, not the runtime's own end
+                Log.Info(Category, $"{context.Signal} received; closing as the window's close button does.");
+                _closeRequested = true;
+            }));
+        }
+        return registrations;
+    }
+
+    private sealed class CompositeDisposable : IDisposable
+    {
+        private readonly List<IDisposable> _items = new();
+        public void Add(IDisposable item) => _items.Add(item);
+        public void Dispose()
+        {
+            foreach (var item in _items) item.Dispose();
+        }
     }
 
     private static bool PieceHeld() => GamePlayManager.Instance is { CurrentInputType: Game.Data.InputType.Drag };

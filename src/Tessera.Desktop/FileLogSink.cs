@@ -7,7 +7,8 @@ namespace Tessera.Desktop;
 /// <summary>
 /// Writes log lines to a file with a UTC timestamp, level and category, one line each (the lines of
 /// a multi-line message, a stack trace for instance, are indented under it). Every line reaches the
-/// file at once, so a crash loses nothing. A file grown past <see cref="MaxBytes"/> is moved to
+/// file at once, so a crash loses nothing, and in one write of its whole bytes made under one lock,
+/// so a line is never torn: not by another thread's line, nor by a buffer flushed in parts. A file grown past <see cref="MaxBytes"/> is moved to
 /// "NAME.1" when the sink opens it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -15,7 +16,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long MaxBytes = 1024 * 1024;
 
     private readonly object _gate = new();
-    private readonly StreamWriter _writer;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Stream _stream;
+    private char[] _chars = new char[512];
+    private byte[] _bytes = new byte[1024];
     private readonly Func<DateTime> _now;
     private readonly StringBuilder _line = new(256);
     private bool _disposed;
@@ -29,8 +34,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        // No buffer of its own: each line is handed to the system in one write.
+        _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    }
+
+    /// <summary>A sink writing to <paramref name="stream"/> (tests watch its writes).</summary>
+    internal FileLogSink(Stream stream, LogLevel minimum = LogLevel.Info, Func<DateTime>? utcNow = null)
+    {
+        Path = "";
+        Minimum = minimum;
+        _now = utcNow ?? (() => DateTime.UtcNow);
+        _stream = stream;
     }
 
     public string Path { get; }
@@ -53,7 +67,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 first = false;
             }
             _line.Append('\n');
-            _writer.Write(_line);
+            // One copy of the whole line, so that a pair of surrogates never falls between two chunks.
+            if (_chars.Length < _line.Length) _chars = new char[Math.Max(_chars.Length * 2, _line.Length)];
+            _line.CopyTo(0, _chars, _line.Length);
+            int most = Utf8.GetMaxByteCount(_line.Length);
+            if (_bytes.Length < most) _bytes = new byte[Math.Max(_bytes.Length * 2, most)];
+            int length = Utf8.GetBytes(_chars, 0, _line.Length, _bytes, 0);
+            _stream.Write(_bytes, 0, length);
         }
     }
 
@@ -71,7 +91,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            _writer.Dispose();
+            _stream.Dispose();
         }
     }
 }

@@ -29,37 +29,61 @@ namespace Tessera.Engine.Storage;
 /// "bool" is true or false. "string" is a JSON string. "utf16" carries a string that is not
 /// well-formed UTF-16 (it holds a lone surrogate, which JSON text cannot carry) as the base64 of its
 /// UTF-16 code units, low byte first; it reads back as a string. Properties other than these are
-/// ignored. Anything else makes the file damaged: not JSON, a root that is not an object, a version
-/// other than 1, no "values" object, an entry without a known "t" or with a "v" of another kind,
-/// or a key given twice.</para>
-/// <para>Loading happens in the constructor. A missing file is an empty store. A damaged or
-/// unreadable file never throws: it is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
+/// ignored.</para>
+/// <para>Loading happens in the constructor and never throws. A missing file is an empty store. A
+/// file that is not a store at all (unreadable, not JSON, a root that is not an object, a version
+/// other than 1, no "values" object) is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
 /// time, with "-2", "-3"… when that name is taken), a warning with both paths and the reason goes
-/// to the log, and the store starts empty. Temporary files left by an interrupted write
+/// to the log, and the store starts empty. A store with damaged entries (without a known "t", with
+/// a "v" of another kind, a key given twice) loses just those keys: each is logged with its reason,
+/// a copy of the file as it was is set aside under the same kind of name, and every other key loads.
+/// A text value longer than <see cref="MemoryPreferences.MaxValueBytes"/> is such a damaged entry,
+/// and a file larger than <see cref="MaxFileBytes"/> is set aside whole without being read. Values
+/// quoted in log lines are cut to a short prefix. Temporary files left by an interrupted write
 /// ("&lt;file&gt;.&lt;id&gt;.tmp") are deleted; the file they were meant to replace still holds the
 /// last complete write.</para>
 /// <para>Writing is atomic: the whole store goes to a new temporary file in the same folder, which
 /// is flushed to the disk and then renamed over the file, so the file always holds one complete
-/// write, old or new. A change marks the store dirty; <see cref="Tick"/>, called by the host every
-/// frame, writes once <see cref="WriteDelaySeconds"/> have passed since the first unwritten change
-/// (changes made meanwhile join that write, and a steady stream of changes cannot hold the write
-/// back); <see cref="Flush"/> writes at once (the host calls it on pause and quit). A failed write
-/// (disk full, read-only folder) is logged, never thrown: the store stays dirty, and
-/// <see cref="Tick"/> tries again after <see cref="RetryDelaySeconds"/>. A failure is logged when
-/// it starts or its reason changes, and the recovery once it writes again.</para>
-/// <para>Main thread only.</para>
+/// write, old or new. The file work happens on a worker thread of the store's own; the frame
+/// thread only copies the keys and values of a changed store into a snapshot when its write is
+/// due, and does nothing (no file work, no allocation) in a frame without a change. A change marks
+/// the store dirty; <see cref="Tick"/>, called by the host every frame, hands a snapshot to the
+/// worker once <see cref="WriteDelaySeconds"/> have passed since the first unwritten change (changes
+/// made meanwhile join that write, and a steady stream of changes cannot hold the write back). One
+/// write is in flight at a time: changes made while it runs join the next snapshot, so writes are
+/// coalesced. <see cref="Flush"/> writes at once and returns when the write has ended (the host
+/// calls it on pause and quit). A failed write (disk full, read-only folder) is logged, never
+/// thrown: the store stays dirty, and <see cref="Tick"/> tries again after
+/// <see cref="RetryDelaySeconds"/>, a delay that doubles with each failure in a row up to
+/// <see cref="MaxRetryDelaySeconds"/>. Each reason of a run of failures is logged once (the
+/// reason names the file, never the random name of the temporary file), and the recovery is
+/// logged once with the number of failed attempts. Outcomes are logged on the thread that calls
+/// <see cref="Tick"/> or <see cref="Flush"/>.</para>
+/// <para>Called from one thread (the frame thread); the worker is internal to the store.</para>
 /// </remarks>
 public sealed class FilePreferences : MemoryPreferences, IDisposable
 {
     /// <summary>How long <see cref="Tick"/> waits after the first unwritten change before writing.</summary>
     public const double WriteDelaySeconds = 0.25;
 
-    /// <summary>How long <see cref="Tick"/> waits after a failed write before trying again.</summary>
+    /// <summary>How long <see cref="Tick"/> waits after a first failed write before trying again.</summary>
     public const double RetryDelaySeconds = 1.0;
+
+    /// <summary>The longest wait between two tries; the wait doubles after each failure up to it.</summary>
+    public const double MaxRetryDelaySeconds = 30.0;
+
+    /// <summary>How long <see cref="Flush"/> waits for the worker before it gives up (logged).</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
 
     public const int FormatVersion = 1;
 
+    /// <summary>The largest file loaded; a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private const string Category = "Preferences";
+
+    // A worker with nothing to do for this long ends; the next write starts another.
+    private const int WorkerIdleMilliseconds = 10_000;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -69,11 +93,29 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly Comparison<KeyValuePair<string, object>> ByKey =
+        static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+
     private readonly Func<double> _clock;
+
+    // The frame thread's state.
+    private bool _dirty;
+    private bool _inFlight;
     private double _firstUnwrittenChangeAt;
+    private double _handedAt;
     private double _nextAttemptAt = double.NegativeInfinity;
-    private string? _failure;
-    private int _failedAttempts;
+    private HashSet<string>? _reasonsLogged;
+
+    // Shared with the worker, under _gate.
+    private readonly object _gate = new();
+    private KeyValuePair<string, object>[]? _handed;
+    private bool _outcomeReady;
+    private string? _outcomeFailure;
+    private bool _workerRunning;
+    private bool _stopWorker;
+
+    // The worker's own.
+    private readonly ArrayBufferWriter<byte> _buffer = new();
 
     /// <param name="path">The file; its folder is created on the first write when it is missing.</param>
     /// <param name="clock">Seconds from any fixed origin; a monotonic real clock when null.</param>
@@ -88,32 +130,60 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>True while a change has not reached the file.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>True while a change has not reached the file (a write in flight counts as not yet there).</summary>
+    public bool IsDirty => _dirty || _inFlight;
 
-    /// <summary>Writes the store when it is dirty and its write is due; the host calls it every frame.</summary>
+    /// <summary>The failed writes since the last good one.</summary>
+    public int FailedAttempts { get; private set; }
+
+    /// <summary>The wait after <paramref name="failures"/> failed writes in a row.</summary>
+    public static double RetryDelayAfter(int failures) =>
+        failures <= 1 ? RetryDelaySeconds : Math.Min(MaxRetryDelaySeconds, RetryDelaySeconds * Math.Pow(2, failures - 1));
+
+    /// <summary>
+    /// Hands the store to the worker when it is dirty and its write is due, and takes the outcome
+    /// of a write that has ended; the host calls it every frame.
+    /// </summary>
     public void Tick()
     {
-        if (!IsDirty) return;
+        if (_inFlight && !TakeOutcome()) return;
+        if (!_dirty) return;
         double now = _clock();
         if (now - _firstUnwrittenChangeAt < WriteDelaySeconds || now < _nextAttemptAt) return;
-        Write(now);
+        HandOff(now);
     }
 
-    /// <summary>Writes the store at once when it is dirty.</summary>
+    /// <summary>Writes the store at once when it is dirty, and returns once the write has ended.</summary>
     public override void Flush()
     {
         base.Flush();
-        if (IsDirty) Write(_clock());
+        if (_inFlight && !WaitForOutcome()) return;
+        if (!_dirty) return;
+        HandOff(_clock());
+        WaitForOutcome();
     }
 
-    /// <summary>Flushes.</summary>
-    public void Dispose() => Flush();
+    /// <summary>
+    /// Waits until a write handed to the worker has ended and takes its outcome, without starting
+    /// one; false when the worker did not finish within <see cref="FlushTimeout"/>.
+    /// </summary>
+    public bool WaitForWrite() => !_inFlight || WaitForOutcome();
+
+    /// <summary>Flushes and lets the worker go.</summary>
+    public void Dispose()
+    {
+        Flush();
+        lock (_gate)
+        {
+            _stopWorker = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
     protected override void Changed()
     {
-        if (IsDirty) return;
-        IsDirty = true;
+        if (_dirty) return;
+        _dirty = true;
         _firstUnwrittenChangeAt = _clock();
     }
 
@@ -129,7 +199,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return;
+            var info = new FileInfo(FilePath);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside($"is {info.Length} bytes, larger than any store ({MaxFileBytes / (1024 * 1024)} MB)");
+                return;
+            }
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,37 +215,40 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
 
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (!TryParse(bytes, loaded, out string reason))
+        var damaged = new List<(string Key, string Why)>();
+        if (!TryParse(bytes, loaded, damaged, out string reason))
         {
             MoveAside($"is damaged ({reason})");
             return;
         }
         foreach (var (key, value) in loaded) Values[key] = value;
+        if (damaged.Count == 0) return;
+
+        string? copy = CopyAside();
+        foreach (var (key, why) in damaged)
+        {
+            Log.Warning(Category, $"The preferences key {key} in {FilePath} was dropped: its value {why}." +
+                                  (copy is null ? "" : $" The file as it was is kept in {copy}."));
+        }
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, out string reason)
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> values, List<(string Key, string Why)> damaged, out string reason)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
             using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
-            return TryRead(document.RootElement, values, out reason);
+            return TryRead(document.RootElement, values, damaged, out reason);
         }
         catch (JsonException e)
         {
             reason = $"not valid JSON: {e.Message}";
             return false;
         }
-        catch (InvalidOperationException e)
-        {
-            // A string escape that decodes to a lone surrogate.
-            reason = $"a text is not valid: {e.Message}";
-            return false;
-        }
     }
 
-    private static bool TryRead(JsonElement root, Dictionary<string, object> values, out string reason)
+    private static bool TryRead(JsonElement root, Dictionary<string, object> values, List<(string Key, string Why)> damaged, out string reason)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -191,19 +270,37 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             reason = "there is no \"values\" object";
             return false;
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var twice = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in entries.EnumerateObject())
         {
-            if (values.ContainsKey(entry.Name))
+            string name;
+            try
             {
-                reason = $"the key \"{entry.Name}\" is given twice";
-                return false;
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                damaged.Add(("(a name that is not valid text)", "cannot be told apart"));
+                continue;
+            }
+            if (!seen.Add(name))
+            {
+                // Neither of two values is more right than the other.
+                if (twice.Add(name))
+                {
+                    values.Remove(name);
+                    damaged.RemoveAll(d => d.Key == Log.Quote(name));
+                    damaged.Add((Log.Quote(name), "is given twice"));
+                }
+                continue;
             }
             if (!TryReadValue(entry.Value, out object? value, out string why))
             {
-                reason = $"the value of \"{entry.Name}\" {why}";
-                return false;
+                damaged.Add((Log.Quote(name), why));
+                continue;
             }
-            values.Add(entry.Name, value);
+            values.Add(name, value);
         }
         reason = "";
         return true;
@@ -243,19 +340,37 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
                 if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) value = v.GetBoolean();
                 break;
             case "string":
-                if (v.ValueKind == JsonValueKind.String) value = v.GetString()!;
+                if (v.ValueKind == JsonValueKind.String)
+                {
+                    try
+                    {
+                        value = v.GetString()!;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // A string escape that decodes to a lone surrogate.
+                        why = "is a text that is not valid";
+                        return false;
+                    }
+                }
                 break;
             case "utf16":
                 if (v.ValueKind == JsonValueKind.String && TryDecodeUtf16(v.GetString()!, out string? text)) value = text;
                 break;
             default:
-                why = $"has the unknown type \"{type}\"";
+                why = $"has the unknown type {Log.Quote(type)}";
                 return false;
         }
 
         if (value is null)
         {
-            why = $"{v.GetRawText()} is not a valid {type}";
+            why = $"{Log.Shorten(v.GetRawText())} is not a valid {type}";
+            return false;
+        }
+        if (value is string s && IsTooLong(s))
+        {
+            why = $"{Log.Quote(s)} is longer than {MaxValueBytes / 1024} KB";
+            value = null;
             return false;
         }
         why = "";
@@ -272,11 +387,33 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         _ => kind.ToString(),
     };
 
-    private void MoveAside(string problem)
+    private string AsideName()
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.damaged-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    // A copy of the file as it was, for a store that lost some of its keys; null when it cannot be made.
+    private string? CopyAside()
+    {
+        string aside = AsideName();
+        try
+        {
+            File.Copy(FilePath, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"Could not keep a copy of the preferences file {FilePath} as {aside}: {e.Message}");
+            return null;
+        }
+    }
+
+    private void MoveAside(string problem)
+    {
+        string aside = AsideName();
 
         try
         {
@@ -320,9 +457,137 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     // ---- writing -------------------------------------------------------------------------------
 
-    private void Write(double now)
+    // Frame thread: the snapshot of the keys and values goes to the worker.
+    private void HandOff(double now)
     {
-        byte[] bytes = Serialize();
+        var snapshot = new KeyValuePair<string, object>[Values.Count];
+        ((ICollection<KeyValuePair<string, object>>)Values).CopyTo(snapshot, 0);
+        _dirty = false;
+        _inFlight = true;
+        _handedAt = now;
+        lock (_gate)
+        {
+            _handed = snapshot;
+            _outcomeReady = false;
+            _stopWorker = false;
+            if (!_workerRunning)
+            {
+                _workerRunning = true;
+                new Thread(WorkerLoop) { IsBackground = true, Name = "Preferences writer" }.Start();
+            }
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    // Frame thread: true when the write in flight has ended and its outcome was taken.
+    private bool TakeOutcome()
+    {
+        if (!Volatile.Read(ref _outcomeReady)) return false;
+        string? failure;
+        lock (_gate)
+        {
+            failure = _outcomeFailure;
+            _outcomeReady = false;
+        }
+        _inFlight = false;
+        if (failure is null) Succeeded();
+        else Failed(failure);
+        return true;
+    }
+
+    private bool WaitForOutcome()
+    {
+        lock (_gate)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (!_outcomeReady)
+            {
+                var left = FlushTimeout - deadline.Elapsed;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left) && !_outcomeReady)
+                {
+                    Log.Error(Category, $"Writing the preferences file {FilePath} has not ended after {FlushTimeout.TotalSeconds:0} s; " +
+                                        "the store goes on without waiting for it.");
+                    return false;
+                }
+            }
+        }
+        return TakeOutcome();
+    }
+
+    private void Succeeded()
+    {
+        if (FailedAttempts > 0)
+        {
+            Log.Info(Category, $"Wrote the preferences file {FilePath} again, after {FailedAttempts} failed attempt(s).");
+        }
+        _reasonsLogged = null;
+        FailedAttempts = 0;
+        _nextAttemptAt = double.NegativeInfinity;
+    }
+
+    private void Failed(string reason)
+    {
+        // What did not reach the file is still to be written, with whatever changed since.
+        if (!_dirty)
+        {
+            _dirty = true;
+            _firstUnwrittenChangeAt = _handedAt;
+        }
+        FailedAttempts++;
+        _nextAttemptAt = _handedAt + RetryDelayAfter(FailedAttempts);
+        _reasonsLogged ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_reasonsLogged.Add(reason))
+        {
+            Log.Warning(Category, $"Could not write the preferences file {FilePath}: {reason}. The changes are kept and the write " +
+                                  $"is tried again, less and less often (at most every {MaxRetryDelaySeconds:0} s); this reason is not logged again.");
+        }
+    }
+
+    // Worker thread.
+    private void WorkerLoop()
+    {
+        while (true)
+        {
+            KeyValuePair<string, object>[] snapshot;
+            lock (_gate)
+            {
+                while (_handed is null)
+                {
+                    if (_stopWorker || !Monitor.Wait(_gate, WorkerIdleMilliseconds) && _handed is null)
+                    {
+                        _workerRunning = false;
+                        return;
+                    }
+                }
+                snapshot = _handed;
+                _handed = null;
+            }
+
+            string? failure;
+            try
+            {
+                failure = WriteFile(snapshot);
+            }
+            catch (Exception e)
+            {
+                failure = $"{e.GetType().Name}: {e.Message}";
+            }
+
+            lock (_gate)
+            {
+                _outcomeFailure = failure;
+                _outcomeReady = true;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    // Worker thread: null when the file now holds the snapshot, else why not.
+    private string? WriteFile(KeyValuePair<string, object>[] snapshot)
+    {
+        Array.Sort(snapshot, ByKey);
+        _buffer.ResetWrittenCount();
+        Serialize(snapshot, _buffer);
         string temporary = Path.Combine(FolderPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
         bool created = false;
         try
@@ -331,33 +596,18 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                stream.Write(bytes);
+                stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (created) DeleteTemporary(temporary);
-            _failedAttempts++;
-            _nextAttemptAt = now + RetryDelaySeconds;
-            if (_failure != e.Message)
-            {
-                _failure = e.Message;
-                Log.Warning(Category, $"Could not write the preferences file {FilePath}: {e.Message}. " +
-                                      "The changes are kept and the write is tried again.");
-            }
-            return;
+            // The same failure must read the same on every try: the temporary file's random name goes.
+            return e.Message.Replace(temporary, $"{FilePath}.*.tmp", StringComparison.Ordinal);
         }
-
-        if (_failedAttempts > 0)
-        {
-            Log.Info(Category, $"Wrote the preferences file {FilePath} after {_failedAttempts} failed attempt(s).");
-        }
-        _failure = null;
-        _failedAttempts = 0;
-        _nextAttemptAt = double.NegativeInfinity;
-        IsDirty = false;
     }
 
     private static void DeleteTemporary(string path)
@@ -372,48 +622,44 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
     }
 
-    private byte[] Serialize()
+    private static void Serialize(KeyValuePair<string, object>[] values, IBufferWriter<byte> buffer)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartObject("values");
-            foreach (var (key, value) in Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            writer.WriteStartObject(key);
+            switch (value)
             {
-                writer.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i:
-                        writer.WriteString("t", "int");
-                        writer.WriteNumber("v", i);
-                        break;
-                    case long n:
-                        writer.WriteString("t", "long");
-                        writer.WriteString("v", n.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    case bool b:
-                        writer.WriteString("t", "bool");
-                        writer.WriteBoolean("v", b);
-                        break;
-                    case string s when Utf16Text.IsWellFormed(s):
-                        writer.WriteString("t", "string");
-                        writer.WriteString("v", s);
-                        break;
-                    case string s:
-                        writer.WriteString("t", "utf16");
-                        writer.WriteString("v", EncodeUtf16(s));
-                        break;
-                    default:
-                        throw new InvalidOperationException($"The preferences key \"{key}\" holds a {value.GetType().Name}.");
-                }
-                writer.WriteEndObject();
+                case int i:
+                    writer.WriteString("t", "int");
+                    writer.WriteNumber("v", i);
+                    break;
+                case long n:
+                    writer.WriteString("t", "long");
+                    writer.WriteString("v", n.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case bool b:
+                    writer.WriteString("t", "bool");
+                    writer.WriteBoolean("v", b);
+                    break;
+                case string s when Utf16Text.IsWellFormed(s):
+                    writer.WriteString("t", "string");
+                    writer.WriteString("v", s);
+                    break;
+                case string s:
+                    writer.WriteString("t", "utf16");
+                    writer.WriteString("v", EncodeUtf16(s));
+                    break;
+                default:
+                    throw new InvalidOperationException($"The preferences key \"{key}\" holds a {value.GetType().Name}.");
             }
             writer.WriteEndObject();
-            writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
     private static string EncodeUtf16(string text)

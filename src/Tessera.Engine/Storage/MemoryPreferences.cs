@@ -1,8 +1,17 @@
+using System.Text;
+using Tessera.Engine.Diagnostics;
+
 namespace Tessera.Engine.Storage;
 
-/// <summary>The preferences store kept in memory, for tests and the headless host.</summary>
+/// <summary>
+/// The preferences store kept in memory, for tests and the headless host. A text value longer
+/// than <see cref="MaxValueBytes"/> in UTF-8 is refused (logged): the key keeps what it held.
+/// </summary>
 public class MemoryPreferences : IPreferences
 {
+    /// <summary>The longest text value a key takes, in UTF-8 bytes; no key of the game needs a tenth of it.</summary>
+    public const int MaxValueBytes = 64 * 1024;
+
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
 
     public int FlushCount { get; private set; }
@@ -15,7 +24,21 @@ public class MemoryPreferences : IPreferences
     public void SetInt(string key, int value) => Set(key, value);
     public void SetLong(string key, long value) => Set(key, value);
     public void SetBool(string key, bool value) => Set(key, value);
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (IsTooLong(value))
+        {
+            Log.Warning("Preferences", $"The value for the preferences key {Log.Quote(key)} is refused: {Log.Quote(value)} is longer than " +
+                                       $"{MaxValueBytes / 1024} KB; the key keeps what it held.");
+            return;
+        }
+        Set(key, value);
+    }
+
+    /// <summary>True when <paramref name="text"/> takes more than <see cref="MaxValueBytes"/> in UTF-8.</summary>
+    public static bool IsTooLong(string text) =>
+        text.Length > MaxValueBytes || text.Length * 3 > MaxValueBytes && Encoding.UTF8.GetByteCount(text) > MaxValueBytes;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
     public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }

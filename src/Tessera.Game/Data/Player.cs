@@ -16,6 +16,13 @@ public class Player
 {
     private const string LogCategory = "Player";
 
+    /// <summary>
+    /// The largest score or count the record keeps, far beyond any real game. Loading drops a
+    /// score or count outside 0…this (logged; the default is used), and the score setters
+    /// saturate at it, so adding points to a score never wraps round to a negative one.
+    /// </summary>
+    public const long MaxValue = 1_000_000_000_000;
+
     private long hightestScore;
     private long currentScore;
     private bool soundOn;
@@ -75,6 +82,7 @@ public class Player
         get => hightestScore;
         set
         {
+            value = Saturate(value);
             hightestScore = value;
             Store.SetLong(Constant.PREF_HIGHEST_SCORE, value);
             onHightestScoreChange?.Invoke(value);
@@ -88,6 +96,7 @@ public class Player
         get => currentScore;
         set
         {
+            value = Saturate(value);
             currentScore = value;
             Store.SetLong(Constant.PREF_CURRENT_SCORE, value);
             onCurrentScoreChange?.Invoke(value);
@@ -152,6 +161,7 @@ public class Player
         get => next_score_highest;
         set
         {
+            value = Saturate(value);
             next_score_highest = value;
             Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, value);
         }
@@ -341,7 +351,7 @@ public class Player
     {
         if (!Store.HasKey(Constant.PREF_SAVED_GAME_SCORE)) return;
         var saved = Store.GetLong(Constant.PREF_SAVED_GAME_SCORE, currentScore);
-        if (saved == currentScore || saved < 0) return;
+        if (saved == currentScore || saved < 0 || saved > MaxValue) return;
         Log.Info(LogCategory, $"Resuming the saved game at its saved score {saved} (the record said {currentScore}).");
         CurrentScore = saved;
     }
@@ -413,23 +423,23 @@ public class Player
     {
         LoadTutorialProgress(store);
 
-        currentScore = store.GetLong(Constant.PREF_CURRENT_SCORE, 0);
-        hightestScore = store.GetLong(Constant.PREF_HIGHEST_SCORE, 0);
+        currentScore = LoadLong(store, Constant.PREF_CURRENT_SCORE, 0);
+        hightestScore = LoadLong(store, Constant.PREF_HIGHEST_SCORE, 0);
         soundOn = store.GetBool(Constant.PREF_SOUND_ON, true);
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
-        countShowPopupRate = store.GetInt(Constant.PREF_SHOW_POPUP_RATE, 0);
-        countItemRotate = store.GetInt(Constant.PREF_COUNT_ITEMS_ROTATE, 0);
-        totalStar = store.GetInt(Constant.PREF_CURRENT_STAR_PLAYER, 0);
-        current_star_claim_items = store.GetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
-        next_star_claim_items = store.GetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
-        count_show_popup_claim_item_game_continue = store.GetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
-        count_show_popup_claim_item_replay = store.GetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
+        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0);
+        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0);
+        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0);
+        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
+        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
+        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
+        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
 
         var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
         if (!GameHelper.TryParseEnum(graphicName, out graphicState))
         {
-            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds \"{graphicName}\", which names no theme; using {GraphicEnum.Classic}.");
+            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
             graphicState = GraphicEnum.Classic;
         }
 
@@ -447,9 +457,9 @@ public class Player
             listGridsData = ReadLeftoverList<GridsData?>(store, Constant.PREF_GRIDS_DATA_SAVES) ?? [];
         }
 
-        if (store.HasKey(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE))
+        if (store.HasKey(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE) && LoadLong(store, Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, -1) is >= 0 and var next)
         {
-            next_score_highest = store.GetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, 0);
+            next_score_highest = next;
         }
         else
         {
@@ -480,13 +490,39 @@ public class Player
         }
 
         isOpenThemeUnlock = store.GetBool(Constant.PREF_OPEN_THEME_UNLOCK, false);
-        countShowThemeUnlock = store.GetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
-        countStepTutorial = store.GetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 0);
+        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
+        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0);
         if (hasScore && countStepTutorial == 2)
         {
             // Rotate mode does not survive a restart: repeat the second board from its start.
             CountStepTutorial = 1;
         }
+    }
+
+    private static long Saturate(long value) => Math.Clamp(value, 0, MaxValue);
+
+    // A score or count at load: what is outside 0…MaxValue is dropped from the store (logged) and
+    // the default is used.
+    private static long LoadLong(IPreferences store, string key, long defaultValue)
+    {
+        long value = store.GetLong(key, defaultValue);
+        if (value >= 0 && value <= MaxValue) return value;
+        DropOutOfRange(store, key, value, defaultValue);
+        return defaultValue;
+    }
+
+    private static int LoadInt(IPreferences store, string key, int defaultValue)
+    {
+        int value = store.GetInt(key, defaultValue);
+        if (value >= 0) return value; // an int never reaches MaxValue
+        DropOutOfRange(store, key, value, defaultValue);
+        return defaultValue;
+    }
+
+    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue)
+    {
+        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{MaxValue}; it was dropped and {defaultValue} is used.");
+        store.DeleteKey(key);
     }
 
     private void TakeSavedGame(SavedGame saved)

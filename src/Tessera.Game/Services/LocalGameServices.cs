@@ -53,11 +53,12 @@ public sealed class LocalGameServices : IGameServices
 
     /// <summary>
     /// Keeps <paramref name="score"/> with today's date among the ten best. A score of 0 or less is
-    /// no score (a new player's best is reported at sign-in) and is not kept.
+    /// no score (a new player's best is reported at sign-in) and is not kept, nor one above
+    /// <see cref="Data.Player.MaxValue"/>, which no real game reaches.
     /// </summary>
     public void ReportScore(string leaderboardId, long score)
     {
-        if (score <= 0) return;
+        if (score <= 0 || score > Data.Player.MaxValue) return;
         if (!_boards.TryGetValue(leaderboardId, out var list)) _boards[leaderboardId] = list = new List<LeaderboardEntry>();
         if (list.Any(e => e.Score == score)) return; // the same best reported again is one entry
         list.Add(new LeaderboardEntry(score, Clock()));
@@ -139,11 +140,11 @@ public sealed class LocalGameServices : IGameServices
                 if (item.ValueKind == JsonValueKind.Object) entry = item.Deserialize<LeaderboardEntry>();
             }
             catch (JsonException) { }
-            if (entry is null || entry.Score <= 0) { leftOut++; continue; }
+            if (entry is null || entry.Score <= 0 || entry.Score > Data.Player.MaxValue) { leftOut++; continue; }
             if (!item.TryGetProperty("date", out _)) undated++;
             entries.Add(entry);
         }
-        if (leftOut > 0) Log.Warning("Leaderboard", $"{leftOut} entries of the board \"{id}\" in {_path} are not scores with a date; they were left out.");
+        if (leftOut > 0) Log.Warning("Leaderboard", $"{leftOut} entries of the board \"{id}\" in {_path} are not scores with a date; they were left out (a score is from 1 to {Data.Player.MaxValue}).");
         if (undated > 0) Log.Warning("Leaderboard", $"{undated} scores of the board \"{id}\" in {_path} have no date; they show without one.");
         return entries.OrderByDescending(e => e.Score).Take(KeepBest).ToList();
     }

@@ -121,4 +121,22 @@ public class LocalGameServicesTests : IDisposable
         Assert.True(sink.Contains("\"other\""));
         Assert.Empty(Directory.GetFiles(_dir, "leaderboard.json.damaged-*")); // the file as a whole was readable
     }
+
+    [Fact]
+    public void Scores_beyond_any_real_game_are_ignored_when_read_and_when_reported()
+    {
+        File.WriteAllText(PathOf, $$$"""
+            {"boards":{"board":[{"score":{{{long.MaxValue}}},"date":"2026-12-23T10:00:00"},
+                                {"score":{{{Game.Data.Player.MaxValue + 1}}},"date":"2026-12-23T10:00:00"},
+                                {"score":{{{Game.Data.Player.MaxValue}}},"date":"2026-12-22T10:00:00"},
+                                {"score":900,"date":"2026-12-21T10:00:00"}]}}
+            """);
+        var s = new LocalGameServices(PathOf);
+        Assert.Equal(new long[] { Game.Data.Player.MaxValue, 900 }, s.Entries("board").Select(e => e.Score));
+
+        s.ReportScore("board", long.MaxValue);
+        s.ReportScore("board", Game.Data.Player.MaxValue + 1);
+        s.ReportScore("board", 950);
+        Assert.Equal(new long[] { Game.Data.Player.MaxValue, 950, 900 }, new LocalGameServices(PathOf).Entries("board").Select(e => e.Score));
+    }
 }

@@ -98,3 +98,61 @@ public class FileLogSinkTests
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }
+
+public class FileLogSinkWriteTests
+{
+    /// <summary>Keeps every write it is handed as its own piece.</summary>
+    private sealed class WriteRecorder : MemoryStream
+    {
+        public List<string> Writes { get; } = new();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            lock (Writes) Writes.Add(System.Text.Encoding.UTF8.GetString(buffer, offset, count));
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            lock (Writes) Writes.Add(System.Text.Encoding.UTF8.GetString(buffer));
+        }
+    }
+
+    public static TheoryData<string, string> Messages() => new()
+    {
+        { "short", "Application paused." },
+        { "longer than any buffer", new string('x', 70_000) },
+        { "many lines", string.Join("\n", Enumerable.Range(0, 500).Select(i => $"   at Frame{i}()")) },
+        { "pairs of surrogates throughout", string.Concat(Enumerable.Repeat("😀", 20_000)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Each_line_is_handed_over_in_one_write(string kind, string message)
+    {
+        var stream = new WriteRecorder();
+        using var sink = new FileLogSink(stream, LogLevel.Info, () => new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+
+        sink.Write(LogLevel.Warning, "Preferences", message);
+        sink.Write(LogLevel.Info, "Desktop", "Closed.");
+
+        Assert.True(stream.Writes.Count == 2, kind);
+        Assert.StartsWith("2026-01-02T03:04:05.000Z WARN  Preferences: ", stream.Writes[0]);
+        Assert.EndsWith("\n", stream.Writes[0]);
+        Assert.Equal(message.Split('\n').Length, stream.Writes[0].Count(c => c == '\n'));
+        Assert.EndsWith(message.Split('\n')[^1] + "\n", stream.Writes[0]);
+        Assert.Equal("2026-01-02T03:04:05.000Z INFO  Desktop: Closed.\n", stream.Writes[1]);
+    }
+
+    [Fact]
+    public void Lines_written_from_many_threads_at_once_stay_whole()
+    {
+        var stream = new WriteRecorder();
+        using var sink = new FileLogSink(stream);
+        var body = new string('y', 5000);
+
+        Parallel.For(0, 200, i => sink.Write(LogLevel.Info, "T", $"{i} {body}"));
+
+        Assert.Equal(200, stream.Writes.Count);
+        Assert.All(stream.Writes, w => Assert.Matches(@"^\S+ INFO  T: \d+ y{5000}\n$", w));
+    }
+}

@@ -43,7 +43,8 @@ public sealed class FilePreferencesTests : IDisposable
         ["string lone high surrogate"] = "a\uD800b",
         ["string lone low surrogate"] = "\uDC00",
         ["string reversed pair"] = "\uDE00\uD83D",
-        ["string long"] = new string('x', 100_000),
+        ["string at the size limit"] = new string('x', MemoryPreferences.MaxValueBytes),
+        ["string of three-byte letters at the limit"] = new string('中', MemoryPreferences.MaxValueBytes / 3),
         [""] = "the empty key",
         ["key \"quoted\" \\ ünï 😀 \n"] = 5,
     };
@@ -140,7 +141,6 @@ public sealed class FilePreferencesTests : IDisposable
     public static TheoryData<string, byte[]> DamagedFiles()
     {
         const string valid = """{"version":1,"values":{"a":{"t":"int","v":1},"b":{"t":"string","v":"hello"}}}""";
-        string Entry(string entry) => "{\"version\":1,\"values\":{\"k\":" + entry + "}}";
         var data = new TheoryData<string, byte[]>
         {
             { "empty file", [] },
@@ -148,7 +148,6 @@ public sealed class FilePreferencesTests : IDisposable
             { "truncated by one byte", Encoding.UTF8.GetBytes(valid[..^1]) },
             { "not JSON", Encoding.UTF8.GetBytes("score=3\nsound=on\n") },
             { "binary garbage", [0x00, 0xFF, 0x13, 0x37, 0x80, 0x00, 0x42] },
-            { "invalid UTF-8", Encoding.UTF8.GetBytes(valid).Select(b => b == (byte)'h' ? (byte)0xC3 : b).ToArray() },
             { "trailing garbage", Encoding.UTF8.GetBytes(valid + "x") },
             { "two documents", Encoding.UTF8.GetBytes(valid + valid) },
             { "root is an array", Encoding.UTF8.GetBytes("[1,2,3]") },
@@ -160,31 +159,13 @@ public sealed class FilePreferencesTests : IDisposable
             { "a later version", Encoding.UTF8.GetBytes("""{"version":2,"values":{}}""") },
             { "no values", Encoding.UTF8.GetBytes("""{"version":1}""") },
             { "values is an array", Encoding.UTF8.GetBytes("""{"version":1,"values":[]}""") },
-            { "entry is a bare number", Encoding.UTF8.GetBytes(Entry("3")) },
-            { "entry without type", Encoding.UTF8.GetBytes(Entry("""{"v":3}""")) },
-            { "entry without value", Encoding.UTF8.GetBytes(Entry("""{"t":"int"}""")) },
-            { "unknown type", Encoding.UTF8.GetBytes(Entry("""{"t":"float","v":1.5}""")) },
-            { "int given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":"3"}""")) },
-            { "int with a fraction", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":3.5}""")) },
-            { "int beyond 32 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"int","v":2147483648}""")) },
-            { "long beyond 64 bits", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"9223372036854775808"}""")) },
-            { "long as a word", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":"12x"}""")) },
-            { "long as a bool", Encoding.UTF8.GetBytes(Entry("""{"t":"long","v":true}""")) },
-            { "bool given as text", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":"true"}""")) },
-            { "bool given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"bool","v":1}""")) },
-            { "string given as a number", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":5}""")) },
-            { "string given as null", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":null}""")) },
-            { "string escaping a lone surrogate", Encoding.UTF8.GetBytes(Entry("""{"t":"string","v":"\ud800"}""")) },
-            { "utf16 that is not base64", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"*not base64*"}""")) },
-            { "utf16 with an odd byte count", Encoding.UTF8.GetBytes(Entry("""{"t":"utf16","v":"AAAA"}""")) },
-            { "a key given twice", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"t":"int","v":1},"k":{"t":"int","v":2}}}""") },
         };
         return data;
     }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideLoggedAndTheStoreStartsEmpty(string damage, byte[] content)
+    public void AFileThatIsNotAStoreIsMovedAsideLoggedAndTheStoreStartsEmpty(string damage, byte[] content)
     {
         File.WriteAllBytes(PrefsPath, content);
 
@@ -208,6 +189,145 @@ public sealed class FilePreferencesTests : IDisposable
         store.Flush();
         Assert.Equal(1, Open().GetInt("after"));
         Assert.Equal(content, File.ReadAllBytes(_folder.File(aside)));
+    }
+
+    public static TheoryData<string, string, string> DamagedEntries() => new()
+    {
+        { "entry is a bare number", "3", "is a number, not an object" },
+        { "entry without type", """{"v":3}""", "has no type" },
+        { "entry without value", """{"t":"int"}""", "has no value" },
+        { "unknown type", """{"t":"float","v":1.5}""", "unknown type \"float\"" },
+        { "int given as text", """{"t":"int","v":"3"}""", "is not a valid int" },
+        { "int with a fraction", """{"t":"int","v":3.5}""", "is not a valid int" },
+        { "int beyond 32 bits", """{"t":"int","v":2147483648}""", "is not a valid int" },
+        { "long beyond 64 bits", """{"t":"long","v":"9223372036854775808"}""", "is not a valid long" },
+        { "long as a word", """{"t":"long","v":"12x"}""", "is not a valid long" },
+        { "long as a bool", """{"t":"long","v":true}""", "true is not a valid long" },
+        { "bool given as text", """{"t":"bool","v":"true"}""", "is not a valid bool" },
+        { "bool given as a number", """{"t":"bool","v":1}""", "is not a valid bool" },
+        { "string given as a number", """{"t":"string","v":5}""", "is not a valid string" },
+        { "string given as null", """{"t":"string","v":null}""", "is not a valid string" },
+        { "string escaping a lone surrogate", """{"t":"string","v":"\ud800"}""", "not valid" },
+        { "utf16 that is not base64", """{"t":"utf16","v":"*not base64*"}""", "is not a valid utf16" },
+        { "utf16 with an odd byte count", """{"t":"utf16","v":"AAAA"}""", "is not a valid utf16" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void ADamagedEntryLosesJustItsKeyAndACopyOfTheFileIsKept(string damage, string entry, string why)
+    {
+        string content = "{\"version\":1,\"values\":{\"best\":{\"t\":\"long\",\"v\":\"1200\"},\"k\":" + entry +
+                         ",\"theme\":{\"t\":\"string\",\"v\":\"Casino\"}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(new[] { "best", "theme" }, store.Snapshot().Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1200L, store.GetLong("best"));
+        Assert.Equal("Casino", store.GetString("theme"));
+        string copy = Assert.Single(_folder.Names(), name => name != "prefs.json");
+        Assert.Matches(new Regex(@"^prefs\.json\.damaged-\d{8}-\d{6}$"), copy);
+        Assert.Equal(content, File.ReadAllText(_folder.File(copy)));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"k\"", warning);
+        Assert.Contains(why, warning);
+        Assert.Contains(_folder.File(copy), warning);
+        Assert.True(warning.Contains("dropped"), damage);
+    }
+
+    [Fact]
+    public void AKeyGivenTwiceIsDroppedWithBothItsValues()
+    {
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"k":{"t":"int","v":1},"other":{"t":"bool","v":true},"k":{"t":"int","v":2},"k":{"t":"int","v":3}}}""");
+
+        var store = Open();
+
+        Assert.Equal(new[] { "other" }, store.Snapshot().Keys);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"k\"", warning);
+        Assert.Contains("was dropped: its value is given twice", warning);
+    }
+
+    [Fact]
+    public void AValueThatIsNotValidUtf8LosesJustItsKey()
+    {
+        byte[] content = Encoding.UTF8.GetBytes("""{"version":1,"values":{"a":{"t":"int","v":1},"b":{"t":"string","v":"hello"}}}""")
+            .Select(b => b == (byte)'h' ? (byte)0xC3 : b).ToArray();
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(new[] { "a" }, store.Snapshot().Keys);
+        Assert.Contains("\"b\"", Assert.Single(_log.At(LogLevel.Warning)));
+    }
+
+    [Fact]
+    public void EveryDamagedKeyIsLoggedAndOneCopyIsKept()
+    {
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"a":{"t":"int","v":"x"},"b":{"t":"bool","v":1},"c":{"t":"int","v":3}}}""");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("c"));
+        Assert.Equal(2, _log.At(LogLevel.Warning).Count());
+        Assert.Equal(2, _folder.Names().Length);
+    }
+
+    public static TheoryData<string, string> TooLong() => new()
+    {
+        { "one letter over", new string('x', MemoryPreferences.MaxValueBytes + 1) },
+        { "a megabyte", new string('t', 1024 * 1024) },
+        { "three-byte letters over in UTF-8", new string('中', MemoryPreferences.MaxValueBytes / 3 + 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLong))]
+    public void AValueAboveTheSizeLimitIsRefusedLoggedShortlyAndTheOldValueKept(string kind, string value)
+    {
+        var store = Open();
+        store.SetString("pref_graphic_select", "Casino");
+        store.Flush();
+
+        store.SetString("pref_graphic_select", value);
+
+        Assert.Equal("Casino", store.GetString("pref_graphic_select"));
+        Assert.False(store.IsDirty, kind);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("pref_graphic_select", warning);
+        Assert.True(warning.Length < 300, $"a warning of {warning.Length} characters");
+        Assert.Contains($"({value.Length} characters)", warning);
+    }
+
+    [Fact]
+    public void AValueAboveTheSizeLimitInTheFileIsDroppedAtLoad()
+    {
+        string huge = new string('t', 1024 * 1024);
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{\"theme\":{\"t\":\"string\",\"v\":\"" + huge +
+                                     "\"},\"best\":{\"t\":\"long\",\"v\":\"77\"}}}");
+
+        var store = Open();
+
+        Assert.Equal(new[] { "best" }, store.Snapshot().Keys);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains("\"theme\"", warning);
+        Assert.True(warning.Length < 500, $"a warning of {warning.Length} characters");
+    }
+
+    [Fact]
+    public void AFileAboveTheSizeLimitIsSetAsideUnread()
+    {
+        // A store in good order, only far too big.
+        var values = string.Join(",", Enumerable.Range(0, 80).Select(i => $"\"k{i}\":{{\"t\":\"string\",\"v\":\"{new string('v', 60_000)}\"}}"));
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"values\":{" + values + "}}");
+        Assert.True(new FileInfo(PrefsPath).Length > FilePreferences.MaxFileBytes);
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Single(_folder.Names(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+        Assert.Contains("larger than any store", Assert.Single(_log.At(LogLevel.Warning)));
     }
 
     [Fact]
@@ -278,6 +398,7 @@ public sealed class FilePreferencesTests : IDisposable
 
         _now += 0.01;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.False(store.IsDirty);
         Assert.Equal(2, Open().GetInt("n"));
 
@@ -293,6 +414,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         _now += 0.05;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.Equal(3, Open().GetInt("n"));
     }
 
@@ -309,6 +431,7 @@ public sealed class FilePreferencesTests : IDisposable
 
             if (f % 10 == 0)
             {
+                Assert.True(store.WaitForWrite());
                 int onDisk = File.Exists(PrefsPath) ? Open().GetInt("frame") : 0;
                 Assert.True(f - onDisk <= 20, $"at frame {f} the file holds frame {onDisk}");
             }
@@ -331,6 +454,70 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetBool("sound", false);
         store.Dispose();
         Assert.False(Open().GetBool("sound", defaultValue: true));
+    }
+
+    [Fact]
+    public void AFrameWithoutAChangeAllocatesNothing()
+    {
+        var store = Open();
+        store.SetLong("best", 1);
+        store.Flush();
+
+        // Clean, then with a write in flight that the frames only look at.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) store.Tick();
+        long clean = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        store.SetLong("best", 2);
+        _now += FilePreferences.WriteDelaySeconds;
+        store.Tick();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) store.Tick();
+        long waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, clean);
+        Assert.Equal(0, waiting);
+        Assert.True(store.WaitForWrite());
+        Assert.Equal(2L, Open().GetLong("best"));
+    }
+
+    [Fact]
+    public void FlushDuringAWriteInFlightReturnsWithTheLatestValuesOnFile()
+    {
+        var store = Open();
+        store.SetString("theme", "first");
+        _now += FilePreferences.WriteDelaySeconds;
+        store.Tick(); // handed to the worker
+        store.SetString("theme", "second");
+        store.SetInt("after", 1);
+
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        var loaded = Open();
+        Assert.Equal("second", loaded.GetString("theme"));
+        Assert.Equal(1, loaded.GetInt("after"));
+    }
+
+    [Fact]
+    public void ChangesMadeWhileAWriteIsInFlightReachTheFileWithTheNextTick()
+    {
+        var store = Open();
+        for (int i = 1; i <= 50; i++)
+        {
+            store.SetInt("n", i);
+            _now += FilePreferences.WriteDelaySeconds;
+            store.Tick();
+        }
+        for (int i = 0; i < 3 && store.IsDirty; i++)
+        {
+            Assert.True(store.WaitForWrite());
+            _now += FilePreferences.WriteDelaySeconds;
+            store.Tick();
+        }
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(50, Open().GetInt("n"));
     }
 
     public static TheoryData<string> WriteFailures() => new() { "target is a folder", "folder is a file" };
@@ -360,6 +547,7 @@ public sealed class FilePreferencesTests : IDisposable
         {
             _now += 0.1;
             store.Tick();
+            Assert.True(store.WaitForWrite());
         }
 
         Assert.True(store.IsDirty);
@@ -369,12 +557,67 @@ public sealed class FilePreferencesTests : IDisposable
 
         if (Directory.Exists(blocker)) Directory.Delete(blocker); else File.Delete(blocker);
         store.SetInt("score", 13);
-        _now += FilePreferences.RetryDelaySeconds;
+        _now += FilePreferences.MaxRetryDelaySeconds;
         store.Tick();
+        Assert.True(store.WaitForWrite());
 
         Assert.False(store.IsDirty);
         Assert.Equal(13, Open(path).GetInt("score"));
         Assert.Contains(_log.At(LogLevel.Info), line => line.Contains("failed attempt"));
+    }
+
+    [Fact]
+    public void FailedWritesBackOffFromOneSecondDoublingToThirtyAndTheRecoveryCountsThem()
+    {
+        Directory.CreateDirectory(PrefsPath); // the file's place is taken by a folder
+        var store = Open();
+        store.SetInt("score", 1);
+        store.Flush();
+        var attempts = new List<double> { _now };
+        while (_now < 200)
+        {
+            int before = store.FailedAttempts;
+            _now += 0.5;
+            store.Tick();
+            Assert.True(store.WaitForWrite());
+            if (store.FailedAttempts != before) attempts.Add(_now);
+        }
+
+        Assert.Equal(new double[] { 100, 101, 103, 107, 115, 131, 161, 191 }, attempts);
+        Assert.Single(_log.At(LogLevel.Warning));
+
+        Directory.Delete(PrefsPath);
+        while (store.IsDirty && _now < 300)
+        {
+            _now += 0.5;
+            store.Tick();
+            Assert.True(store.WaitForWrite());
+        }
+
+        Assert.Equal(221, _now);
+        Assert.Equal(0, store.FailedAttempts);
+        Assert.Equal(1, Open().GetInt("score"));
+        string recovery = Assert.Single(_log.At(LogLevel.Info));
+        Assert.Contains("after 8 failed attempt(s)", recovery);
+    }
+
+    [Fact]
+    public void AFailureThatNamesTheTemporaryFileIsLoggedOnceWithoutItsRandomName()
+    {
+        // The file's name fits the folder, its temporary file's longer name does not.
+        string path = _folder.File(new string('p', 230) + ".json");
+        var store = Open(path);
+        store.SetInt("score", 1);
+        for (int i = 0; i < 10; i++)
+        {
+            store.Flush();
+            _now += FilePreferences.MaxRetryDelaySeconds;
+        }
+
+        Assert.Equal(10, store.FailedAttempts);
+        string warning = Assert.Single(_log.At(LogLevel.Warning));
+        Assert.Contains(path, warning);
+        Assert.DoesNotMatch("[0-9a-f]{32}", warning.Replace(_folder.Path, "", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -385,15 +628,18 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetInt("score", 1);
         _now += FilePreferences.WriteDelaySeconds;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.True(store.IsDirty);
 
         Directory.Delete(PrefsPath);
         _now += FilePreferences.RetryDelaySeconds / 2;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.False(File.Exists(PrefsPath));
 
         _now += FilePreferences.RetryDelaySeconds / 2;
         store.Tick();
+        Assert.True(store.WaitForWrite());
         Assert.Equal(1, Open().GetInt("score"));
     }
 
