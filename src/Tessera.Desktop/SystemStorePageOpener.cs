@@ -26,17 +26,30 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         return info;
     }
 
+    /// <summary>
+    /// The address as the opener gets it: an absolute http or https address in its escaped
+    /// canonical form; null for anything else (a file, a script, a relative path, a command).
+    /// </summary>
+    public static string? CanonicalAddress(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address)) return null;
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) return null;
+        if (string.IsNullOrEmpty(uri.Host)) return null;
+        return uri.AbsoluteUri;
+    }
+
     public void Open(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (CanonicalAddress(address) is not { } canonical)
         {
-            Log.Warning(LogCategory, $"\"{address}\" is not a web address; the store page is not opened.");
+            Log.Warning(LogCategory, $"{Log.Quote(address)} is not a web address; the store page is not opened.");
             return;
         }
         try
         {
-            using var process = Process.Start(StartInfoFor(uri.AbsoluteUri));
-            Log.Info(LogCategory, $"Opened the store page {uri.AbsoluteUri}.");
+            using var process = Process.Start(StartInfoFor(canonical));
+            Log.Info(LogCategory, $"Opened the store page {Log.Shorten(canonical)}.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

@@ -67,6 +67,20 @@ public class RateGameTests : FxTestBase
     }
 
     [Theory]
+    [InlineData("https://store.example/app?id=1&x=$(rm -rf ~);echo 'hi'", "https://store.example/app?id=1&x=$(rm%20-rf%20~);echo%20'hi'")]
+    [InlineData("  HTTPS://Store.Example/App  ", "https://store.example/App")]
+    [InlineData("http://store.example/a b", "http://store.example/a%20b")]
+    [InlineData("https:///no-host", null)]
+    [InlineData("ftp://store.example/app", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("/relative/path", null)]
+    [InlineData("$(reboot)", null)]
+    [InlineData("", null)]
+    public void OnlyAnAbsoluteWebAddressReachesTheOpenerInItsEscapedForm(string address, string? canonical) =>
+        Assert.Equal(canonical, SystemStorePageOpener.CanonicalAddress(address));
+
+    [Theory]
     [InlineData("https://a.example/x", null, "https://a.example/x")]
     [InlineData(null, "https://b.example/y", "https://b.example/y")]
     [InlineData("https://a.example/x", "https://b.example/y", "https://a.example/x")]
