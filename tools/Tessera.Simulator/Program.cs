@@ -38,6 +38,11 @@ public static class Program
             return BalanceRun.Run(n, parse.GetValue(balanceSeed), parse.GetValue(outDir)!);
         });
         root.Subcommands.Add(balance);
+        var checkDir = new Option<string>("--data-dir") { Description = "the data folder whose store is read", Required = true };
+        var minBest = new Option<long>("--min-best") { Description = "the best score the store must keep at least", DefaultValueFactory = _ => 0 };
+        var check = new Command("check-save", "Reads a data folder's store as the next start would: exit 0 when it is sound and keeps the best score.") { checkDir, minBest };
+        check.SetAction(parse => CheckSave.Run(parse.GetValue(checkDir)!, parse.GetValue(minBest)));
+        root.Subcommands.Add(check);
         root.SetAction(parse =>
         {
             Log.AddSink(new ConsoleErrorSink());

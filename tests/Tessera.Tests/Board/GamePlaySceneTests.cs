@@ -66,6 +66,20 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Building_the_screen_leaves_the_score_of_the_game_to_resume_alone()
+    {
+        // The dialogs are built asleep: the game-over dialog's deactivation hook (which resets the
+        // score of an ended game) must not run as the screen is built, or a kill before the resume
+        // would leave the store holding a score of 0.
+        _host.Preferences.SetLong(Constant.PREF_CURRENT_SCORE, 150);
+        _host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
+        _host.Frames(2);
+
+        Assert.Equal(150, Player.Instance.CurrentScore);
+        Assert.Equal(150, _host.Preferences.GetLong(Constant.PREF_CURRENT_SCORE, -1));
+    }
+
+    [Fact]
     public void The_demonstration_board_is_loaded_when_asked()
     {
         _context.DemoBoard = true;

@@ -57,6 +57,9 @@ public sealed class DialogKit
     public (T Dialog, Transform Panel) Dialog<T>(string name, string title, Vector2 panelSize, Vector3? panelCentre = null) where T : UISystemScreen, new()
     {
         var root = new GameObject(World, name, Parent);
+        // Built asleep: no hook of the dialog runs before it first opens (its deactivation hook
+        // resets what the game over leaves, which must not happen at every screen's start).
+        root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
         var dim = Image("Dim", root.Transform, Vector3.Zero, Art.Sprite("overlay_dim"), new Vector2(100f, 100f));
         dim.Color = Rgba.White.WithAlpha(0.6f);
@@ -92,7 +95,6 @@ public sealed class DialogKit
         var dialog = root.AddComponent<T>();
         dialog.animator = animator;
         dialog.type = UISystemScreen.Types.Dialog;
-        root.SetActive(false);
         return (dialog, panelObject.Transform);
     }
 

@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Kills the real window while it plays itself, again and again, and checks after each kill that the
+# next start would find a sound store: a saved game it accepts (or none) and a best score that never
+# fell. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri).
+#
+#   bash tools/kill-window.sh            # 50 kills, each 1 to 20 s into the run
+#   bash tools/kill-window.sh --short    # 10 kills, each 1 to 8 s into the run (CI)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+kills=50
+longest=20
+if [ "${1:-}" = "--short" ]; then kills=10; longest=8; fi
+
+work="$(mktemp -d)"
+data="$work/data"
+display=":$((100 + RANDOM % 800))"
+xvfb_pid=""
+cleanup() {
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+dotnet build -c Release -nologo -v quiet src/Tessera.Desktop >/dev/null
+dotnet build -c Release -nologo -v quiet tools/Tessera.Simulator >/dev/null
+game="src/Tessera.Desktop/bin/Release/net10.0/Tessera.Desktop.dll"
+check="tools/Tessera.Simulator/bin/Release/net10.0/Tessera.Simulator.dll"
+
+printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
+Xvfb "$display" -screen 0 1024x1280x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+sleep 1
+
+best=0
+failures=0
+for i in $(seq 1 "$kills"); do
+  after=$((1 + RANDOM % longest))
+  DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$data" --autoplay "$i" >/dev/null 2>&1 &
+  pid=$!
+  sleep "$after"
+  kill -KILL "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best")"; then
+    echo "kill $i after ${after}s: $out"
+  else
+    echo "kill $i after ${after}s: FAILED: $out"
+    failures=$((failures + 1))
+  fi
+  now="$(sed -n 's/^best \([0-9]*\),.*/\1/p' <<<"$out" | head -n1)"
+  if [ -n "$now" ] && [ "$now" -gt "$best" ]; then best=$now; fi
+done
+
+echo "kill-window: $kills kills, $failures failed, best score $best"
+[ "$failures" -eq 0 ]
