@@ -258,8 +258,11 @@ public sealed class AutoPlayer : Component
 
     // The player takes no reward (so a game's score stays the sum of its moves): the close button once
     // it shows, or the back key for a dialog without one.
+    private UISystemScreen? _declined;
+
     private void DeclineDialog(UISystemScreen dialog)
     {
+        _declined = dialog;
         if (dialog.CurrentState != UISystemScreen.States.Opened)
         {
             _phaseStart = World.Time;
@@ -309,6 +312,13 @@ public sealed class AutoPlayer : Component
             DeclineDialog(dialog);
             return;
         }
+        // A dialog put away still takes touches until its close has ended.
+        if (_declined is { } closing && closing.CurrentState != UISystemScreen.States.Closed && !closing.IsDestroyed)
+        {
+            _phaseStart = World.Time;
+            return;
+        }
+        _declined = null;
         if (gm.CurrentInputType != InputType.Down || gm.blockSelected is not null)
         {
             _phaseStart = World.Time;
@@ -425,6 +435,16 @@ public sealed class AutoPlayer : Component
             if (Vector2.Distance(first, _from) < MinFirstStep) first = _from + new Vector2(0, MinFirstStep);
             Queue(PointerPhase.Move, first);
             Enter(Phase.Measuring);
+            return;
+        }
+        // A dialog that opened as the piece was touched (a gift at a game's start) took the touch:
+        // the finger lets go and the dialog is dealt with first.
+        if (OtherDialog() is not null)
+        {
+            Queue(PointerPhase.Up, _pointer);
+            _expectPlacement = false;
+            Trace?.Invoke($"t={World.Time:F2} a dialog took the touch");
+            Enter(Phase.Idle);
             return;
         }
         if (TimedOut(answerTimeout))
