@@ -9,12 +9,6 @@ namespace Tessera.Game.Manager;
 /// <summary>The screen's start: the start fade, then a new game, a resumed one or the tutorial.</summary>
 public partial class GamePlayManager
 {
-    /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
-    public static bool TutorialAvailable { get => GameContext.Current.TutorialAvailable; set => GameContext.Current.TutorialAvailable = value; }
-
-    /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
-    private const int TutorialStepPlayed = 5;
-
     protected override void Start()
     {
         if (!startsGameAtFirstFrame) return;
@@ -71,7 +65,6 @@ public partial class GamePlayManager
         Enter(TurnPhase.Settling);
 
         var player = Player.Instance;
-        if (!player.IsCompleteTutorial && !GameContext.Of(World).TutorialAvailable) SkipTutorial(player);
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
@@ -98,16 +91,6 @@ public partial class GamePlayManager
         star_show_popup_claim_item_rotate = player.CurrentStarClaimItems;
     }
 
-    // Without the tutorial's driver a new player starts a normal game as one who has finished the
-    // tutorial. The record must say so: every rule that asks whether the tutorial is complete (the
-    // next tray, the preview's alpha, the drawing orders, the whole-board bonus) then plays the
-    // normal game instead of waiting for tutorial steps that never come.
-    private static void SkipTutorial(Player player)
-    {
-        Log.Info("GamePlay", $"Tutorial step {player.CountStepTutorial} has no driver on this screen; the player starts a normal game.");
-        player.CountStepTutorial = TutorialStepPlayed;
-    }
-
     // A player who has not finished the tutorial meets it: the panel dims the screen, then the
     // first board (step 0) or the second, rebuilt from scratch (steps 1 to 3).
     private void StartTutorial(int step)
@@ -124,6 +107,9 @@ public partial class GamePlayManager
     /// <summary>The first tutorial board and its square in the middle slot; hand 1 shows once the square has arrived.</summary>
     public void Tutorial_Step_1()
     {
+        // Written at once: a record with a score but no step reads as one older than the tutorial,
+        // and a player who quit on this board would never see it again.
+        Player.Instance.CountStepTutorial = 0;
         gameArea.LoadTutorialGrids_Step_1();
         groupBlocks.BlockAnimation_Tutorials_Step_1(() =>
         {
