@@ -95,8 +95,7 @@ public sealed unsafe class Renderer : IDisposable
         _inMode2D = true;
         try
         {
-            DrawWorld(world);
-            DrawCanvases(world);
+            DrawLayered(world);
         }
         finally
         {
@@ -127,16 +126,33 @@ public sealed unsafe class Renderer : IDisposable
         foreach (var e in d.Emitters)
             if (e.IsActiveAndEnabled && e.AliveCount > 0) _items.Add(new WorldItem { Item = e, Kind = Kind.Particles, Order = e.SortingOrder, Sequence = d.RegistrationOrder(e) });
         _items.Sort(WorldOrder);
+    }
 
-        for (int i = 0; i < _items.Count; i++)
+    // The floor of the world (orders below DrawLayers.OverlayFrom) first, then the canvases below
+    // it; from there on canvases and world items are drawn merged by order, so that a world sprite
+    // raised above a canvas (the tutorial's cells over its panel) draws over it.
+    private void DrawLayered(World world)
+    {
+        DrawWorld(world);
+        CollectCanvases(world);
+        int w = 0, c = 0;
+        while (w < _items.Count && _items[w].Order < DrawLayers.OverlayFrom) DrawItem(world, _items[w++]);
+        while (c < _canvases.Count && _canvases[c].SortOrder < DrawLayers.OverlayFrom) DrawCanvas(_canvases[c++]);
+        while (w < _items.Count || c < _canvases.Count)
         {
-            var item = _items[i];
-            switch (item.Kind)
-            {
-                case Kind.Sprite: DrawSprite(world, (SpriteRenderer)item.Item); break;
-                case Kind.Text: DrawTextMesh((TextMesh)item.Item); break;
-                default: DrawParticles((ParticleEmitter)item.Item); break;
-            }
+            if (c >= _canvases.Count || (w < _items.Count && !DrawLayers.CanvasFirst(_canvases[c].SortOrder, _items[w].Order)))
+                DrawItem(world, _items[w++]);
+            else DrawCanvas(_canvases[c++]);
+        }
+    }
+
+    private void DrawItem(World world, WorldItem item)
+    {
+        switch (item.Kind)
+        {
+            case Kind.Sprite: DrawSprite(world, (SpriteRenderer)item.Item); break;
+            case Kind.Text: DrawTextMesh((TextMesh)item.Item); break;
+            default: DrawParticles((ParticleEmitter)item.Item); break;
         }
     }
 
@@ -233,19 +249,16 @@ public sealed unsafe class Renderer : IDisposable
 
     // ---- UI pass ----------------------------------------------------------------------------
 
-    private void DrawCanvases(World world)
+    private void CollectCanvases(World world)
     {
         _canvases.Clear();
         foreach (var cv in world.Drawables.Canvases)
             if (cv.IsActiveAndEnabled) _canvases.Add(cv);
         _registry = world.Drawables;
         _canvases.Sort(_canvasOrder);
-        for (int i = 0; i < _canvases.Count; i++)
-        {
-            var canvas = _canvases[i];
-            DrawNode(canvas.Transform, canvas, InheritedAlpha(canvas.Transform.Parent));
-        }
     }
+
+    private void DrawCanvas(Canvas canvas) => DrawNode(canvas.Transform, canvas, InheritedAlpha(canvas.Transform.Parent));
 
     /// <summary>The product of the canvas groups' alphas from a transform up to the root.</summary>
     private static float InheritedAlpha(Transform? t)

@@ -62,9 +62,6 @@ public sealed class GameContext
     /// <summary>New games open on the fixed demonstration board instead of an empty one.</summary>
     public bool DemoBoard { get; set; }
 
-    /// <summary>The tutorial's driver is present; without it a fresh player starts a normal game.</summary>
-    public bool TutorialAvailable { get; set; }
-
     // ---- the screens the turn asks for ---------------------------------------------------------
 
     /// <summary>Opens the dialogs and popups the turn cycle and the effects ask for.</summary>

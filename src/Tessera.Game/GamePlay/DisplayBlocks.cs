@@ -121,11 +121,14 @@ public sealed class DisplayBlocks : Component
         tweenerIconRotate = iconRotate.Transform.RotateTo(-180f, 0.8f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
     }
 
-    /// <summary>Raises the rotate icon above the tutorial panel, or lowers and hides it.</summary>
+    /// <summary>How far the rotate icon rises above the tutorial panel.</summary>
+    public const int IconRotateTutorialRaise = 106;
+
+    /// <summary>Raises the rotate icon above the tutorial panel, or lowers it by as much and hides it.</summary>
     public void SortIconRotateTutorial(bool isAdd)
     {
         var renderer = iconRotate?.GetComponent<SpriteRenderer>();
-        if (renderer is not null) renderer.SortingOrder += isAdd ? 106 : -96;
+        if (renderer is not null) renderer.SortingOrder += isAdd ? IconRotateTutorialRaise : -IconRotateTutorialRaise;
         if (!isAdd) iconRotate?.SetActive(false);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
+using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 
 namespace Tessera.Game.Manager;
@@ -53,6 +54,7 @@ public partial class GamePlayManager
     public void CheckGridsAfterMove(int indexSpriteSelected)
     {
         var player = Player.Instance;
+        if (!player.IsCompleteTutorial && TutorialManagers.Of(World) is { } tutorial) TutorialPlacementLanded(tutorial);
         var outcome = EvaluatePlacement();
         var scoreBefore = player.CurrentScore; // the piece's tile points included, the line points not
         CountTowardsTrayRules(outcome.Lines > 0, scoreBefore);
@@ -67,6 +69,20 @@ public partial class GamePlayManager
             PlayEffectNewBest();
         }
         FireBaseManager.SendEventFireBaseCheckScore();
+    }
+
+    // A tutorial piece has landed: the panel clears and the cells go back under it. The second
+    // board's piece ends the tutorial: the panel goes and every cell takes touches again.
+    private void TutorialPlacementLanded(TutorialManagers tutorial)
+    {
+        gameArea.SortOrderListGridsTutorial(false);
+        tutorial.ChangeAlphaPanelDialog(true);
+        var player = Player.Instance;
+        if (player.CountStepTutorial != 3) return;
+        player.CountStepTutorial = 4;
+        tutorial.ActivePanel(false);
+        foreach (var cell in gameArea.ListGrids) cell.ActiveColiider(true);
+        FireBaseManager.DoneTutorial_2();
     }
 
     /// <summary>What the board as it stands makes of the placement that has just landed.</summary>

@@ -2,18 +2,13 @@ using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
+using Tessera.Game.Tutorial;
 
 namespace Tessera.Game.Manager;
 
 /// <summary>The screen's start: the start fade, then a new game, a resumed one or the tutorial.</summary>
 public partial class GamePlayManager
 {
-    /// <summary>The tutorial comes with its own driver; without it a fresh player starts a normal game.</summary>
-    public static bool TutorialAvailable { get => GameContext.Current.TutorialAvailable; set => GameContext.Current.TutorialAvailable = value; }
-
-    /// <summary>The step a finished tutorial leaves behind: the first whole-board clear after it earns its bonus.</summary>
-    private const int TutorialStepPlayed = 5;
-
     protected override void Start()
     {
         if (!startsGameAtFirstFrame) return;
@@ -70,7 +65,6 @@ public partial class GamePlayManager
         Enter(TurnPhase.Settling);
 
         var player = Player.Instance;
-        if (!player.IsCompleteTutorial && !GameContext.Of(World).TutorialAvailable) SkipTutorial(player);
         if (player.IsCompleteTutorial && player.canLoadGame)
         {
             player.canLoadGame = false;
@@ -97,28 +91,72 @@ public partial class GamePlayManager
         star_show_popup_claim_item_rotate = player.CurrentStarClaimItems;
     }
 
-    // Without the tutorial's driver a new player starts a normal game as one who has finished the
-    // tutorial. The record must say so: every rule that asks whether the tutorial is complete (the
-    // next tray, the preview's alpha, the drawing orders, the whole-board bonus) then plays the
-    // normal game instead of waiting for tutorial steps that never come.
-    private static void SkipTutorial(Player player)
-    {
-        Log.Info("GamePlay", $"Tutorial step {player.CountStepTutorial} has no driver on this screen; the player starts a normal game.");
-        player.CountStepTutorial = TutorialStepPlayed;
-    }
-
+    // A player who has not finished the tutorial meets it: the panel dims the screen, then the
+    // first board (step 0) or the second, rebuilt from scratch (steps 1 to 3).
     private void StartTutorial(int step)
     {
-        // Reached only once the tutorial's driver exists (TutorialAvailable); its boards start here.
+        if (TutorialManagers.Of(World) is { } tutorial)
+        {
+            tutorial.ActivePanel(true);
+            tutorial.ChangeAlphaPanelDialog(false);
+        }
         if (step == 0) Tutorial_Step_1();
         else Tutorial_Step_2(true);
     }
 
-    // The tutorial's two boards belong to its driver, which comes with the tutorial. Until then a
-    // fresh player skips the tutorial (above) and nothing reaches these; a call says so in the log.
-    public void Tutorial_Step_1() => Log.Warning("GamePlay", "The first tutorial board was asked for, but this build has no tutorial driver.");
+    /// <summary>The first tutorial board and its square in the middle slot; hand 1 shows once the square has arrived.</summary>
+    public void Tutorial_Step_1()
+    {
+        // Written at once: a record with a score but no step reads as one older than the tutorial,
+        // and a player who quit on this board would never see it again.
+        Player.Instance.CountStepTutorial = 0;
+        gameArea.LoadTutorialGrids_Step_1();
+        groupBlocks.BlockAnimation_Tutorials_Step_1(() =>
+        {
+            TutorialManagers.Of(World)?.Active_Step_1(true);
+            Enter(TurnPhase.Idle);
+        });
+    }
 
-    public void Tutorial_Step_2(bool isInitGrids) => Log.Warning("GamePlay", $"The second tutorial board (init {isInitGrids}) was asked for, but this build has no tutorial driver.");
+    /// <summary>
+    /// The second tutorial board: built from scratch (<paramref name="isInitGrids"/>, a restarted
+    /// tutorial) or on the first board's cells. Step 1 holds the free rotate item.
+    /// </summary>
+    public void Tutorial_Step_2(bool isInitGrids)
+    {
+        var player = Player.Instance;
+        // A board rebuilt at step 2 has lost rotate mode and its item with the screen it was
+        // entered on: its vertical line could be neither turned nor placed. It starts again at
+        // the rotate button, with the item given back.
+        if (isInitGrids && player.CountStepTutorial == 2) player.CountStepTutorial = 1;
+        if (player.CountStepTutorial == 1) player.CountItemsRotate = 1;
+        gameArea.LoadTutorialGrids_Step_2(isInitGrids);
+        groupBlocks.BlockAnimation_Tutorials_Step_2(() => SecondBoardArrived(isInitGrids));
+    }
+
+    private void SecondBoardArrived(bool isInitGrids)
+    {
+        var tutorial = TutorialManagers.Of(World);
+        if (!isInitGrids) tutorial?.ChangeAlphaPanelDialog(false);
+        gameArea.SortOrderListGridsTutorial(true);
+        Enter(TurnPhase.Idle);
+        switch (Player.Instance.CountStepTutorial)
+        {
+            case 1:
+                tutorial?.Active_Step_2(true);
+                buttonSupportRotate?.SortOrderLayerTutorial(true);
+                break;
+            case 2:
+                var slot = groupBlocks.ListGroupBlocks[1];
+                if (slot.IconRotate is { ActiveSelf: false } icon) icon.SetActive(true);
+                slot.SortIconRotateTutorial(true);
+                tutorial?.Active_Step_3(true);
+                break;
+            case 3:
+                tutorial?.Active_Step_4(true);
+                break;
+        }
+    }
 
     private void StartNewGame()
     {

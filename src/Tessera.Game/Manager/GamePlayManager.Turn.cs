@@ -3,6 +3,7 @@ using Tessera.Engine.Core;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
+using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 using Tessera.Game.Utilities;
 
@@ -44,6 +45,7 @@ public partial class GamePlayManager
     {
         var slot = go.GetComponent<DisplayBlocks>();
         if (slot?.CachedBlock is not { } piece) return;
+        if (!TutorialAllowsTouch()) return;
         if (piece.IsVideoRewards() && piece.State != BlockState.Bomb)
         {
             // A square that fits nowhere offers its video icon: the destroy-block popup turns it into a bomb.
@@ -57,6 +59,22 @@ public partial class GamePlayManager
         piece.Transform.SetParent(null, worldPositionStays: true);
         if (turn.RotateMode) PickToTurn(piece, point);
         else PickUp(piece, point);
+    }
+
+    // During the tutorial a touch on the piece takes its hand away; at step 1 the piece waits for
+    // the rotate button.
+    private bool TutorialAllowsTouch()
+    {
+        var player = Player.Instance;
+        if (player.IsCompleteTutorial) return true;
+        var tutorial = TutorialManagers.Of(World);
+        switch (player.CountStepTutorial)
+        {
+            case 0: tutorial?.Active_Step_1(false); return true;
+            case 1: return false;
+            case 3: tutorial?.Active_Step_4(false); return true;
+            default: return true;
+        }
     }
 
     // Rotate mode: the piece is held at once, without a lift; a tap turns it, a drag moves it.
@@ -175,12 +193,39 @@ public partial class GamePlayManager
         }
         if (turn.RotateMode) ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = selected });
+        ShowTutorialHintAgain();
+    }
+
+    // A tutorial piece back in its slot: the target shows again, and so does the hand of the step.
+    private void ShowTutorialHintAgain()
+    {
+        var player = Player.Instance;
+        if (player.IsCompleteTutorial) return;
+        gameArea.ActiveGridHintTutorials();
+        var tutorial = TutorialManagers.Of(World);
+        if (player.CountStepTutorial == 0) tutorial?.Active_Step_1(true);
+        else if (player.CountStepTutorial == 3) tutorial?.Active_Step_4(true);
     }
 
     private void RotateTurnEnded(Block piece)
     {
         ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = null });
+        var player = Player.Instance;
+        if (!player.IsCompleteTutorial && player.CountStepTutorial == 2) TutorialTurnDone();
+    }
+
+    // The tutorial's line has been turned: rotate mode ends, its icon goes, and the hand shows
+    // where the line now fits.
+    private void TutorialTurnDone()
+    {
+        Player.Instance.CountStepTutorial = 3;
+        var tutorial = TutorialManagers.Of(World);
+        tutorial?.Active_Step_3(false);
+        Enter(turn with { RotateMode = false });
+        groupBlocks.ListGroupBlocks[1].SortIconRotateTutorial(false);
+        tutorial?.Active_Step_4(true);
+        buttonSupportRotate?.ActiveButton(true);
     }
 
     // ---- application pause -------------------------------------------------------------------------

@@ -46,7 +46,7 @@ public sealed class GameContextTests
         var empty = GameContext.Of(host.World);
         Assert.Same(empty, GameContext.Current);
         Assert.Null(empty.Ads);
-        Assert.False(empty.Debug || empty.DemoBoard || empty.TutorialAvailable);
+        Assert.False(empty.Debug || empty.DemoBoard);
 
         Assert.Throws<InvalidOperationException>(() => new GameContext().HandTo(host.World));
         Assert.Same(empty, GameContext.Current);

@@ -17,6 +17,7 @@ public sealed class GamePlaySceneTests : IDisposable
     {
         _host = new HeadlessHost(random: new SeededRandomSource(3));
         GameBootstrap.Register(_host.World, _context);
+        _host.Preferences.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5); // a player past the tutorial: a normal deal
     }
 
     [Fact]

@@ -7,7 +7,8 @@ public sealed class GameStartTests : FlowTestBase
     [Fact]
     public void A_fresh_player_plays_a_normal_game_that_deals_a_new_tray_when_the_first_is_used_up()
     {
-        StartGame(); // a fresh record: the tutorial has not been played
+        TutorialDone(); // a new record past the tutorial
+        StartGame();
 
         Assert.Equal(0, Player.CurrentScore);
         Assert.Equal(0, OccupiedCells);
@@ -27,6 +28,7 @@ public sealed class GameStartTests : FlowTestBase
     [Fact]
     public void A_fresh_player_gets_the_whole_board_bonus_and_the_half_alpha_preview()
     {
+        TutorialDone();
         StartGame();
         SetBoard(
             "..........",

@@ -109,6 +109,7 @@ public static class GamePlayScene
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
+        TutorialScene.Build(world, art, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         return controller;
     }
@@ -347,8 +348,10 @@ public static class GamePlayScene
         hit.Size = new Vector2(1.2f, 1.2f);
         var icon = Sprite(world, "Icon", buttonObject.Transform, Vector3.Zero, art.Sprite("icon_rotate"), 6);
 
+        // The ring, badge and count lie over the button; raised for the tutorial they stay over it.
         var canvasObject = new GameObject(world, "Rotate Button UI");
-        canvasObject.AddComponent<Canvas>().SortOrder = 1;
+        var rotateCanvas = canvasObject.AddComponent<Canvas>();
+        rotateCanvas.SortOrder = 10;
         Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
         var ring = Image(world, "Star Ring", canvasObject.Transform, p, art.Sprite("ring_progress"), new Vector2(1.4f, 1.4f));
         ring.FillMethod = FillMethod.Radial360;
@@ -363,6 +366,8 @@ public static class GamePlayScene
         button.label_numberCount = count;
         button.listSprites.Add(look);
         button.listSpriteRender.Add(look);
+        button.listSpriteRender.Add(icon.GetComponent<SpriteRenderer>()!);
+        button.listCanvasOrder.Add(rotateCanvas);
         button.particle = BuildIdleEffect(world, buttonObject.Transform);
         BuildRewardsButton(world, art, button);
         return button;

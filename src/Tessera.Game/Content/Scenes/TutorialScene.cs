@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
+using Tessera.Game.Tutorial;
+using Tessera.Game.Utilities;
+
+namespace Tessera.Game.Content.Scenes;
+
+/// <summary>
+/// Builds the tutorial's driver on the gameplay screen: its canvas above the screen's canvases,
+/// the dimming panel in it (hidden until a tutorial board starts), and the four pointing hands,
+/// drawn in the world above everything the tutorial raises over the panel.
+/// </summary>
+public static class TutorialScene
+{
+    /// <summary>The tutorial canvas: above the HUD and the buttons, below the combo banners and the dialogs.</summary>
+    public const int PanelOrder = 100;
+
+    /// <summary>The hands: above the raised cells, pieces, icons and the rotate button.</summary>
+    public const int HandOrder = 190;
+
+    public static TutorialManagers Build(World world, ThemeArt art, PlayerTouchInput touch)
+    {
+        var canvasObject = new GameObject(world, "Tutorial Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = PanelOrder;
+        var panel = new GameObject(world, "Panel Tutorials", canvasObject.Transform);
+        var dim = panel.AddComponent<UIImage>();
+        dim.Size = new Vector2(100f, 100f);
+        dim.Color = Rgba.Black.WithAlpha(TutorialManagers.DimAlpha);
+        dim.RaycastTarget = true;
+        panel.SetActive(false);
+
+        var driverObject = new GameObject(world, "TutorialManagers");
+        var driver = driverObject.AddComponent<TutorialManagers>();
+        driver.canvasScreen = touch.Transform.Parent?.GameObject.GetComponent<Canvas>();
+        driver.canvasDialog = canvas;
+        driver.inputTouch = touch;
+        driver.panelDialogTutorials = panel;
+        driver.imagePanelTutorials = dim;
+
+        var slot = new Vector3(GamePlayScene.SlotX[1], GamePlayScene.TrayY, 0);
+        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, Between(4, 4, 5, 5));
+        driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2", GamePlayScene.RotateButtonPosition, GamePlayScene.RotateButtonPosition);
+        driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3", slot, slot);
+        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, Between(4, 4, 4, 6));
+        return driver;
+    }
+
+    /// <summary>The world point halfway between two cells' centres.</summary>
+    public static Vector3 Between(int row0, int col0, int row1, int col1)
+    {
+        var origin = Constant.PositionGrid_0_Graphic_Classic;
+        var d = Constant.Distance_Between_Grid_Graphic_Classic;
+        return new Vector3(origin.X + (col0 + col1) * d / 2f, origin.Y + (row0 + row1) * d / 2f, 0);
+    }
+
+    private static TutorialHand Hand(World world, ThemeArt art, string name, Vector3 from, Vector3 to)
+    {
+        var go = new GameObject(world, name);
+        var look = go.AddComponent<SpriteRenderer>();
+        look.Sprite = art.Sprite("hand");
+        look.SortingOrder = HandOrder;
+        var hand = go.AddComponent<TutorialHand>();
+        hand.look = look;
+        hand.From = from;
+        hand.To = to;
+        go.SetActive(false);
+        return hand;
+    }
+}
