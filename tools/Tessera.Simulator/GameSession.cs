@@ -19,9 +19,6 @@ public sealed class GameSession
         Host.World.Audio.Output = new SilentAudioOutput();
         if (store is not null) Host.World.Preferences = store(Host);
         GameBootstrap.Register(Host.World);
-        // The automatic player plays normal games: its record is past the tutorial.
-        if (!Host.World.Preferences.HasKey(Tessera.Game.Data.Constant.PREF_COUNT_STEP_TUTORIALS))
-            Host.World.Preferences.SetInt(Tessera.Game.Data.Constant.PREF_COUNT_STEP_TUTORIALS, 5);
         Player = AutoPlayer.Install(Host.World, seed);
         Player.dragSteps = dragSteps;
         Host.World.Scenes.LoadNow(GameBootstrap.FirstScene);

@@ -99,6 +99,10 @@ public sealed class AutoPlayer : Component
     /// <summary>Puts an automatic player with <paramref name="seed"/> into the world, on an object kept across scene loads.</summary>
     public static AutoPlayer Install(World world, int seed)
     {
+        // The automatic player plays normal games: a record that has never started the tutorial
+        // is taken past it (one that is in the middle of it is left as it is).
+        if (!world.Preferences.HasKey(Constant.PREF_COUNT_STEP_TUTORIALS))
+            world.Preferences.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
         var go = new GameObject(world, ObjectName);
         go.DontDestroyOnLoad();
         var player = go.AddComponent<AutoPlayer>();
