@@ -1,17 +1,38 @@
+using System.Globalization;
 using Tessera.PngCheck;
 
-// Checks that a screenshot is a real picture: a PNG that decodes and has more than one colour.
-// Exit codes: 0 good, 1 too few colours, 2 missing or damaged file, 64 bad arguments.
-if (args.Length is < 1 or > 3 || (args.Length == 3 && args[1] != "--min-colours") || args.Length == 2)
+// Checks that a screenshot is a real picture: a PNG that decodes and has more than one colour, and,
+// when asked, that a pixel is at least as bright as given in each channel (a part of the picture
+// that must not be covered or dimmed).
+// Exit codes: 0 good, 1 too few colours or a pixel too dark, 2 missing or damaged file, 64 bad arguments.
+const string Usage = "usage: Tessera.PngCheck FILE.png [--min-colours N] [--at X Y --min R G B]   (N defaults to 2)";
+if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Tessera.PngCheck FILE.png [--min-colours N]   (N defaults to 2)");
+    Console.Error.WriteLine(Usage);
     return 64;
 }
 int minColours = 2;
-if (args.Length == 3 && (!int.TryParse(args[2], out minColours) || minColours < 1))
+(int X, int Y, int R, int G, int B)? probe = null;
+for (int i = 1; i < args.Length; i++)
 {
-    Console.Error.WriteLine($"png-check: --min-colours needs a whole number of at least 1, not \"{args[2]}\"");
-    return 64;
+    static bool Whole(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
+    if (args[i] == "--min-colours" && i + 1 < args.Length && Whole(args[i + 1], out var n) && n >= 1)
+    {
+        minColours = n;
+        i += 1;
+    }
+    else if (args[i] == "--at" && i + 6 < args.Length && args[i + 3] == "--min"
+        && Whole(args[i + 1], out var x) && Whole(args[i + 2], out var y)
+        && Whole(args[i + 4], out var r) && Whole(args[i + 5], out var g) && Whole(args[i + 6], out var b))
+    {
+        probe = (x, y, r, g, b);
+        i += 6;
+    }
+    else
+    {
+        Console.Error.WriteLine($"png-check: cannot use \"{args[i]}\" here; {Usage}");
+        return 64;
+    }
 }
 var path = args[0];
 if (!File.Exists(path))
@@ -35,5 +56,21 @@ if (colours < minColours)
 {
     Console.Error.WriteLine($"png-check: {path} has {colours} colour(s), fewer than {minColours}");
     return 1;
+}
+if (probe is { } p)
+{
+    if (p.X >= image.Width || p.Y >= image.Height)
+    {
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) lies outside the {image.Width}x{image.Height} picture");
+        return 1;
+    }
+    int o = (p.Y * image.Width + p.X) * 4;
+    int pr = image.Rgba[o], pg = image.Rgba[o + 1], pb = image.Rgba[o + 2];
+    Console.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}");
+    if (pr < p.R || pg < p.G || pb < p.B)
+    {
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, darker than {p.R},{p.G},{p.B}");
+        return 1;
+    }
 }
 return 0;
