@@ -15,10 +15,8 @@ namespace Tessera.Game.UI.ItemClaims;
 /// button 1 s after they have opened; it and the back key close the dialog without an item. The
 /// dialog rewards only the break its own button asked for.
 /// </summary>
-public sealed class ClaimItemRotateDialog : UISystemScreen
+public sealed class ClaimItemRotateDialog : RewardedDialog
 {
-    /// <summary>How long after the open animation the close button appears.</summary>
-    public const float CloseButtonDelay = 1f;
 
     /// <summary>How long after the dialog has closed the item's effect plays on the rotate button.</summary>
     public const float EffectDelay = 0.5f;
@@ -61,7 +59,9 @@ public sealed class ClaimItemRotateDialog : UISystemScreen
                 gm.ShowVideosRewards();
             });
         }
-        ShowWithCloseButton();
+        // Both forms get the close button (the full-screen one too, so that it can be left when its
+        // break does not come); it gives nothing.
+        ShowWithCloseButton(() => FireBaseManager.PressButtonInPopup_ClaimItemsRotate(true));
     }
 
     /// <summary>
@@ -92,7 +92,7 @@ public sealed class ClaimItemRotateDialog : UISystemScreen
                 gm.ShowAdsFullClaimItems();
             });
         }
-        ShowWithCloseButton();
+        ShowWithCloseButton(() => FireBaseManager.PressButtonInPopup_ClaimItemsRotate(true));
     }
 
     /// <summary>The full-screen form's title for the threshold reached.</summary>
@@ -104,29 +104,6 @@ public sealed class ClaimItemRotateDialog : UISystemScreen
     {
         var next = threshold + Constant.STAR_INCREASE_COUNT_ITEMS;
         return next >= Constant.STAR_INCREASE_COUNT_ITEMS * 10 ? Constant.STAR_INCREASE_COUNT_ITEMS : next;
-    }
-
-    // Both forms: the close button comes 1 s after the open animation (the full-screen form's too,
-    // so that it can be left when its break does not come); a tap on it closes through the
-    // registry's handler and gives nothing.
-    private void ShowWithCloseButton()
-    {
-        onFinishAnimationShow += ShowCloseLater;
-        base.Show();
-        if (buttonClose is { } close)
-        {
-            close.AddListener(() =>
-            {
-                close.Interactable = false;
-                FireBaseManager.PressButtonInPopup_ClaimItemsRotate(true);
-            });
-        }
-    }
-
-    private void ShowCloseLater()
-    {
-        OnFinishAnimationShow = null;
-        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
     }
 
     /// <summary>Closes the dialog at once, without its close animation; a given item's effect then plays on the rotate button.</summary>
@@ -197,12 +174,6 @@ public sealed class ClaimItemRotateDialog : UISystemScreen
     }
 
     // A disabled button is drawn grey.
-    private static void SetInteractable(UIButton button, bool interactable)
-    {
-        button.Interactable = interactable;
-        if (button.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
-    }
-
     // The dialog's own clean-up: no notices, no button handlers, its buttons hidden.
     private void CleanUp()
     {

@@ -13,10 +13,8 @@ namespace Tessera.Game.UI.ItemClaims;
 /// when the application comes back from the break, whatever its end; the close button (1 s after
 /// the popup has opened) and the back key give nothing. Only the break it asked for is rewarded.
 /// </summary>
-public sealed class PopupDestroyBlock : UISystemScreen
+public sealed class PopupDestroyBlock : RewardedDialog
 {
-    /// <summary>How long after the open animation the close button appears.</summary>
-    public const float CloseButtonDelay = 1f;
 
     /// <summary>The opacity of the tray's other pieces while the bomb waits.</summary>
     public const float DimmedAlpha = 0.5f;
@@ -54,22 +52,7 @@ public sealed class PopupDestroyBlock : UISystemScreen
                 gm.ShowVideosRewards();
             });
         }
-        onFinishAnimationShow += ShowCloseLater;
-        base.Show();
-        if (buttonClose is { } close)
-        {
-            close.AddListener(() =>
-            {
-                close.Interactable = false;
-                FireBaseManager.PressButtonInPopupBoom_3x3(true);
-            });
-        }
-    }
-
-    private void ShowCloseLater()
-    {
-        OnFinishAnimationShow = null;
-        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+        ShowWithCloseButton(() => FireBaseManager.PressButtonInPopupBoom_3x3(true));
     }
 
     // ---- notices of the application controller ----------------------------------------------------
@@ -130,12 +113,6 @@ public sealed class PopupDestroyBlock : UISystemScreen
     }
 
     // A disabled watch button is drawn grey.
-    private static void SetInteractable(UIButton b, bool interactable)
-    {
-        b.Interactable = interactable;
-        if (b.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
-    }
-
     protected override void OnDisable()
     {
         base.OnDisable();

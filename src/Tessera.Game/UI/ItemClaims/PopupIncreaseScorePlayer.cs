@@ -12,10 +12,8 @@ namespace Tessera.Game.UI.ItemClaims;
 /// the popup; the close button (1 s after the popup has opened) and the back key give nothing. The
 /// points are saved with the position at once, so a restart keeps them.
 /// </summary>
-public sealed class PopupIncreaseScorePlayer : UISystemScreen
+public sealed class PopupIncreaseScorePlayer : RewardedDialog
 {
-    /// <summary>How long after the open animation the close button appears.</summary>
-    public const float CloseButtonDelay = 1f;
 
     /// <summary>The watch-video button.</summary>
     public UIButton? button;
@@ -50,22 +48,7 @@ public sealed class PopupIncreaseScorePlayer : UISystemScreen
                 g.ShowVideosRewards();
             });
         }
-        onFinishAnimationShow += ShowCloseLater;
-        base.Show();
-        if (buttonClose is { } close)
-        {
-            close.AddListener(() =>
-            {
-                close.Interactable = false;
-                FireBaseManager.PressButtonInPopup_ClaimQuickBoots(true);
-            });
-        }
-    }
-
-    private void ShowCloseLater()
-    {
-        OnFinishAnimationShow = null;
-        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+        ShowWithCloseButton(() => FireBaseManager.PressButtonInPopup_ClaimQuickBoots(true));
     }
 
     // ---- notices of the application controller ----------------------------------------------------
@@ -105,12 +88,6 @@ public sealed class PopupIncreaseScorePlayer : UISystemScreen
     }
 
     // A disabled watch button is drawn grey.
-    private static void SetInteractable(UIButton b, bool interactable)
-    {
-        b.Interactable = interactable;
-        if (b.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
-    }
-
     protected override void OnDisable()
     {
         base.OnDisable();
