@@ -4,6 +4,7 @@ using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.ScreenResolution;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 using Tessera.Game.UI;
 
 namespace Tessera.Game;
@@ -53,6 +54,9 @@ public sealed class GameContext
 
     /// <summary>The echo target of the connectivity check; empty means none is configured.</summary>
     public string EchoTarget { get; set; } = "";
+
+    /// <summary>The statistics of the games played; kept in memory unless the host gives them a file.</summary>
+    public StatisticsKeeper Statistics { get; set; } = new(new MemoryStatisticsStore());
 
     // ---- the host's switches -----------------------------------------------------------------
 

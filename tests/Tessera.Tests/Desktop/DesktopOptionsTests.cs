@@ -113,9 +113,9 @@ public class DesktopOptionsTests
     [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
     [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
