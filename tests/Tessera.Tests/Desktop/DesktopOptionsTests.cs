@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.FrameLimit);
-        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp);
+        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.WindowSizeGiven);
         Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
         Assert.Null(o.AutoplaySeed);
     }
@@ -29,6 +29,7 @@ public class DesktopOptionsTests
         Assert.True(o.DemoBoard);
         Assert.True(o.Debug);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven); // it wins over the window the last run left
         Assert.Equal("out.png", o.SmokeTestOutput);
         Assert.Equal(30, o.FrameLimit);
         Assert.Equal(-7, o.AutoplaySeed);
