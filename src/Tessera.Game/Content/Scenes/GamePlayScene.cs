@@ -109,6 +109,7 @@ public static class GamePlayScene
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
+        new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
         TutorialScene.Build(world, art, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         return controller;
@@ -131,6 +132,7 @@ public static class GamePlayScene
         holder.pauseGameDialog = PauseScreens.BuildPause(kit);
         holder.rateGameDialog = PauseScreens.BuildRate(kit);
         holder.leaderboardDialog = LeaderboardScreens.Build(kit);
+        holder.statisticsDialog = StatisticsScreens.Build(kit);
         holder.claimItemRotateDialogAdsRewards = ItemClaimScreens.BuildRewardsClaim(kit);
         holder.claimItemRotateDialogAdsFull = ItemClaimScreens.BuildFullClaim(kit);
         holder.popupIncreaseScorePlayer = ItemClaimScreens.BuildReplayBonus(kit);
