@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
@@ -124,6 +125,40 @@ public sealed class TurnTests : FlowTestBase
         Place(0, 0, 0);
         Assert.Equal(6, Player.CurrentScore);
         Assert.True(Cell(0, 0).HasTitle && Cell(0, 1).HasTitle);
+    }
+
+    [Fact]
+    public void A_pointer_that_moves_during_the_lift_has_the_piece_and_its_preview_where_it_stopped_in_the_frame_the_lift_ends()
+    {
+        SetTray(2, 10, 5);
+        var piece = PieceIn(1); // the 2 × 2 square
+        var cam = Host.World.MainCamera!;
+        Host.PointerDown(Host.ScreenOf(Slot(1).Transform.Position));
+        Assert.Equal(TurnPhase.Lifting, Controller.Turn.Phase);
+
+        // Far up and to the left within the lift's 0.1 s, then the pointer rests.
+        var stop = Host.ScreenOf(Cell(5, 2).Transform.Position - new System.Numerics.Vector3(0, piece.Offset_Pos_Y, 0));
+        Host.PointerMove(Vector2.Lerp(Host.ScreenOf(Slot(1).Transform.Position), stop, 0.5f));
+        Host.PointerMove(stop);
+        Assert.Equal(TurnPhase.Lifting, Controller.Turn.Phase);
+        int frames = 0;
+        while (Controller.CurrentInputType != InputType.Drag && frames++ < 30) Host.Frame();
+        Assert.Equal(InputType.Drag, Controller.CurrentInputType);
+
+        var expected = cam.ScreenToWorldPoint(stop) + new System.Numerics.Vector3(0, piece.Offset_Pos_Y, 0);
+        Assert.Equal(expected.X, piece.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, piece.Transform.Position.Y, 3);
+        var previewed = Board.ListGrids.Where(g => g.HasTitle && g.SpriteBlock.Color.A < Constant.ALPHA_COLOR_SHOW).ToList();
+        Assert.Equal(4, previewed.Count);
+        var anchor = piece.ListTitlte[0].Transform.Position;
+        var under = Board.ListGrids.MinBy(g => Vector2.Distance(new Vector2(g.Transform.Position.X, g.Transform.Position.Y), new Vector2(anchor.X, anchor.Y)))!;
+        Assert.Contains(under, previewed);
+
+        // Every later movement is applied in its own frame.
+        var next = stop + new Vector2(60, 0);
+        Host.PointerMove(next);
+        var moved = cam.ScreenToWorldPoint(next);
+        Assert.Equal(moved.X, piece.Transform.Position.X, 3);
     }
 
     [Fact]
