@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 
 namespace Tessera.Tests.Flow;
@@ -197,6 +198,42 @@ public sealed class TurnTests : FlowTestBase
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.Null(Controller.blockSelected);
         Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
+    public void A_press_on_the_rotate_button_with_no_item_shakes_it_and_pulses_its_ring_and_changes_nothing_else()
+    {
+        Player.CountItemsRotate = 0;
+        SetTray(2, 4, 10);
+        var rotate = Controller.ButtonSupportRotate!;
+        var rest = rotate.Transform.LocalPosition;
+        var ring = rotate.listRingPulse[0];
+        var button = Host.ScreenOf(rotate.Position);
+
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Host.Wait(0.06);
+        Assert.True(rotate.IsAnsweringNoItem);
+        Assert.NotEqual(rest.X, rotate.Transform.LocalPosition.X, 3);
+        Assert.True(ring.Transform.LocalScale.X > 1.05f, $"the star ring did not pulse (scale {ring.Transform.LocalScale.X})");
+
+        Host.Wait(ButtonSupportRotate.NoItemAnswerSeconds);
+        Assert.False(rotate.IsAnsweringNoItem);
+        Assert.Equal(rest, rotate.Transform.LocalPosition);
+        Assert.Equal(1f, ring.Transform.LocalScale.X, 4);
+        Assert.Equal(Tessera.Engine.Drawing.Rgba.White, ring.Color);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.Equal(0, Store.GetInt(Constant.PREF_COUNT_ITEMS_ROTATE, -1));
+        Assert.Equal(GamePlayManager.GroupBlockState.None, Controller.StateGroup);
+        Assert.All(Tray.ListGroupBlocks, s => Assert.False(s.IconRotate!.ActiveSelf));
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+
+        // The button still takes a press once an item is there.
+        Player.CountItemsRotate = 1;
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
     }
 
     [Fact]
