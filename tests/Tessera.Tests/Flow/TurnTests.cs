@@ -237,6 +237,28 @@ public sealed class TurnTests : FlowTestBase
     }
 
     [Fact]
+    public void A_touch_and_release_within_one_frame_press_the_rotate_button_and_send_a_touched_piece_back()
+    {
+        Player.CountItemsRotate = 1;
+        SetTray(2, 4, 10);
+        var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Down, button);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Up, button);
+        Host.Frame();
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+
+        var piece = PieceIn(1);
+        var slot = Host.ScreenOf(Slot(1).Transform.Position);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Down, slot);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Up, slot);
+        Host.Frame();
+        Host.Wait(0.5);
+        Assert.Equal(1, piece.CountRotate); // a tap in rotate mode: it turned and is back
+        Assert.Same(piece, Slot(1).CachedBlock);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+    }
+
+    [Fact]
     public void In_rotate_mode_a_short_drag_turns_the_piece_and_a_placement_ends_the_mode()
     {
         Player.CountItemsRotate = 1;
