@@ -188,7 +188,9 @@ public sealed unsafe class Renderer : IDisposable
 
         if (clip is { } b) BeginClip(b);
         if (sr.Grayscale) BeginGrey(ref tint);
+        if (sr.Additive) { Raylib.BeginBlendMode(BlendMode.Additive); _inBlend = true; }
         DrawQuad(tex, pos.X, pos.Y, w, h, t.Rotation, scale.X < 0, scale.Y < 0, tint);
+        if (sr.Additive) { Raylib.EndBlendMode(); _inBlend = false; }
         if (sr.Grayscale) EndGrey();
         if (clip is not null) EndClip();
     }
