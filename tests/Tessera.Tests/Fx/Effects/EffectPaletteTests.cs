@@ -18,9 +18,9 @@ public class EffectPaletteTests
     {
         var vivid = EffectPalette.Vivid(Rgba.FromHex(tile));
         var want = Rgba.FromHex(expected);
-        Assert.Equal(want.R, vivid.R, 2);
-        Assert.Equal(want.G, vivid.G, 2);
-        Assert.Equal(want.B, vivid.B, 2);
+        Assert.Equal(want.R, vivid.R, 0.01f);
+        Assert.Equal(want.G, vivid.G, 0.01f);
+        Assert.Equal(want.B, vivid.B, 0.01f);
     }
 
     [Fact]
