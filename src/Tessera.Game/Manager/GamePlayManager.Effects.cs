@@ -131,7 +131,7 @@ public partial class GamePlayManager
     /// reaches it (a cell on two lines at the sooner of the two); two lines or more light the
     /// board's frame, four or more shake the view.
     /// </summary>
-    private void PlayClearSequence(PlacementOutcome outcome, IReadOnlyList<Grids> cleared, int colour, Vector3 origin)
+    public void PlayClearSequence(PlacementOutcome outcome, IReadOnlyList<Grids> cleared, int colour, Vector3 origin)
     {
         if (colour < 0)
         {
@@ -140,8 +140,11 @@ public partial class GamePlayManager
         }
         Span<float> delays = stackalloc float[PlacementRule.Size * PlacementRule.Size];
         SweepDelays(outcome.FullCells, origin, delays);
-        foreach (var cell in cleared)
+        for (int i = 0; i < cleared.Count; i++)
+        {
+            var cell = cleared[i];
             PlayOnCell(cell, GameHelper.GetEffect_New_DestroyBlock(colour + 1), delays[cell.IDRows * PlacementRule.Size + cell.IDCols]);
+        }
         if (outcome.Lines >= 2) GlowBoardFrame(colour, outcome.Lines);
         if (outcome.Lines >= 4) ShakeView();
     }
