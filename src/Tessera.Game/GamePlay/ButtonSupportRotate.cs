@@ -51,8 +51,13 @@ public sealed class ButtonSupportRotate : Component
 
     public GameObject? ButtonRewardsRotate => buttonRewardsRotate;
 
+    /// <summary>The smallest height, in pixels, of the item count and the rewards countdown on a small window.</summary>
+    public const float CountMinPixels = 12f;
+
     protected override void Start()
     {
+        if (label_numberCount is not null) label_numberCount.MinPixelSize = CountMinPixels;
+        if (buttonShowAds?.labelTimeCounter is { } countdown) countdown.MinPixelSize = CountMinPixels;
         if (!Player.HasInstance) return;
         var player = Player.Instance;
         Instance_onChangeQuantity_RotateItem(player.CountItemsRotate);

@@ -56,6 +56,7 @@ public static class GamePlayScene
 
         var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
         background.GetComponent<SpriteRenderer>()!.CoverScreen = true; // fills a window of any shape
+        FloatingSquares.Create(world, Rgba.FromHex("#C9C2FF"), 0.1f, BackgroundOrder);
         var resolution = camObject.AddComponent<ResolutionManager>();
         resolution.camera = cam;
         resolution.canvasScreenSize = background.Transform;
