@@ -48,8 +48,9 @@ public sealed class DesktopHost
     private WindowMemory? _windowMemory;
     private bool _frameFailed;
     private volatile bool _closeRequested;
-    private bool _pointerHeld;
-    private Vector2 _pointerPosition;
+    private readonly InputSampler _input = new();
+    private ClearShot? _clearShot;
+    private readonly PointerFeed _pointer = new();
     private bool _inForeground = true;
     private int _targetFps;
     private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
@@ -92,7 +93,9 @@ public sealed class DesktopHost
             IAudioOutput output = OpenAudio(clips);
 
             _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
-            _world = new World(new RealClock(), output, _prefs);
+            // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
+            IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
+            _world = new World(clock, output, _prefs);
             World.Current = _world;
             UpdateScreenSize();
             foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
@@ -101,6 +104,11 @@ public sealed class DesktopHost
             _register(_world);
             // The automatic player lives across scene loads and plays every gameplay screen.
             if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
+            if (_options.ScreenshotClear is { } clear)
+            {
+                _clearShot = new ClearShot(clear.Prefix);
+                _clearShot.Install(_world, clear.Lines);
+            }
             _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
             signals = HandleCloseSignals();
@@ -204,15 +212,18 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
+            _input.Sample(); // what the poll at the end of the last frame brought
             UpdateScreenSize();
             _windowMemory?.Track();
             UpdateForeground();
             UpdateFrameRate();
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
-            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
+            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
+            else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
             else if (_options.IsSmokeTest) ScriptPointer(frame);
             else if (_options.AutoplaySeed is null) PollPointer();
+            _input.Clear();
 
             stats?.Begin();
             bool held = PieceHeld();
@@ -231,6 +242,7 @@ public sealed class DesktopHost
             stats?.Done(FrameStats.Part.Sound);
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
+            _input.PollAndSample(); // a second look in the frame, kept for the next one
 
             Raylib.BeginDrawing();
             try
@@ -252,6 +264,16 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 return 1;
             }
+            if (_clearShot?.Due(_world) is { } clearFile && !SaveScreenshot(clearFile))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            if (_clearShot is { Done: true })
+            {
+                Raylib.EndDrawing();
+                return 0;
+            }
             if (dialogShot is not null && (dialogShot.Step(frame, _world) || dialogShot.Failed))
             {
                 var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
@@ -262,6 +284,11 @@ public sealed class DesktopHost
             frame++;
         }
         if (stats is not null) Console.Out.Write(stats.Report());
+        if (_clearShot is { Done: false })
+        {
+            Log.Error(Category, $"The clear's screenshot run ended after {frame} frames before the clear had played.");
+            return 1;
+        }
         if (_options.IsSmokeTest && frame < limit)
         {
             Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
@@ -315,11 +342,7 @@ public sealed class DesktopHost
         _inForeground = foreground;
         // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
         if (foreground && _rewardBreak is { IsShowing: true }) return;
-        if (!foreground && _pointerHeld)
-        {
-            _world.Input.QueuePointer(PointerPhase.Up, _pointerPosition);
-            _pointerHeld = false;
-        }
+        if (!foreground) _pointer.Release(QueuePointer);
         _world.Application.SetPaused(!foreground);
     }
 
@@ -338,44 +361,28 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(fps);
     }
 
+    /// <summary>The keys pressed since the last frame, from the window's queue of pressed keys.</summary>
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        foreach (var (rl, key) in KeyMap)
-            if (Raylib.IsKeyPressed(rl)) _world.Input.QueueKey(key);
+        foreach (var pressed in _input.Keys)
+        {
+            if (pressed == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            foreach (var (rl, key) in KeyMap)
+                if (rl == pressed) _world.Input.QueueKey(key);
+        }
         // The mouse's back button, where it has one, is the back key too.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) _world.Input.QueueKey(Key.Escape);
+        if (_input.Back) _world.Input.QueueKey(Key.Escape);
     }
 
     /// <summary>The left mouse button as the finger and the wheel where the mouse is, in render pixels.</summary>
     private void PollPointer()
     {
-        var p = MousePixels();
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) _world.Input.QueueWheel(wheel, p);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            _world.Input.QueuePointer(PointerPhase.Down, p);
-            _pointerHeld = true;
-        }
-        else if (_pointerHeld && p != _pointerPosition)
-            _world.Input.QueuePointer(PointerPhase.Move, p);
-
-        if (_pointerHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            _world.Input.QueuePointer(PointerPhase.Up, p);
-            _pointerHeld = false;
-        }
-        _pointerPosition = p;
+        var p = InputSampler.MousePixels();
+        if (_input.Wheel != 0) _world.Input.QueueWheel(_input.Wheel, p);
+        _pointer.Feed(_input.Left, p, QueuePointer);
     }
 
-    private static Vector2 MousePixels()
-    {
-        var m = Raylib.GetMousePosition();
-        float sx = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
-        float sy = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(m.X * sx, m.Y * sy);
-    }
+    private void QueuePointer(PointerPhase phase, Vector2 screen) => _world.Input.QueuePointer(phase, screen);
 
     private void ScriptPointer(int frame)
     {
@@ -384,8 +391,7 @@ public sealed class DesktopHost
         if (cam is null) return;
         var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
         _world.Input.QueuePointer(step.Phase, screen);
-        _pointerHeld = step.Phase != PointerPhase.Up;
-        _pointerPosition = screen;
+        _pointer.Scripted(step.Phase, screen);
     }
 
     private static bool SaveScreenshot(string path)

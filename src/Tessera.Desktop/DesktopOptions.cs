@@ -34,8 +34,11 @@ public sealed record DesktopOptions
     /// <summary>The dialog to open over a played board, and the file its screenshot goes to; none for a normal run.</summary>
     public (string Name, string Output)? ScreenshotDialog { get; init; }
 
-    /// <summary>A scripted run that ends with a screenshot: the smoke test or a dialog's picture.</summary>
-    public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null;
+    /// <summary>The number of lines a rehearsed clear completes, and the prefix of its screenshots; none for a normal run.</summary>
+    public (int Lines, string Prefix)? ScreenshotClear { get; init; }
+
+    /// <summary>A scripted run that ends with a screenshot: the smoke test, a dialog's or a clear's pictures.</summary>
+    public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null || ScreenshotClear is not null;
 
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
     public string? EchoTarget { get; init; }
@@ -47,7 +50,8 @@ public sealed record DesktopOptions
     public string? StoreUrl { get; init; }
 
     /// <summary>The number of frames to run, or null for no limit.</summary>
-    public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames : null);
+    public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames
+        : ScreenshotClear is not null ? ClearShot.MostFrames : null);
 
     /// <summary>The most frames a dialog's screenshot run may take: the scripted drag, the dialog's opening, its counters.</summary>
     public const int DialogShotFrames = 600;
@@ -74,6 +78,7 @@ public sealed record DesktopOptions
             Debug = result.GetValue(switches.Debug),
             SmokeTestOutput = result.GetValue(switches.SmokeTest),
             ScreenshotDialog = result.GetValue(switches.ScreenshotDialog),
+            ScreenshotClear = result.GetValue(switches.ScreenshotClear),
             Frames = result.GetValue(switches.Frames),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
@@ -123,6 +128,24 @@ public sealed record DesktopOptions
                 return null;
             },
         };
+        public readonly Option<(int Lines, string Prefix)?> ScreenshotClear = new("--screenshot-clear")
+        {
+            Description = "place a piece that clears LINES lines (" + string.Join(", ", Game.Debug.ClearRehearsal.Known)
+                + "), save the window at moments of the clear's effects to PREFIX-0000ms.png and on, and exit",
+            HelpName = "LINES PREFIX",
+            Arity = new ArgumentArity(0, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = result =>
+            {
+                var values = result.Tokens.Select(t => t.Value).Where(v => !v.StartsWith("--", StringComparison.Ordinal)).ToList();
+                if (values.Count == 2 && int.TryParse(values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var lines)
+                    && Array.IndexOf(Game.Debug.ClearRehearsal.Known, lines) >= 0 && !string.IsNullOrWhiteSpace(values[1]))
+                    return (lines, values[1]);
+                var what = values.Count == 0 ? "nothing" : $"\"{string.Join(" ", values)}\"";
+                result.AddError($"--screenshot-clear needs a number of lines ({string.Join(", ", Game.Debug.ClearRehearsal.Known)}) and a file prefix, not {what}");
+                return null;
+            },
+        };
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
@@ -146,7 +169,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

@@ -21,11 +21,15 @@ public sealed class RewardBreakOverlay
 
     private Rectangle _skip;
 
-    /// <summary>Handles a click; true when the overlay took the input (always while a break shows).</summary>
-    public bool HandleInput(RewardBreak rewardBreak)
+    /// <summary>
+    /// Handles a click, <paramref name="pressAt"/> being where (in window coordinates) the left button
+    /// was pressed since the last frame, if it was; true when the overlay took the input (always
+    /// while a break shows).
+    /// </summary>
+    public bool HandleInput(RewardBreak rewardBreak, Vector2? pressAt)
     {
         if (!rewardBreak.IsShowing) return false;
-        if (rewardBreak.CanSkip && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skip))
+        if (rewardBreak.CanSkip && pressAt is { } at && Raylib.CheckCollisionPointRec(at, _skip))
             rewardBreak.Skip();
         return true;
     }

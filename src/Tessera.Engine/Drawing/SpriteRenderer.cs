@@ -21,6 +21,9 @@ public sealed class SpriteRenderer : Component, IAlphaTarget
     /// </summary>
     public bool CoverScreen { get; set; }
 
+    /// <summary>Drawn with additive blending (its colours add light to what lies below): for glows and flashes.</summary>
+    public bool Additive { get; set; }
+
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
 
     public Vector2 DrawSize => Size ?? Sprite?.Size ?? Vector2.Zero;

@@ -129,7 +129,7 @@ public partial class GamePlayManager
             }
         }
 
-        if (indexSpriteSelected >= 0) PlayEffectDestroyGridsTitle(cleared, indexSpriteSelected);
+        if (indexSpriteSelected >= 0) PlayClearSequence(outcome, cleared, indexSpriteSelected, at);
     }
 
     // The stars of the cleared cells (a crossing cell's twice) count towards rotate items and the

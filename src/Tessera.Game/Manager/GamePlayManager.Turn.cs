@@ -95,21 +95,30 @@ public partial class GamePlayManager
             Enter(turn with { Phase = TurnPhase.Held, Piece = piece, Moved = false });
             return;
         }
-        Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false });
+        Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false, LiftPointer = null });
         var wp = WorldPoint(point);
         piece.SetUpAnimationPointerDown(new Vector3(wp.X, wp.Y + piece.Offset_Pos_Y, 0), () => LiftEnded(piece));
         if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
     }
 
+    // The piece has risen: where the pointer went meanwhile, it goes now, with its preview.
     private void LiftEnded(Block piece)
     {
-        if (turn.Phase == TurnPhase.Lifting && ReferenceEquals(turn.Piece, piece)) Enter(TurnPhase.Dragging);
+        if (turn.Phase != TurnPhase.Lifting || !ReferenceEquals(turn.Piece, piece)) return;
+        var pending = turn.LiftPointer;
+        Enter(turn with { Phase = TurnPhase.Dragging, LiftPointer = null });
+        if (pending is { } point) OnPointerDrag(point);
     }
 
     // ---- drag ------------------------------------------------------------------------------------
 
     public void OnPointerDrag(Vector2 point)
     {
+        if (turn.Phase == TurnPhase.Lifting && turn.Piece is not null)
+        {
+            Enter(turn with { LiftPointer = point }); // applied when the lift ends
+            return;
+        }
         if (turn.Input != InputType.Drag || turn.Piece is not { } piece) return;
         if (piece.State == BlockState.Normal && piece.IsInvalidPatten) return;
         var wp = WorldPoint(point);

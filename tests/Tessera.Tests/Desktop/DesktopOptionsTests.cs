@@ -53,6 +53,16 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void A_clear_screenshot_names_its_lines_and_prefix_and_is_a_scripted_run()
+    {
+        var o = DesktopOptions.Parse(["--screenshot-clear", "4", "/tmp/clear"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((4, "/tmp/clear"), o.ScreenshotClear);
+        Assert.True(o.IsSmokeTest);
+        Assert.Equal(ClearShot.MostFrames, o.FrameLimit);
+    }
+
+    [Fact]
     public void A_smoke_test_runs_120_frames_unless_told_otherwise()
     {
         Assert.Equal(120, DesktopOptions.Parse(["--smoke-test", "a.png"], out _)!.FrameLimit);
@@ -117,6 +127,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"3 x\"", "--screenshot-clear", "3", "x")]
+    [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"4\"", "--screenshot-clear", "4")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

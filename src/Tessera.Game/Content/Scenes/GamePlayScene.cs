@@ -56,6 +56,7 @@ public static class GamePlayScene
 
         var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
         background.GetComponent<SpriteRenderer>()!.CoverScreen = true; // fills a window of any shape
+        FloatingSquares.Create(world, Rgba.FromHex("#C9C2FF"), 0.1f, BackgroundOrder);
         var resolution = camObject.AddComponent<ResolutionManager>();
         resolution.camera = cam;
         resolution.canvasScreenSize = background.Transform;
@@ -354,7 +355,7 @@ public static class GamePlayScene
         var canvasObject = new GameObject(world, "Rotate Button UI");
         var rotateCanvas = canvasObject.AddComponent<Canvas>();
         rotateCanvas.SortOrder = 10;
-        Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
+        var ringBack = Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
         var ring = Image(world, "Star Ring", canvasObject.Transform, p, art.Sprite("ring_progress"), new Vector2(1.4f, 1.4f));
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
@@ -370,6 +371,8 @@ public static class GamePlayScene
         button.listSpriteRender.Add(look);
         button.listSpriteRender.Add(icon.GetComponent<SpriteRenderer>()!);
         button.listCanvasOrder.Add(rotateCanvas);
+        button.listRingPulse.Add(ringBack);
+        button.listRingPulse.Add(ring);
         button.particle = BuildIdleEffect(world, buttonObject.Transform);
         BuildRewardsButton(world, art, button);
         return button;
