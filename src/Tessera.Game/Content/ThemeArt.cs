@@ -49,6 +49,7 @@ public sealed class ThemeArt
         ("icon_leaderboard", 0.7f, 0.7f), ("icon_theme", 0.7f, 0.7f),
         ("icon_replay", 0.7f, 0.7f), ("icon_play", 0.7f, 0.7f),
         ("logo", 5.0f, 1.6f),
+        ("theme_preview", 2.6f, 2.6f),
     ];
 
     private static readonly (string Name, float Width, float Height)[] EffectSprites =
@@ -60,6 +61,8 @@ public sealed class ThemeArt
         ("glow", 1.0f, 1.0f),
         ("ring", 1.0f, 1.0f),
         ("star", 0.6f, 0.6f),
+        ("chip", 0.3f, 0.3f),
+        ("coin", 0.3f, 0.3f),
     ];
 
     private static readonly Dictionary<string, Sprite> Effects = BuildEffects();

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Game.Effect;
+
+namespace Tessera.Game.Content.Scenes;
+
+/// <summary>
+/// What makes the Casino screen a lit card table: a warm pool of lamp light on the felt over the
+/// board, a string of lamps round the board's frame that chase each other, and piles of chips and
+/// coins at the bottom corners beside the rotate button.
+/// </summary>
+public static class CasinoTable
+{
+    /// <summary>The light on the felt: over the background, under the board panel.</summary>
+    public const int LightOrder = -900;
+
+    /// <summary>The lamps on the frame: over the board panel, under the cells.</summary>
+    public const int LampOrder = -460;
+
+    /// <summary>The piles of chips: over the slots.</summary>
+    public const int PileOrder = -300;
+
+    /// <summary>Lamps on each side of the frame (its corners shared).</summary>
+    public const int LampsPerSide = 10;
+
+    private static readonly Rgba Warm = Rgba.FromHex("#FFE3A3");
+
+    public static void Build(World world, GameLayout layout)
+    {
+        var root = new GameObject(world, "Casino Table");
+        LampLight(root.Transform, layout);
+        FrameLamps(root.Transform, layout);
+        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.62f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], coinsRight: true);
+        Pile(root.Transform, "Chips Right", new Vector3(2.8f, -5.66f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], coinsRight: false);
+    }
+
+    // The lamp over the table: a broad warm glow on the felt round the board and a brighter heart
+    // over its upper half, where a hanging lamp would shine.
+    private static void LampLight(Transform parent, GameLayout layout)
+    {
+        var centre = layout.BoardCentre;
+        Sprite(parent, "Lamp Light", centre + new Vector3(0f, 0.6f, 0f), ThemeArt.Effect("glow"), Warm.WithAlpha(0.16f), LightOrder, new Vector2(10.5f, 10.5f));
+        Sprite(parent, "Lamp Light Heart", centre + new Vector3(0f, 1.4f, 0f), ThemeArt.Effect("glow"), Warm.WithAlpha(0.12f), LightOrder + 1, new Vector2(6f, 4.5f));
+    }
+
+    // Lamps all round the board's frame, clockwise from the top left corner, chasing in threes.
+    private static void FrameLamps(Transform parent, GameLayout layout)
+    {
+        var go = new GameObject("Frame Lamps", parent);
+        var chase = go.AddComponent<MarqueeLights>();
+        chase.coreOn = Rgba.FromHex("#FFFBEA");
+        chase.coreOff = Rgba.FromHex("#B88A3A");
+        chase.glowOn = 0.75f;
+        chase.glowOff = 0.12f;
+        var c = layout.BoardCentre;
+        var h = layout.BoardPanelSize / 2f - 0.1f; // on the middle of the frame
+        var corners = new[] { new Vector2(-h, h), new Vector2(h, h), new Vector2(h, -h), new Vector2(-h, -h) };
+        for (int side = 0; side < 4; side++)
+        {
+            var from = corners[side];
+            var to = corners[(side + 1) % 4];
+            for (int k = 0; k < LampsPerSide; k++)
+            {
+                var at = Vector2.Lerp(from, to, (float)k / LampsPerSide);
+                var lamp = new GameObject("Lamp", go.Transform);
+                lamp.Transform.LocalPosition = new Vector3(c.X + at.X, c.Y + at.Y, 0f);
+                chase.glows.Add(Add(lamp, ThemeArt.Effect("glow"), Warm, LampOrder, new Vector2(0.42f, 0.42f)));
+                var core = new GameObject("Bulb", lamp.Transform);
+                chase.cores.Add(Add(core, ThemeArt.Effect("circle"), Rgba.White, LampOrder + 1, new Vector2(0.11f, 0.11f)));
+            }
+        }
+    }
+
+    // A little pile of chips, each a shade higher than the last, with two coins leaning beside it.
+    private static void Pile(Transform parent, string name, Vector3 at, Rgba[] chips, bool coinsRight)
+    {
+        var pile = new GameObject(name, parent);
+        pile.Transform.LocalPosition = at;
+        Sprite(pile.Transform, "Shadow", new Vector3(0f, -0.06f, 0f), ThemeArt.Effect("glow"), Rgba.Black.WithAlpha(0.35f), PileOrder - 1, new Vector2(0.9f, 0.45f));
+        for (int i = 0; i < chips.Length; i++)
+        {
+            var jitter = (i % 2 == 0 ? -0.02f : 0.025f) * (i + 1) / chips.Length;
+            Sprite(pile.Transform, "Chip " + i, new Vector3(jitter, 0.085f * i, 0f), ThemeArt.Effect("chip"), chips[i], PileOrder + i, new Vector2(0.56f, 0.56f));
+        }
+        var side = coinsRight ? 1f : -1f;
+        Sprite(pile.Transform, "Coin 0", new Vector3(0.48f * side, -0.05f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length, new Vector2(0.36f, 0.36f));
+        Sprite(pile.Transform, "Coin 1", new Vector3(0.7f * side, 0.02f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length + 1, new Vector2(0.3f, 0.3f));
+    }
+
+    private static SpriteRenderer Sprite(Transform parent, string name, Vector3 localPosition, Sprite sprite, Rgba colour, int order, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        return Add(go, sprite, colour, order, size);
+    }
+
+    private static SpriteRenderer Add(GameObject go, Sprite sprite, Rgba colour, int order, Vector2 size)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.Color = colour;
+        sr.SortingOrder = order;
+        sr.Size = size;
+        return sr;
+    }
+}
