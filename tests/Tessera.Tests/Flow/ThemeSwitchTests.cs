@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
+using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
@@ -125,6 +126,8 @@ public sealed class ThemeSwitchTests : FlowTestBase
         Assert.Equal(board, BoardView());
         Assert.Equal(tray, TrayView());
         Assert.Equal(score, Player.CurrentScore);
+        Assert.Equal(to == GraphicEnum.Casino ? SoundCatalogue.MusicCasino : SoundCatalogue.MusicClassic,
+            Host.Audio.PlayedClips.Last(c => c.StartsWith("music/", StringComparison.Ordinal)));
 
         // The cells stand where the new theme puts them, drawn in its art.
         var origin = Tessera.Game.Helper.GameHelper.PositionGrids_0_FollowGraphic(to);
@@ -228,5 +231,66 @@ public sealed class ThemeSwitchTests : FlowTestBase
 
         Assert.Equal(loads + 1, Host.World.Scenes.LoadCount);
         Assert.Equal(1, checks);
+    }
+
+    [Fact]
+    public void The_theme_switch_of_a_start_plays_its_theme_and_stays_chosen_for_the_next_start()
+    {
+        TutorialDone();
+        GameContext.Of(Host.World).Theme = GraphicEnum.Casino;
+        StartGame();
+        Assert.Equal(Constant.SCENE_GAME_PLAY_VERSION_2, Host.World.Scenes.ActiveScene);
+        Assert.Equal(GraphicEnum.Casino, Player.GraphicState);
+        Assert.Equal("Casino", Store.GetString(Constant.PREF_GRAPHIC_SELECT));
+        Assert.Contains(SoundCatalogue.MusicCasino, Host.Audio.PlayedClips);
+
+        Restart(); // no switch this time
+        Assert.Equal(Constant.SCENE_GAME_PLAY_VERSION_2, Host.World.Scenes.ActiveScene);
+        Assert.Equal(GraphicEnum.Casino, Player.GraphicState);
+    }
+
+    [Theory]
+    [InlineData("theme", GraphicEnum.Classic)]
+    [InlineData("theme-unlock", GraphicEnum.Classic)]
+    [InlineData("restart-theme", GraphicEnum.Classic)]
+    [InlineData("restart-theme", GraphicEnum.Casino)]
+    public void Each_theme_dialog_opens_by_the_name_a_host_asks_for(string name, GraphicEnum inUse)
+    {
+        Begin(inUse);
+        var dialog = DialogByName.Open(name);
+
+        Assert.NotNull(dialog);
+        WaitOpened(dialog);
+        Assert.Same(dialog, UISystemManager.CurrentDialog);
+        if (dialog is RestartThemeDialog restart) Assert.Equal(Other(inUse), restart.Graphic);
+    }
+
+    [Theory]
+    [InlineData(GraphicEnum.Classic)]
+    [InlineData(GraphicEnum.Casino)]
+    public void A_new_best_milestone_plays_the_themes_own_banner(GraphicEnum theme)
+    {
+        Begin(theme);
+        Player.Next_Score_Highest = 1000;
+        Player.CurrentScore = 999;
+        SetTray(2, 10, 4);
+        Place(0, 0, 0);
+
+        Assert.Equal(2000, Player.Next_Score_Highest);
+        var own = Controller.effectNewBest_v2;
+        if (theme == GraphicEnum.Casino)
+        {
+            Assert.NotNull(own);
+            Assert.True(own.GameObject.ActiveSelf);
+            Assert.Equal(0, EffectsMade(Tessera.Game.Helper.GameHelper.PoolNewBest));
+            Host.Wait(EffectTemplates.NewBestSeconds + 0.1);
+            Assert.False(own.GameObject.ActiveSelf);
+        }
+        else
+        {
+            Assert.Null(own);
+            Assert.Equal(1, EffectsShowing(Tessera.Game.Helper.GameHelper.PoolNewBest));
+        }
+        Assert.Equal(1, Played(SoundCatalogue.JingleNewBest));
     }
 }

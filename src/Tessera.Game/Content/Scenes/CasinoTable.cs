@@ -31,8 +31,8 @@ public static class CasinoTable
         var root = new GameObject(world, "Casino Table");
         LampLight(root.Transform, layout);
         FrameLamps(root.Transform, layout);
-        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.62f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], coinsRight: true);
-        Pile(root.Transform, "Chips Right", new Vector3(2.8f, -5.66f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], coinsRight: false);
+        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.55f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], coinsRight: true);
+        Pile(root.Transform, "Chips Right", new Vector3(2.8f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], coinsRight: false);
     }
 
     // The lamp over the table: a broad warm glow on the felt round the board and a brighter heart

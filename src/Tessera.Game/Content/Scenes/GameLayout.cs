@@ -59,18 +59,18 @@ public sealed record GameLayout
     public static GameLayout Casino { get; } = new()
     {
         Theme = GraphicEnum.Casino,
-        TrayY = -3.87f,
+        TrayY = -3.84f,
         SlotX = [-2.3f, 0f, 2.3f],
-        SlotSize = 1.8f,
+        SlotSize = 1.76f,
         BoardPanelSize = 6.92f,
-        CrownAt = new Vector3(-3.05f, 5.95f, 0f),
-        BestAt = new Vector3(-1.8f, 5.95f, 0f),
+        CrownAt = new Vector3(-3.05f, 5.82f, 0f),
+        BestAt = new Vector3(-1.8f, 5.82f, 0f),
         CurrentAt = new Vector3(0f, 4.98f, 0f),
         CurrentFontSize = 0.72f,
-        PauseAt = new Vector3(3.0f, 5.92f, 0f),
+        PauseAt = new Vector3(3.0f, 5.8f, 0f),
         ScorePlateSize = new Vector2(5.6f, 1.31f),
-        RotateButtonPosition = new Vector3(0f, -5.52f, 0f),
-        RewardsButtonPosition = new Vector3(1.55f, -5.52f, 0f),
+        RotateButtonPosition = new Vector3(0f, -5.45f, 0f),
+        RewardsButtonPosition = new Vector3(1.55f, -5.45f, 0f),
         LoadingColour = Rgba.FromHex("#04170D"),
     };
 
