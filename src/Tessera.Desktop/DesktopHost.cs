@@ -119,7 +119,7 @@ public sealed class DesktopHost
     /// <summary>
     /// The game's context for the window's world, from the parsed options: the desktop's stand-ins
     /// for the phone services (reward breaks, a local leaderboard, the machine's reachability, the
-    /// analytics file, the store page) and the switches.
+    /// analytics file, the store page, the reminders' schedule file) and the switches.
     /// </summary>
     private void InstallServices()
     {
@@ -132,6 +132,7 @@ public sealed class DesktopHost
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
             Ads = _rewardBreak,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
+            Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Reachability = new SystemReachability(),
             EchoProbe = new PingEchoProbe(),
             EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "",

@@ -54,6 +54,12 @@ public sealed class GameContext
     /// <summary>The echo target of the connectivity check; empty means none is configured.</summary>
     public string EchoTarget { get; set; } = "";
 
+    /// <summary>The device's local notifications (the reminders), or null where the host offers none.</summary>
+    public ILocalNotificationService? Notifications { get; set; }
+
+    /// <summary>The local clock time; the reminders are counted from it.</summary>
+    public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
+
     // ---- the host's switches -----------------------------------------------------------------
 
     /// <summary>The developer switch: developer keys, the effect showcase, debug lines.</summary>
@@ -80,6 +86,7 @@ public sealed class GameContext
     internal GamePlayManager? GamePlay { get; set; }
     internal SoundManager? Sound { get; set; }
     internal FireBaseManager? Analyst { get; set; }
+    internal NotificationManager? Notifier { get; set; }
     internal PoolManager? Pools { get; set; }
     internal ResolutionManager? Resolution { get; set; }
     internal UISystem.UISystemManager? ScreenRegistry { get; set; }
