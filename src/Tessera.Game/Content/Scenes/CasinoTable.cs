@@ -6,15 +6,12 @@ using Tessera.Game.Effect;
 namespace Tessera.Game.Content.Scenes;
 
 /// <summary>
-/// What makes the Casino screen a lit card table: a warm pool of lamp light on the felt over the
-/// board, a string of lamps round the board's frame that chase each other, and piles of chips and
-/// coins at the bottom corners beside the rotate button.
+/// What the Casino screen adds to its table (whose felt, lamp light and scattered chips are the
+/// background's): a string of lamps round the board's frame that chase each other, and piles of
+/// chips and coins at the bottom corners beside the rotate button.
 /// </summary>
 public static class CasinoTable
 {
-    /// <summary>The light on the felt: over the background, under the board panel.</summary>
-    public const int LightOrder = -900;
-
     /// <summary>The lamps on the frame: over the board panel, under the cells.</summary>
     public const int LampOrder = -460;
 
@@ -29,19 +26,9 @@ public static class CasinoTable
     public static void Build(World world, GameLayout layout)
     {
         var root = new GameObject(world, "Casino Table");
-        LampLight(root.Transform, layout);
         FrameLamps(root.Transform, layout);
         Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.55f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], coinsRight: true);
         Pile(root.Transform, "Chips Right", new Vector3(2.8f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], coinsRight: false);
-    }
-
-    // The lamp over the table: a broad warm glow on the felt round the board and a brighter heart
-    // over its upper half, where a hanging lamp would shine.
-    private static void LampLight(Transform parent, GameLayout layout)
-    {
-        var centre = layout.BoardCentre;
-        Sprite(parent, "Lamp Light", centre + new Vector3(0f, 0.6f, 0f), ThemeArt.Effect("glow"), Warm.WithAlpha(0.16f), LightOrder, new Vector2(10.5f, 10.5f));
-        Sprite(parent, "Lamp Light Heart", centre + new Vector3(0f, 1.4f, 0f), ThemeArt.Effect("glow"), Warm.WithAlpha(0.12f), LightOrder + 1, new Vector2(6f, 4.5f));
     }
 
     // Lamps all round the board's frame, clockwise from the top left corner, chasing in threes.
@@ -65,9 +52,9 @@ public static class CasinoTable
                 var at = Vector2.Lerp(from, to, (float)k / LampsPerSide);
                 var lamp = new GameObject("Lamp", go.Transform);
                 lamp.Transform.LocalPosition = new Vector3(c.X + at.X, c.Y + at.Y, 0f);
-                chase.glows.Add(Add(lamp, ThemeArt.Effect("glow"), Warm, LampOrder, new Vector2(0.42f, 0.42f)));
+                chase.glows.Add(Add(lamp, ThemeArt.Effect("glow"), Warm, LampOrder, new Vector2(0.46f, 0.46f)));
                 var core = new GameObject("Bulb", lamp.Transform);
-                chase.cores.Add(Add(core, ThemeArt.Effect("circle"), Rgba.White, LampOrder + 1, new Vector2(0.11f, 0.11f)));
+                chase.cores.Add(Add(core, ThemeArt.Effect("circle"), Rgba.White, LampOrder + 1, new Vector2(0.12f, 0.12f)));
             }
         }
     }

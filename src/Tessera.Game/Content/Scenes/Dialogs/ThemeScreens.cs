@@ -45,9 +45,9 @@ internal static class ThemeScreens
         return dialog;
     }
 
-    // One theme: the glow and the "in use" plate (shown for the theme in use) behind, the theme's
-    // slot as a frame round the picture of its board, its name, and the button that picks it,
-    // where the plate sits for the theme in use.
+    // One theme: the picture of its board, its name and the button that picks it; over them the
+    // marks of the theme in use (shown only for it): a star on the picture's corner and the
+    // "in use" plate where the button would be.
     private static ThemeElement Element(DialogKit kit, Transform panel, GraphicEnum theme, Vector3 at)
     {
         var art = ThemeArt.For(theme);
@@ -57,19 +57,18 @@ internal static class ThemeScreens
         var buttonAt = new Vector3(0f, -1.85f, 0f);
         var buttonSize = new Vector2(2.4f, 0.8f);
 
-        var used = new GameObject(kit.World, "In Use", root.Transform);
-        var glow = kit.Image("Glow", used.Transform, pictureAt, ThemeArt.Effect("glow"), new Vector2(4.2f, 4.2f));
-        glow.Color = DialogKit.Gold.WithAlpha(0.7f);
-        var plate = kit.Image("Plate", used.Transform, buttonAt, kit.Art.Sprite("bar_bg"), new Vector2(buttonSize.X, 0.66f));
-        var plateText = kit.Label("Text", plate.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(buttonSize.X - 0.3f, 0.5f), 0.32f, InUseText);
-        plateText.Color = DialogKit.Gold;
-        plateText.Outline = DialogKit.TextOutline;
-
-        kit.Image("Frame", root.Transform, pictureAt, art.Slot, PreviewSize + new Vector2(0.3f, 0.3f));
         kit.Image("Picture", root.Transform, pictureAt, art.Sprite("theme_preview"), PreviewSize);
         var name = kit.Label("Name", root.Transform, new Vector3(0f, -1.05f, 0f), new Vector2(2.8f, 0.55f), 0.42f, RestartThemeDialog.Name(theme));
         name.Outline = DialogKit.TextOutline;
         var button = kit.Button("Button Choose", root.Transform, buttonAt, buttonSize, "button_green", ChooseText);
+
+        var used = new GameObject(kit.World, "In Use", root.Transform);
+        var star = kit.Image("Star", used.Transform, pictureAt + new Vector3(PreviewSize.X / 2 - 0.12f, PreviewSize.Y / 2 - 0.12f, 0f), kit.Art.Sprite("icon_star"), new Vector2(0.72f, 0.72f));
+        star.Transform.LocalRotation = -12f;
+        var plate = kit.Image("Plate", used.Transform, buttonAt, kit.Art.Sprite("bar_bg"), new Vector2(buttonSize.X, 0.66f));
+        var plateText = kit.Label("Text", plate.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(buttonSize.X - 0.3f, 0.5f), 0.32f, InUseText);
+        plateText.Color = DialogKit.Gold;
+        plateText.Outline = DialogKit.TextOutline;
 
         var element = root.AddComponent<ThemeElement>();
         element.backgroundUsed = used;
@@ -85,7 +84,6 @@ internal static class ThemeScreens
         var (dialog, panel) = kit.Dialog<RestartThemeDialog>("RestartThemeDialog", RestartTitle, size);
         dialog.buttonClose = kit.CloseButton(panel, size);
         var pictureAt = new Vector3(0f, 0.72f, 0f);
-        kit.Image("Frame", panel, pictureAt, kit.Art.Slot, new Vector2(2.45f, 2.45f));
         dialog.imagePreview = kit.Image("Picture", panel, pictureAt, kit.Art.Sprite("theme_preview"), new Vector2(2.2f, 2.2f));
         dialog.labelMessage = kit.Label("Message", panel, new Vector3(0f, -0.85f, 0f), new Vector2(size.X - 0.6f, 0.6f), 0.42f);
         dialog.labelMessage.Outline = DialogKit.TextOutline;
@@ -109,7 +107,6 @@ internal static class ThemeScreens
         var pictureAt = new Vector3(0f, 0.85f, 0f);
         var glow = kit.Image("Glow", panel, pictureAt, ThemeArt.Effect("glow"), new Vector2(4.6f, 4.6f));
         glow.Color = DialogKit.Gold.WithAlpha(0.75f);
-        kit.Image("Frame", panel, pictureAt, casino.Slot, PreviewSize + new Vector2(0.3f, 0.3f));
         kit.Image("Picture", panel, pictureAt, casino.Sprite("theme_preview"), PreviewSize);
 
         var line = kit.Label("Line", panel, new Vector3(0f, -0.95f, 0f), new Vector2(size.X - 0.5f, 0.6f), 0.42f, UnlockLine);
