@@ -92,17 +92,27 @@ public sealed class ThemeLayoutTests
         foreach (var image in host.World.FindAll<UIImage>().Where(i => i.Transform.Parent == hud && i.GameObject.Name is "Crown" or "Button Pause" or "Score Ribbon"))
             parts.Add((image.GameObject.Name, Box(image.Transform.Position, image.Size.X, image.Size.Y)));
         parts.Add(("pause lamps", Box(layout.PauseAt, 1.13f, 1.13f)));
+        // The Casino table's piles of chips and coins.
+        foreach (var pile in host.World.FindAll<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Chip ", StringComparison.Ordinal) || r.GameObject.Name.StartsWith("Coin ", StringComparison.Ordinal)))
+            parts.Add(("pile " + pile.Transform.Parent!.GameObject.Name + " " + pile.GameObject.Name, pile.Bounds));
 
         foreach (var (name, box) in parts)
         {
             Assert.True(Inside(box, design), $"{name} {box.Min}..{box.Max} leaves the design area");
             Assert.False(Overlap(box, board), $"{name} {box.Min}..{box.Max} lies on the board {board.Min}..{board.Max}");
         }
-        // The tray's slots and the buttons below them keep apart.
-        var bottom = parts.Where(p => p.Name.StartsWith("Slot", StringComparison.Ordinal) || p.Name.StartsWith("rotate", StringComparison.Ordinal)).ToList();
+        // The tray's slots, the buttons below them and the piles beside the buttons keep apart (a pile's
+        // chips may lie on each other).
+        var bottom = parts.Where(p => p.Name.StartsWith("Slot", StringComparison.Ordinal) || p.Name.StartsWith("rotate", StringComparison.Ordinal)
+            || p.Name.StartsWith("rewards", StringComparison.Ordinal) || p.Name.StartsWith("pile", StringComparison.Ordinal)).ToList();
+        Assert.Equal(theme == GraphicEnum.Casino ? 3 + 2 + 2 * (4 + 2) - 1 : 5, bottom.Count);
         for (int i = 0; i < bottom.Count; i++)
             for (int j = i + 1; j < bottom.Count; j++)
-                Assert.False(Overlap(bottom[i].Box, bottom[j].Box), $"{bottom[i].Name} overlaps {bottom[j].Name}");
+            {
+                var samePile = bottom[i].Name.StartsWith("pile", StringComparison.Ordinal) && bottom[j].Name.StartsWith("pile", StringComparison.Ordinal)
+                    && bottom[i].Name.Split(' ')[2] == bottom[j].Name.Split(' ')[2];
+                if (!samePile) Assert.False(Overlap(bottom[i].Box, bottom[j].Box), $"{bottom[i].Name} overlaps {bottom[j].Name}");
+            }
     }
 
     private static Bounds2D Box(Vector3 centre, float width, float height) =>

@@ -27,8 +27,9 @@ public static class CasinoTable
     {
         var root = new GameObject(world, "Casino Table");
         FrameLamps(root.Transform, layout);
-        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.55f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], coinsRight: true);
-        Pile(root.Transform, "Chips Right", new Vector3(2.8f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], coinsRight: false);
+        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.55f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], [0.48f, 0.7f]);
+        // Clear of the rewards button, which comes and goes on its left.
+        Pile(root.Transform, "Chips Right", new Vector3(2.9f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], [-0.42f, 0.44f]);
     }
 
     // Lamps all round the board's frame, clockwise from the top left corner, chasing in threes.
@@ -59,8 +60,9 @@ public static class CasinoTable
         }
     }
 
-    // A little pile of chips, each a shade higher than the last, with two coins leaning beside it.
-    private static void Pile(Transform parent, string name, Vector3 at, Rgba[] chips, bool coinsRight)
+    // A little pile of chips, each a shade higher than the last, with two coins beside it (at the
+    // given distances to its right, or left when negative).
+    private static void Pile(Transform parent, string name, Vector3 at, Rgba[] chips, float[] coins)
     {
         var pile = new GameObject(name, parent);
         pile.Transform.LocalPosition = at;
@@ -70,9 +72,11 @@ public static class CasinoTable
             var jitter = (i % 2 == 0 ? -0.02f : 0.025f) * (i + 1) / chips.Length;
             Sprite(pile.Transform, "Chip " + i, new Vector3(jitter, 0.085f * i, 0f), ThemeArt.Effect("chip"), chips[i], PileOrder + i, new Vector2(0.56f, 0.56f));
         }
-        var side = coinsRight ? 1f : -1f;
-        Sprite(pile.Transform, "Coin 0", new Vector3(0.48f * side, -0.05f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length, new Vector2(0.36f, 0.36f));
-        Sprite(pile.Transform, "Coin 1", new Vector3(0.7f * side, 0.02f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length + 1, new Vector2(0.3f, 0.3f));
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var size = i == 0 ? 0.36f : 0.3f;
+            Sprite(pile.Transform, "Coin " + i, new Vector3(coins[i], i == 0 ? -0.05f : 0.02f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length + i, new Vector2(size, size));
+        }
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Vector3 localPosition, Sprite sprite, Rgba colour, int order, Vector2 size)

@@ -70,7 +70,7 @@ public sealed record GameLayout
         PauseAt = new Vector3(3.0f, 5.8f, 0f),
         ScorePlateSize = new Vector2(5.6f, 1.31f),
         RotateButtonPosition = new Vector3(0f, -5.45f, 0f),
-        RewardsButtonPosition = new Vector3(1.55f, -5.45f, 0f),
+        RewardsButtonPosition = new Vector3(1.42f, -5.45f, 0f),
         LoadingColour = Rgba.FromHex("#04170D"),
     };
 
