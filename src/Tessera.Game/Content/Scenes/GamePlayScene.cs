@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Core;
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Input;
 using Tessera.Engine.Particles;
@@ -16,7 +17,6 @@ using Tessera.Game.Effect;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Hud;
 using Tessera.Game.UISystem;
-using Tessera.Engine.Diagnostics;
 
 namespace Tessera.Game.Content.Scenes;
 
