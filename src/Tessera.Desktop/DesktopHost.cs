@@ -10,13 +10,14 @@ using Tessera.Engine.Time;
 using Tessera.Game;
 using Tessera.Game.Manager;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 
 namespace Tessera.Desktop;
 
 /// <summary>
 /// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
 /// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
-/// application and coming back resumes it. An exception in a frame is logged with its stack, the
+/// application and coming back resumes it. The window's place, size and full-screen state carry over to the next run. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
 /// </summary>
 public sealed class DesktopHost
@@ -44,6 +45,7 @@ public sealed class DesktopHost
     private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
     private FilePreferences? _prefs;
+    private WindowMemory? _windowMemory;
     private bool _frameFailed;
     private volatile bool _closeRequested;
     private bool _pointerHeld;
@@ -75,6 +77,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!OpenWindow()) return 1;
+        RestoreWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
 
@@ -119,7 +122,7 @@ public sealed class DesktopHost
     /// <summary>
     /// The game's context for the window's world, from the parsed options: the desktop's stand-ins
     /// for the phone services (reward breaks, a local leaderboard, the machine's reachability, the
-    /// analytics file, the store page, the reminders' schedule file) and the switches.
+    /// analytics file, the store page, the reminders' schedule file), the statistics file and the switches.
     /// </summary>
     private void InstallServices()
     {
@@ -133,6 +136,7 @@ public sealed class DesktopHost
             Ads = _rewardBreak,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
+            Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
             Reachability = new SystemReachability(),
             EchoProbe = new PingEchoProbe(),
             EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "",
@@ -169,6 +173,17 @@ public sealed class DesktopHost
         return true;
     }
 
+    /// <summary>
+    /// The window takes the place, size and full-screen state the last run left, unless the command
+    /// line gave a size; a scripted run (smoke test, dialog screenshot) neither reads nor writes them.
+    /// </summary>
+    private void RestoreWindow()
+    {
+        if (_options.IsSmokeTest) return;
+        _windowMemory = new WindowMemory(new WindowPlacementFile(Path.Combine(_dataDir, "window.json")));
+        if (!_options.WindowSizeGiven) _windowMemory.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+    }
+
     private IAudioOutput OpenAudio(IReadOnlyList<ClipEntry> clips)
     {
         Raylib.InitAudioDevice();
@@ -191,6 +206,7 @@ public sealed class DesktopHost
         {
             bool last = limit is not null && frame == limit - 1;
             UpdateScreenSize();
+            _windowMemory?.Track();
             UpdateForeground();
             UpdateFrameRate();
             HandleKeys();
@@ -448,6 +464,7 @@ public sealed class DesktopHost
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
+        _windowMemory?.Save();
         Raylib.CloseWindow();
         Log.Info(Category, "Closed.");
     }

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from <c>--window</c>: it wins over the placement the last run left.</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The seed of the automatic player that plays the window by itself; none for a person at the mouse.</summary>
@@ -79,6 +82,7 @@ public sealed record DesktopOptions
             Frames = result.GetValue(switches.Frames),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
+            WindowSizeGiven = size is not null,
             AutoplaySeed = result.GetValue(switches.Autoplay),
             FrameStats = result.GetValue(switches.FrameStats),
             ShowHelp = result.GetValue(switches.Help),
@@ -101,7 +105,7 @@ public sealed record DesktopOptions
             ReadTheme, v => $"--theme needs classic or casino, not \"{v}\"");
         public readonly Option<bool> Debug = Flag("--debug", "write debug lines to the log and show the frame rate");
         public readonly Option<(int Width, int Height)?> Window = Valued<(int Width, int Height)?>("--window", "WxH",
-            "open the window at W x H pixels (default 540x960)",
+            "open the window at W x H pixels (default: as the last run left it, at first 540x960)",
             v => TryParseSize(v, out var w, out var h) ? (w, h) : null,
             v => $"--window needs a size like 540x960, not \"{v}\"");
         public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames",

@@ -4,6 +4,7 @@ using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.ScreenResolution;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 using Tessera.Game.UI;
 
 namespace Tessera.Game;
@@ -59,6 +60,9 @@ public sealed class GameContext
 
     /// <summary>The local clock time; the reminders are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The statistics of the games played; kept in memory unless the host gives them a file.</summary>
+    public StatisticsKeeper Statistics { get; set; } = new(new MemoryStatisticsStore());
 
     // ---- the host's switches -----------------------------------------------------------------
 

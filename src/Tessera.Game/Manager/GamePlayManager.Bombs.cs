@@ -99,6 +99,7 @@ public partial class GamePlayManager
             cell.RemoveTitle();
         }
         SoundManager.Instance?.PlaySoundBoom_3x3();
+        Statistics.BombUsed();
         groupBlocks.DestroyBlock(bomb);
         footprint.Clear();
         bomb.Despawn();
@@ -119,7 +120,11 @@ public partial class GamePlayManager
     // ---- the continue's 5 × 5 clear ----------------------------------------------------------------
 
     /// <summary>Clears the densest 5 × 5 window of the board <paramref name="time"/> seconds from now.</summary>
-    public void ExcuteBoom_5x5(float time) => StartCoroutine(WaitForEcuteBoom_5x5(time));
+    public void ExcuteBoom_5x5(float time)
+    {
+        Statistics.ContinueUsed();
+        StartCoroutine(WaitForEcuteBoom_5x5(time));
+    }
 
     private IEnumerator WaitForEcuteBoom_5x5(float time)
     {

@@ -13,6 +13,7 @@ public partial class GamePlayManager
         if (!player.IsCompleteTutorial && player.CountStepTutorial == 1) TutorialRotatePressed();
         buttonSupportRotate?.ActiveButton(false);
         player.CountItemsRotate -= 1;
+        if (player.IsCompleteTutorial) Statistics.RotateItemSpent();
         Enter(turn with { RotateMode = true });
         ActiveIconRotateGroupBlock(true);
         FireBaseManager.PressButtonRotate();

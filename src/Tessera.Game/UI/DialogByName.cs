@@ -17,6 +17,7 @@ public static class DialogByName
         ("continue", h => Shown(h.playGameContinues)),
         ("rate", h => Shown(h.rateGameDialog)),
         ("leaderboard", h => Shown(h.leaderboardDialog)),
+        ("statistics", h => Shown(h.statisticsDialog)),
         ("claim-rewards", h => { h.claimItemRotateDialogAdsRewards?.ShowRewards(); return h.claimItemRotateDialogAdsRewards; }),
         ("claim-full", h => { h.claimItemRotateDialogAdsFull?.ShowItemsClaim(); return h.claimItemRotateDialogAdsFull; }),
         ("replay-bonus", h => Shown(h.popupIncreaseScorePlayer)),

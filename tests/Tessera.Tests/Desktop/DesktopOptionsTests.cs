@@ -12,7 +12,7 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.FrameLimit);
-        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp);
+        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.WindowSizeGiven);
         Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
         Assert.Null(o.AutoplaySeed);
         Assert.Null(o.Theme);
@@ -31,6 +31,7 @@ public class DesktopOptionsTests
         Assert.True(o.DemoBoard);
         Assert.True(o.Debug);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven); // it wins over the window the last run left
         Assert.Equal("out.png", o.SmokeTestOutput);
         Assert.Equal(30, o.FrameLimit);
         Assert.Equal(-7, o.AutoplaySeed);
@@ -130,9 +131,9 @@ public class DesktopOptionsTests
     [InlineData("--theme needs classic or casino, not \"\"", "--theme")]
     [InlineData("--theme needs classic or casino, not \"\"", "--theme", "--debug")]
     [InlineData("--theme is given more than once", "--theme", "casino", "--theme", "classic")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -45,9 +45,14 @@ public abstract class FlowTestBase : IDisposable
         var host = new HeadlessHost(random: _random);
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
-        GameBootstrap.Register(host.World, new GameContext { Ads = Ads });
+        var context = new GameContext { Ads = Ads };
+        Configure(context);
+        GameBootstrap.Register(host.World, context);
         return host;
     }
+
+    /// <summary>Fills in each new host's game context before the game starts (a test's own stores and services).</summary>
+    protected virtual void Configure(GameContext context) { }
 
     /// <summary>A player who has finished the tutorial (the usual record of these tests).</summary>
     protected void TutorialDone() => Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);

@@ -88,6 +88,7 @@ public abstract class ThemeArt
         yield return Make("icon_theme", 0.7f, 0.7f, c => ThemeIcon(c, icon));
         yield return Make("icon_replay", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Replay(), icon, t.IconOutline));
         yield return Make("icon_play", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Play(), icon, t.IconOutline, 0.02f, 0));
+        yield return Make("icon_statistics", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Chart(), icon, t.IconOutline));
         yield return Make("logo", 5f, 1.6f, c => Logo(c, 5f, 1.6f));
         yield return Make("theme_preview", 2.6f, 2.6f, c => Preview(c, 2.6f)) with { PixelsPerUnit = PreviewPixelsPerUnit };
     }

@@ -113,6 +113,7 @@ public static class GamePlayScene
         if (screenTheme == GraphicEnum.Casino) controller.effectNewBest_v2 = EffectTemplates.CreateNewBestV2(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
+        new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
         TutorialScene.Build(world, art, layout, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         return controller;
@@ -135,6 +136,7 @@ public static class GamePlayScene
         holder.pauseGameDialog = PauseScreens.BuildPause(kit);
         holder.rateGameDialog = PauseScreens.BuildRate(kit);
         holder.leaderboardDialog = LeaderboardScreens.Build(kit);
+        holder.statisticsDialog = StatisticsScreens.Build(kit);
         holder.claimItemRotateDialogAdsRewards = ItemClaimScreens.BuildRewardsClaim(kit);
         holder.claimItemRotateDialogAdsFull = ItemClaimScreens.BuildFullClaim(kit);
         holder.popupIncreaseScorePlayer = ItemClaimScreens.BuildReplayBonus(kit);

@@ -8,7 +8,7 @@ namespace Tessera.Game.UI.GameOver;
 
 /// <summary>
 /// The end of a game: the score and the best count up while the dialog opens, then the replay,
-/// rating and leaderboard buttons pop in. There is no way back from it but a new game: the back
+/// rating, statistics and leaderboard buttons pop in. There is no way back from it but a new game: the back
 /// key does nothing here. Opening it ends the game for good (the saved game is forgotten, so a
 /// quit at this point starts a new game next time); it also paces the theme unlock and the
 /// rating prompt by the games played.
@@ -31,6 +31,7 @@ public sealed class GameOverDialog : UISystemScreen
     public UIButton? buttontop;
     public UIButton? buttonRate;
     public UIButton? buttonReplay;
+    public UIButton? buttonStatistics;
     public UILabel? textCurrentScore;
     public UILabel? textHightesScore;
 
@@ -88,6 +89,16 @@ public sealed class GameOverDialog : UISystemScreen
                 FireBaseManager.PressTop();
                 SoundManager.Instance?.ButtonClick();
                 OpenLeaderBoard();
+            });
+        }
+
+        if (buttonStatistics is not null)
+        {
+            buttonStatistics.RemoveAllListeners();
+            buttonStatistics.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                UIGamePlayManager.Instance?.StatisticsDialog?.Show();
             });
         }
 
@@ -183,6 +194,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttontop?.RemoveAllListeners();
         buttonRate?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
+        buttonStatistics?.RemoveAllListeners();
         if (Player.HasInstance) Player.Instance.CurrentScore = 0;
     }
 

@@ -8,8 +8,8 @@ using Tessera.Game.UISystem;
 namespace Tessera.Game.UI.Pause;
 
 /// <summary>
-/// The pause dialog the HUD's pause button opens: the sound and music switches, the leaderboard,
-/// a new game, the theme choice and the way back to the board. The game is turn-based, so opening
+/// The pause dialog the HUD's pause button opens: the sound and music switches, the statistics, the
+/// leaderboard, a new game, the theme choice and the way back to the board. The game is turn-based, so opening
 /// it stops nothing; its dim takes every touch until it closes. The theme button is shown disabled
 /// while the screen holder has no theme dialog.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class PauseGameDialog : UISystemScreen
     public UIButton? buttonReplay;
     public UIButton? buttonResume;
     public UIButton? buttonTheme;
+    public UIButton? buttonStatistics;
 
     private readonly List<UIImage> _themeImages = new();
 
@@ -74,6 +75,11 @@ public sealed class PauseGameDialog : UISystemScreen
             SoundManager.Instance?.ButtonClick();
             OpenThemeDialog();
         });
+        Listen(buttonStatistics, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            OpenStatistics();
+        });
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
 
         base.Show();
@@ -112,6 +118,9 @@ public sealed class PauseGameDialog : UISystemScreen
     }
 
     public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
+
+    /// <summary>The statistics open over the pause dialog, which stays open underneath.</summary>
+    public void OpenStatistics() => UIGamePlayManager.Instance?.StatisticsDialog?.Show();
 
     public void OpenThemeDialog()
     {
@@ -155,6 +164,7 @@ public sealed class PauseGameDialog : UISystemScreen
         buttonReplay?.RemoveAllListeners();
         buttonResume?.RemoveAllListeners();
         buttonTheme?.RemoveAllListeners();
+        buttonStatistics?.RemoveAllListeners();
         base.OnDisable();
     }
 }

@@ -18,6 +18,7 @@ internal static class GameOverScreens
     public const string ReplayText = "Replay";
     public const string RateText = "Rate";
     public const string TopText = "Top";
+    public const string StatisticsText = "Stats";
 
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
     private static readonly Vector2 GameOverPanel = new(6.0f, 7.4f);
@@ -53,7 +54,7 @@ internal static class GameOverScreens
         return dialog;
     }
 
-    // The end: the score large, the best under it, then replay, rating and leaderboard buttons,
+    // The end: the score large, the best under it, then replay, rating, statistics and leaderboard buttons,
     // which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
     // to be not interactable: the back key, which taps it, then does nothing.
     public static GameOverDialog? BuildGameOver(DialogKit kit)
@@ -76,8 +77,10 @@ internal static class GameOverScreens
 
         var replay = kit.Button("Button Replay", panel, new Vector3(0, half - 4.95f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
         var rowY = half - 6.2f;
-        var rate = kit.Button("Button Rate", panel, new Vector3(-1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_gold", RateText, "icon_star");
-        var top = kit.Button("Button Top", panel, new Vector3(1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_grey", TopText, "icon_leaderboard");
+        var third = new Vector2(1.7f, 0.85f);
+        var rate = kit.Button("Button Rate", panel, new Vector3(-1.8f, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
+        var statistics = kit.Button("Button Statistics", panel, new Vector3(0, rowY, 0), third, "button_gold", StatisticsText, "icon_statistics", 0.3f);
+        var top = kit.Button("Button Top", panel, new Vector3(1.8f, rowY, 0), third, "button_grey", TopText, "icon_leaderboard", 0.3f);
 
         var close = kit.CloseButton(panel, GameOverPanel);
         close.Interactable = false;
@@ -88,8 +91,9 @@ internal static class GameOverScreens
         dialog.buttonReplay = replay;
         dialog.buttonRate = rate;
         dialog.buttontop = top;
+        dialog.buttonStatistics = statistics;
         dialog.buttonClose = close;
-        AddButtonAnimation(dialog, panel, [replay, rate, top]);
+        AddButtonAnimation(dialog, panel, [replay, rate, statistics, top]);
         return dialog;
     }
 
