@@ -26,9 +26,12 @@ public sealed class MarqueeLights : Component
     /// <summary>The group lit now.</summary>
     public int LitGroup { get; private set; }
 
+    // The lamps are handed over after the component is added: they are lit at the first frame.
+    protected override void Start() => Light(LitGroup);
+
     protected override void OnEnable()
     {
-        Light(0);
+        Light(LitGroup);
         StartCoroutine(Chase());
     }
 

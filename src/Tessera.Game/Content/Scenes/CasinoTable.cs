@@ -32,7 +32,8 @@ public static class CasinoTable
         Pile(root.Transform, "Chips Right", new Vector3(2.9f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], [-0.42f, 0.44f]);
     }
 
-    // Lamps all round the board's frame, clockwise from the top left corner, chasing in threes.
+    // Lamps all round the board's frame, clockwise from the top left corner; every fourth is lit and
+    // the light steps on (the lamps go round in whole fours, so it runs on seamlessly past the corner).
     private static void FrameLamps(Transform parent, GameLayout layout)
     {
         var go = new GameObject("Frame Lamps", parent);
@@ -41,6 +42,7 @@ public static class CasinoTable
         chase.coreOff = Rgba.FromHex("#B88A3A");
         chase.glowOn = 0.75f;
         chase.glowOff = 0.12f;
+        chase.groups = 4;
         var c = layout.BoardCentre;
         var h = layout.BoardPanelSize / 2f - 0.1f; // on the middle of the frame
         var corners = new[] { new Vector2(-h, h), new Vector2(h, h), new Vector2(h, -h), new Vector2(-h, -h) };
