@@ -150,6 +150,7 @@ public sealed class DesktopHost
             EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "",
             Debug = _options.Debug,
             DemoBoard = _options.DemoBoard,
+            Theme = _options.Theme,
         }.HandTo(_world);
     }
 
@@ -386,12 +387,21 @@ public sealed class DesktopHost
 
     private void ScriptPointer(int frame)
     {
-        if (SmokeScript.At(frame) is not { } step) return;
+        if (SmokeScript.At(frame, MiddleSlot()) is not { } step) return;
         var cam = _world.MainCamera;
         if (cam is null) return;
         var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
         _world.Input.QueuePointer(step.Phase, screen);
         _pointer.Scripted(step.Phase, screen);
+    }
+
+    // The scripted finger starts on the middle slot of the tray of this screen's layout.
+    private static Vector2 MiddleSlot()
+    {
+        var slots = GamePlayManager.Instance?.GroupBlock.ListGroupBlocks;
+        if (slots is not { Count: > 1 }) return SmokeScript.TraySlot;
+        var at = slots[1].Transform.Position;
+        return new Vector2(at.X, at.Y);
     }
 
     private static bool SaveScreenshot(string path)

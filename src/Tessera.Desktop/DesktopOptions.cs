@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Tessera.Game.Data;
 
 namespace Tessera.Desktop;
 
@@ -14,6 +15,9 @@ public sealed record DesktopOptions
 
     public string? DataDir { get; init; }
     public bool DemoBoard { get; init; }
+
+    /// <summary>The theme to play from this start on (stored as the theme dialog's choice is); none keeps the stored one.</summary>
+    public GraphicEnum? Theme { get; init; }
     public bool Debug { get; init; }
     public string? SmokeTestOutput { get; init; }
     /// <summary>Frames to run before closing; none means until the window is closed (120 for a smoke test).</summary>
@@ -72,6 +76,7 @@ public sealed record DesktopOptions
         {
             DataDir = result.GetValue(switches.DataDir),
             DemoBoard = result.GetValue(switches.DemoBoard),
+            Theme = result.GetValue(switches.Theme),
             NoAnalytics = result.GetValue(switches.NoAnalytics),
             StoreUrl = result.GetValue(switches.StoreUrl),
             EchoTarget = result.GetValue(switches.EchoTarget),
@@ -100,6 +105,9 @@ public sealed record DesktopOptions
 
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the saved game, settings and log in DIR", "--data-dir needs a folder");
         public readonly Option<bool> DemoBoard = Flag("--demo-board", "start on a board with pieces already placed");
+        public readonly Option<GraphicEnum?> Theme = Valued("--theme", "classic|casino",
+            "play the Classic or the Casino theme from this start on (as the theme dialog chooses)",
+            ReadTheme, v => $"--theme needs classic or casino, not \"{v}\"");
         public readonly Option<bool> Debug = Flag("--debug", "write debug lines to the log and show the frame rate");
         public readonly Option<(int Width, int Height)?> Window = Valued<(int Width, int Height)?>("--window", "WxH",
             "open the window at W x H pixels (default: as the last run left it, at first 540x960)",
@@ -169,7 +177,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)
@@ -222,6 +230,13 @@ public sealed record DesktopOptions
                 },
             };
     }
+
+    private static GraphicEnum? ReadTheme(string? text) => text switch
+    {
+        "classic" => GraphicEnum.Classic,
+        "casino" => GraphicEnum.Casino,
+        _ => null,
+    };
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

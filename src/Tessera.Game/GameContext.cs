@@ -72,6 +72,12 @@ public sealed class GameContext
     /// <summary>New games open on the fixed demonstration board instead of an empty one.</summary>
     public bool DemoBoard { get; set; }
 
+    /// <summary>
+    /// The theme this start plays, stored in the player record as a choice in the theme dialog is
+    /// (it stays chosen for later starts); none keeps the stored one.
+    /// </summary>
+    public GraphicEnum? Theme { get; set; }
+
     // ---- the screens the turn asks for ---------------------------------------------------------
 
     /// <summary>Opens the dialogs and popups the turn cycle and the effects ask for.</summary>

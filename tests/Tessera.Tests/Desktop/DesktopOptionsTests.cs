@@ -1,4 +1,5 @@
 using Tessera.Desktop;
+using Tessera.Game.Data;
 
 namespace Tessera.Tests.Desktop;
 
@@ -14,6 +15,7 @@ public class DesktopOptionsTests
         Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.WindowSizeGiven);
         Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
         Assert.Null(o.AutoplaySeed);
+        Assert.Null(o.Theme);
     }
 
     [Fact]
@@ -50,6 +52,17 @@ public class DesktopOptionsTests
         Assert.Null(o.SmokeTestOutput);
         Assert.Equal(DesktopOptions.DialogShotFrames, o.FrameLimit);
         Assert.Equal((800, 800), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("classic", GraphicEnum.Classic)]
+    [InlineData("casino", GraphicEnum.Casino)]
+    public void The_theme_switch_names_the_theme_to_play(string value, GraphicEnum theme)
+    {
+        var o = DesktopOptions.Parse(["--theme", value, "--smoke-test", "a.png"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(theme, o.Theme);
+        Assert.Equal("a.png", o.SmokeTestOutput);
     }
 
     [Fact]
@@ -124,9 +137,13 @@ public class DesktopOptionsTests
     [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
     [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--theme needs classic or casino, not \"poker\"", "--theme", "poker")]
+    [InlineData("--theme needs classic or casino, not \"\"", "--theme")]
+    [InlineData("--theme needs classic or casino, not \"\"", "--theme", "--debug")]
+    [InlineData("--theme is given more than once", "--theme", "casino", "--theme", "classic")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
     [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"3 x\"", "--screenshot-clear", "3", "x")]
     [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"4\"", "--screenshot-clear", "4")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)

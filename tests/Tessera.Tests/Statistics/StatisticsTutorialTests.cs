@@ -44,7 +44,7 @@ public sealed class StatisticsTutorialTests : FlowTestBase
         Place(1, square.Row, square.Col); // two rows and two columns at once
         Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1 && Slot(1).CachedBlock is not null && Controller.CurrentInputType == InputType.Down, 6),
             "the second board did not come");
-        Tap(Host.ScreenOf(GamePlayScene.RotateButtonPosition)); // the free item spent
+        Tap(Host.ScreenOf(GameLayout.Classic.RotateButtonPosition)); // the free item spent
         Tap(Host.ScreenOf(Slot(1).Transform.Position));         // the line turned
         Assert.True(Host.WaitUntil(() => Controller.CurrentInputType == InputType.Down, 2), "the turn did not end");
         var line = AnchorFor(PieceIn(1), [(4, 4), (4, 5), (4, 6)]);
