@@ -17,8 +17,10 @@ public static partial class EffectTemplates
 
         Flash(Child(root.Transform, "Glow"), Fx("glow"), EffectPalette.Lighter(tint, 0.35f), OrderBurst, 1.0f,
             duration: 0.28f, scaleFrom: 0.55f, scaleTo: 1.35f, alpha: 0.9f);
-        Flash(Child(root.Transform, "Pop"), Art(theme).Tiles[colourIndex], Rgba.White, OrderBurst + 1, 0.66f,
+        var pop = Flash(Child(root.Transform, "Pop"), Art(theme).Tiles[colourIndex], Rgba.White, OrderBurst + 1, 0.66f,
             duration: 0.18f, scaleFrom: 1.0f, scaleTo: 1.25f, alpha: 0.85f);
+        // The popping tile carries its colour's symbol when the colour symbols are on.
+        Model.TileSymbol.Attach(pop.sprite!);
 
         var shards = Emitter(root, Art(theme).Tiles[colourIndex], OrderBurst + 2);
         shards.Duration = 0.05f;
