@@ -41,25 +41,27 @@ public static class SymbolArt
     }
 
     /// <summary>
-    /// The outline of symbol <paramref name="index"/> in a unit box (about -1 … 1, y down): a disc, a
-    /// triangle, a square, a tall diamond, a plus, a cross, a star and a ring.
+    /// The outline of symbol <paramref name="index"/> in a unit box (about -1 … 1, y down): a small
+    /// disc, a triangle, a square, a tall diamond, a thin plus, a cross, a star and a wide ring. The
+    /// sizes keep every two shapes apart in area as well as in outline (a disc inside a square or a
+    /// diamond covers little of it; the arms of the plus and the cross reach out of the square).
     /// </summary>
     public static SKPath Unit(int index) => index switch
     {
-        0 => Shapes.Circle(0, 0, 0.74f),
+        0 => Shapes.Circle(0, 0, 0.58f),
         1 => Shapes.RoundedPolygon([new(0, -1.0f), new(1.02f, 0.8f), new(-1.02f, 0.8f)], 0.12f),
-        2 => Shapes.RoundRect(0, 0, 1.56f, 1.56f, 0.14f),
-        3 => Shapes.RoundedPolygon([new(0, -1.08f), new(0.74f, 0), new(0, 1.08f), new(-0.74f, 0)], 0.08f),
-        4 => Plus(0f),
-        5 => Plus(45f),
+        2 => Shapes.RoundRect(0, 0, 1.32f, 1.32f, 0.12f),
+        3 => Shapes.RoundedPolygon([new(0, -1.25f), new(0.7f, 0), new(0, 1.25f), new(-0.7f, 0)], 0.08f),
+        4 => Plus(0f, 1.08f, 0.24f),
+        5 => Plus(45f, 1.12f, 0.24f),
         6 => Shapes.Star(0, 0.06f, 1.08f, 0.46f, 0.06f),
         7 => Shapes.Ring(0, 0, 1.0f, 0.56f),
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "there are eight symbols"),
     };
 
-    private static SKPath Plus(float degrees)
+    /// <summary>Two bars of half-length <paramref name="arm"/> and half-width <paramref name="half"/>, turned by <paramref name="degrees"/>.</summary>
+    private static SKPath Plus(float degrees, float arm, float half)
     {
-        const float arm = 1.0f, half = 0.27f;
         var path = Shapes.Union(
             Shapes.RoundRect(0, 0, 2 * arm, 2 * half, 0.08f),
             Shapes.RoundRect(0, 0, 2 * half, 2 * arm, 0.08f));
