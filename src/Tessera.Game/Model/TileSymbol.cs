@@ -26,6 +26,8 @@ public sealed class TileSymbol : Component
     private SpriteRenderer? _stripes;
     private Player? _player;
     private bool _listening;
+    private bool _watchingTile;
+    private bool _shown = true; // until the first follow hides what the template made
     private bool _linePattern;
 
     /// <summary>The tile image the mark follows.</summary>
@@ -81,7 +83,7 @@ public sealed class TileSymbol : Component
     {
         if (!_listening) return;
         _listening = false;
-        _tile.Changed -= OnTileChanged;
+        WatchTile(false);
         if (_player is not null) _player.onColourSymbolsChange -= OnSettingChanged;
         _player = null;
     }
@@ -90,33 +92,47 @@ public sealed class TileSymbol : Component
     {
         if (_listening) return;
         _listening = true;
-        _tile.Changed += OnTileChanged;
         _player = GameContext.Of(World).Player;
         if (_player is not null) _player.onColourSymbolsChange += OnSettingChanged;
+        OnSettingChanged(SettingOn);
+    }
+
+    // The tile is watched only while the symbols are on: with them off its changes cost nothing.
+    private void OnSettingChanged(bool on)
+    {
+        WatchTile(on);
         Follow();
     }
 
-    private void OnTileChanged(SpriteRenderer tile) => Follow();
+    private void WatchTile(bool watch)
+    {
+        if (_watchingTile == watch) return;
+        _watchingTile = watch;
+        if (watch) _tile.Changed += OnTileChanged;
+        else _tile.Changed -= OnTileChanged;
+    }
 
-    private void OnSettingChanged(bool on) => Follow();
+    private void OnTileChanged(SpriteRenderer tile) => Follow();
 
     private bool SettingOn => (_player ?? GameContext.Of(World).Player)?.ColourSymbols ?? false;
 
     private void Follow()
     {
-        bool coloured = TileSymbols.TryFace(_tile.Sprite, out var face);
-        bool show = coloured && _tile.Enabled && SettingOn;
-        if (_stripes is not null) Dress(_stripes, show && _linePattern, Rgba.White, 1f, Vector3.Zero);
-        if (!show)
+        // A hidden mark that stays hidden costs one test.
+        if (!SettingOn || !_tile.Enabled || !TileSymbols.TryFace(_tile.Sprite, out var face))
         {
+            if (!_shown) return;
+            _shown = false;
             _symbol.Enabled = false;
+            if (_stripes is not null) _stripes.Enabled = false;
             return;
         }
+        _shown = true;
+        if (_stripes is not null) Dress(_stripes, _linePattern, Rgba.White, 1f, Vector3.Zero);
         _symbol.Sprite = TileSymbols.Symbol(face.Colour);
-        var scale = face.Star ? StarScale : 1f;
         var size = _tile.DrawSize;
         var offset = face.Star ? new Vector3(StarOffset * size.X, -StarOffset * size.Y, 0) : Vector3.Zero;
-        Dress(_symbol, true, face.Ink, scale, offset);
+        Dress(_symbol, true, face.Ink, face.Star ? StarScale : 1f, offset);
     }
 
     private void Dress(SpriteRenderer mark, bool show, Rgba ink, float scale, Vector3 offset)
@@ -128,7 +144,7 @@ public sealed class TileSymbol : Component
             mark.MaskInteraction = _tile.MaskInteraction;
             mark.Grayscale = _tile.Grayscale;
             mark.Size = _tile.DrawSize * scale;
-            mark.Transform.LocalPosition = offset;
+            if (mark.Transform.LocalPosition != offset) mark.Transform.LocalPosition = offset;
         }
         mark.Enabled = show;
     }
