@@ -32,6 +32,8 @@ public static partial class EffectTemplates
         popping.sprite = popSprite;
         popping.Seed(GameContext.Of(root.World).NextEffectSeed++);
         popSprite.Alpha = 0f;
+        // The popping tile carries its colour's symbol when the colour symbols are on.
+        Model.TileSymbol.Attach(popSprite);
 
         // The flash rides on the popping tile: a white-hot copy of it that burns off as it swells.
         var hot = Flash(Child(pop.Transform, "Flash"), tile, Rgba.White, OrderBurst + 2, 0.62f,

@@ -28,8 +28,9 @@ public static partial class EffectTemplates
 
         Flash(Child(root.Transform, "Glow"), Fx("glow"), CoinGold.WithAlpha(0.85f), OrderBurst, 1.05f,
             duration: 0.3f, scaleFrom: 0.5f, scaleTo: 1.4f, alpha: 0.85f);
-        Flash(Child(root.Transform, "Pop"), Art(GraphicEnum.Casino).Tiles[colourIndex], Rgba.White, OrderBurst + 1, 0.66f,
+        var pop = Flash(Child(root.Transform, "Pop"), Art(GraphicEnum.Casino).Tiles[colourIndex], Rgba.White, OrderBurst + 1, 0.66f,
             duration: 0.2f, scaleFrom: 1.0f, scaleTo: 1.3f, alpha: 0.9f);
+        Model.TileSymbol.Attach(pop.sprite!);
 
         var chips = Emitter(root, Fx("chip"), OrderBurst + 2);
         chips.Duration = 0.05f;

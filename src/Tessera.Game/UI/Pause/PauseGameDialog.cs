@@ -8,7 +8,7 @@ using Tessera.Game.UISystem;
 namespace Tessera.Game.UI.Pause;
 
 /// <summary>
-/// The pause dialog the HUD's pause button opens: the sound and music switches, the statistics, the
+/// The pause dialog the HUD's pause button opens: the sound, music and colour-symbol switches, the statistics, the
 /// leaderboard, a new game, the theme choice and the way back to the board. The game is turn-based, so opening
 /// it stops nothing; its dim takes every touch until it closes. The theme button is shown disabled
 /// while the screen holder has no theme dialog.
@@ -25,6 +25,11 @@ public sealed class PauseGameDialog : UISystemScreen
     public Sprite? spriteMusicOn;
     public Sprite? spriteMusicOff;
 
+    public UIButton? buttonSymbols;
+    public UIImage? iconSymbols;
+    public Sprite? spriteSymbolsOn;
+    public Sprite? spriteSymbolsOff;
+
     public UIButton? buttonTop;
     public UIButton? buttonReplay;
     public UIButton? buttonResume;
@@ -39,6 +44,7 @@ public sealed class PauseGameDialog : UISystemScreen
         {
             ShowSound(Player.Instance.SoundOn);
             ShowMusic(Player.Instance.MusicOn);
+            ShowSymbols(Player.Instance.ColourSymbols);
         }
 
         // A second Show must not add a second handler: each button forgets its old ones first.
@@ -52,6 +58,11 @@ public sealed class PauseGameDialog : UISystemScreen
         {
             SoundManager.Instance?.ButtonClick();
             ButtonMusic();
+        });
+        Listen(buttonSymbols, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ButtonSymbols();
         });
         Listen(buttonResume, () =>
         {
@@ -103,6 +114,14 @@ public sealed class PauseGameDialog : UISystemScreen
         FireBaseManager.PressMusic(player.MusicOn);
     }
 
+    /// <summary>The colour symbols on the tiles come on or go off; the icon follows.</summary>
+    public void ButtonSymbols()
+    {
+        var player = Player.Instance;
+        player.ColourSymbols = !player.ColourSymbols;
+        ShowSymbols(player.ColourSymbols);
+    }
+
     /// <summary>
     /// A new game: the replay is counted towards the replay gift, the saved game is dropped and the
     /// gameplay screen loads again with the score at 0. It never earns the replay bonus, which only
@@ -139,6 +158,11 @@ public sealed class PauseGameDialog : UISystemScreen
         if (imagesMusic is not null) imagesMusic.Sprite = on ? spriteMusicOn : spriteMusicOff;
     }
 
+    private void ShowSymbols(bool on)
+    {
+        if (iconSymbols is not null) iconSymbols.Sprite = on ? spriteSymbolsOn : spriteSymbolsOff;
+    }
+
     // Without a theme dialog to open the theme button is greyed and takes no tap.
     private void ShowThemeButton(bool available)
     {
@@ -160,6 +184,7 @@ public sealed class PauseGameDialog : UISystemScreen
     {
         buttonSound?.RemoveAllListeners();
         buttonMusic?.RemoveAllListeners();
+        buttonSymbols?.RemoveAllListeners();
         buttonTop?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
         buttonResume?.RemoveAllListeners();
