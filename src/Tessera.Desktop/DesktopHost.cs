@@ -15,7 +15,9 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
-/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
+/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; the arrows,
+/// digits, Tab, Enter, Space, R, P, W and a gamepad (<see cref="GamepadReader"/>) are the game's
+/// keys; losing focus or minimising pauses the
 /// application and coming back resumes it. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
 /// </summary>
@@ -31,6 +33,14 @@ public sealed class DesktopHost
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
         (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.P, Key.P), (KeyboardKey.W, Key.W), (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    // The direction keys are also reported while held: the game makes their repeats.
+    private static readonly (KeyboardKey Raylib, Key Game)[] Directions =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly DesktopOptions _options;
@@ -43,6 +53,7 @@ public sealed class DesktopHost
     private RewardBreak? _rewardBreak;
     private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
+    private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
     private bool _frameFailed;
     private volatile bool _closeRequested;
@@ -194,6 +205,7 @@ public sealed class DesktopHost
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
+            else if (_options.KeyScript is { } keys) ScriptKeys(frame, keys);
             else if (_options.IsSmokeTest) ScriptPointer(frame);
             else if (_options.AutoplaySeed is null) PollPointer();
 
@@ -324,8 +336,15 @@ public sealed class DesktopHost
     private void HandleKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var input = _world.Input;
+        // While a reward break shows, the keys are its own: the back key and Enter skip it where it may be skipped.
+        if (_rewardBreak is not null && _overlay.HandleKeys(_rewardBreak)) return;
         foreach (var (rl, key) in KeyMap)
-            if (Raylib.IsKeyPressed(rl)) _world.Input.QueueKey(key);
+            if (Raylib.IsKeyPressed(rl)) input.QueueKey(key);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) input.QueueKey(shift ? Key.BackTab : Key.Tab);
+        _gamepad.Poll(input);
+        foreach (var (rl, key) in Directions) input.SetKeyHeld(key, Raylib.IsKeyDown(rl) || _gamepad.Holds(key));
         // The mouse's back button, where it has one, is the back key too.
         if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) _world.Input.QueueKey(Key.Escape);
     }
@@ -343,6 +362,8 @@ public sealed class DesktopHost
         }
         else if (_pointerHeld && p != _pointerPosition)
             _world.Input.QueuePointer(PointerPhase.Move, p);
+        else if (p != _pointerPosition)
+            _world.Input.QueuePointerHover(p); // the mouse moving hides the keys' cursor
 
         if (_pointerHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
@@ -358,6 +379,11 @@ public sealed class DesktopHost
         float sx = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
         float sy = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
         return new Vector2(m.X * sx, m.Y * sy);
+    }
+
+    private void ScriptKeys(int frame, IReadOnlyList<Key> keys)
+    {
+        if (KeyScript.At(frame, keys) is { } key) _world.Input.QueueKey(key);
     }
 
     private void ScriptPointer(int frame)

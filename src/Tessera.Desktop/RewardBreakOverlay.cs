@@ -6,7 +6,8 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// Draws the reward break over the paused game: a dimmed window, a card with the countdown and a
-/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break.
+/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break, and so
+/// does the back key or Enter.
 /// </summary>
 public sealed class RewardBreakOverlay
 {
@@ -27,6 +28,16 @@ public sealed class RewardBreakOverlay
         if (!rewardBreak.IsShowing) return false;
         if (rewardBreak.CanSkip && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skip))
             rewardBreak.Skip();
+        return true;
+    }
+
+    /// <summary>While a break shows the keys are the overlay's: Esc, Enter, Space or a gamepad's A or B skip it where it may be skipped. True while it shows.</summary>
+    public bool HandleKeys(RewardBreak rewardBreak)
+    {
+        if (!rewardBreak.IsShowing) return false;
+        var skip = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Space)
+            || (Raylib.IsGamepadAvailable(0) && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)));
+        if (skip && rewardBreak.CanSkip) rewardBreak.Skip();
         return true;
     }
 

@@ -12,6 +12,7 @@ public static class Catalog
         var sprites = new List<Sprite>();
         foreach (var theme in Themes(fonts)) sprites.AddRange(theme.Sprites());
         sprites.AddRange(FxArt.Sprites());
+        sprites.AddRange(KeyArt.Sprites());
         var duplicate = sprites.GroupBy(s => s.Key).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new InvalidOperationException($"two images share the key {duplicate.Key}");
         return sprites;

@@ -60,6 +60,13 @@ public sealed class ThemeArt
         ("glow", 1.0f, 1.0f),
         ("ring", 1.0f, 1.0f),
         ("star", 0.6f, 0.6f),
+        // Playing by keys: the frame pieces of the focus ring and the cursor, key caps, the legend's card.
+        ("focus_corner", 0.32f, 0.32f),
+        ("focus_edge", 0.32f, 0.32f),
+        ("keycap", 0.6f, 0.6f),
+        ("keycap_wide", 1.2f, 0.6f),
+        ("key_arrow", 0.6f, 0.6f),
+        ("legend_back", 6.6f, 2.4f),
     ];
 
     private static readonly Dictionary<string, Sprite> Effects = BuildEffects();

@@ -111,6 +111,7 @@ public static class GamePlayScene
         BuildScreens(world, art, hud, controller.effectHighScore);
         TutorialScene.Build(world, art, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
+        KeyPlayScene.Build(world, controller);
         return controller;
     }
 
