@@ -55,8 +55,9 @@ public static class FocusOrder
     }
 
     /// <summary>
-    /// The nearest box beyond <paramref name="from"/>'s in the direction (right, up): the distance
-    /// along the direction plus twice the gap across it (none while the boxes overlap across it),
+    /// The nearest box beyond <paramref name="from"/>'s in the direction (right, up). Boxes in line
+    /// with it (overlapping it across the direction) come first; among them, and among the others
+    /// when none is in line, the distance along the direction plus twice the gap across it decides,
     /// then the smaller offset of the centres, then reading order. -1 when there is none that way.
     /// </summary>
     public static int Neighbour(IReadOnlyList<Bounds2D> boxes, int from, int right, int up)
@@ -64,6 +65,7 @@ public static class FocusOrder
         if (from < 0 || from >= boxes.Count || (right == 0 && up == 0)) return -1;
         var a = boxes[from];
         int best = -1;
+        bool bestInLine = false;
         float bestCost = float.MaxValue, bestOffset = float.MaxValue;
         for (int i = 0; i < boxes.Count; i++)
         {
@@ -73,12 +75,15 @@ public static class FocusOrder
             if (along <= 0.05f) continue;
             var gap = right != 0 ? Gap(a.Min.Y, a.Max.Y, b.Min.Y, b.Max.Y) : Gap(a.Min.X, a.Max.X, b.Min.X, b.Max.X);
             var offset = right != 0 ? MathF.Abs(b.Center.Y - a.Center.Y) : MathF.Abs(b.Center.X - a.Center.X);
+            var inLine = gap <= 0f;
             var cost = along + 2f * gap;
-            bool better = cost < bestCost - 1e-4f
-                || (MathF.Abs(cost - bestCost) <= 1e-4f && (offset < bestOffset - 1e-4f
-                    || (MathF.Abs(offset - bestOffset) <= 1e-4f && Compare(b, boxes[best]) < 0)));
+            bool better = best < 0 || (inLine && !bestInLine)
+                || (inLine == bestInLine && (cost < bestCost - 1e-4f
+                    || (MathF.Abs(cost - bestCost) <= 1e-4f && (offset < bestOffset - 1e-4f
+                        || (MathF.Abs(offset - bestOffset) <= 1e-4f && Compare(b, boxes[best]) < 0)))));
             if (!better) continue;
             best = i;
+            bestInLine = inLine;
             bestCost = cost;
             bestOffset = offset;
         }
