@@ -7,8 +7,8 @@ namespace Tessera.Game.KeyPlay;
 /// <summary>
 /// The focused button of the dialog on top: the buttons that can be pressed now (shown, not
 /// greyed, grown in), among which the arrows and Tab move the focus (<see cref="FocusOrder"/>)
-/// and Enter presses the focused one as a tap would. Each dialog keeps its focus while another
-/// opens over it; a new one starts on its main button. Up and down scroll a list where no button
+/// and Enter presses the focused one as a tap would. Each dialog keeps the focus the player gave
+/// it while another opens over it; until then the focus is on its main button. Up and down scroll a list where no button
 /// lies that way.
 /// </summary>
 public sealed class DialogFocus
@@ -48,9 +48,11 @@ public sealed class DialogFocus
             _buttons.Add(button);
             _boxes.Add(box);
         }
+        // Until the player moves it the focus is on the main button of the moment, so that a
+        // button still popping in takes it once it has grown.
         var index = _chosen.TryGetValue(dialog, out var kept) ? _buttons.IndexOf(kept) : -1;
         if (index < 0) index = FocusOrder.Main(_boxes);
-        Choose(index);
+        Choose(index, remember: false);
     }
 
     /// <summary>Moves the focus to the nearest button that way; up and down scroll the dialog's list where there is none.</summary>
@@ -83,7 +85,7 @@ public sealed class DialogFocus
         return true;
     }
 
-    private void Choose(int index)
+    private void Choose(int index, bool remember = true)
     {
         if (index < 0 || index >= _buttons.Count)
         {
@@ -92,7 +94,7 @@ public sealed class DialogFocus
         }
         Focused = _buttons[index];
         FocusedBox = _boxes[index];
-        if (Dialog is not null) _chosen[Dialog] = Focused;
+        if (remember && Dialog is not null) _chosen[Dialog] = Focused;
     }
 
     private void Scroll(int up)

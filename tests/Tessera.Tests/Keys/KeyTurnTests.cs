@@ -70,6 +70,20 @@ public sealed class KeyTurnTests : KeyFlowTestBase
     }
 
     [Fact]
+    public void Enter_pressed_while_the_piece_still_rises_places_it_once_it_is_up()
+    {
+        SetTray(2, 4, 10);
+        Press(Key.Up); // the cursor moves from (5, 4) to (6, 4)
+        Press(Digit(2), Key.Enter);
+        Assert.Equal(TurnPhase.Lifting, Phase);
+
+        Host.Wait(0.4);
+        Assert.True(new[] { (6, 4), (6, 5), (7, 4), (7, 5) }.All(c => Cell(c.Item1, c.Item2).HasTitle));
+        Assert.Equal(4, Player.CurrentScore);
+        Assert.Equal(0, Refusals);
+    }
+
+    [Fact]
     public void Enter_where_the_piece_does_not_fit_keeps_it_held_with_the_refusal_cue_and_scores_nothing()
     {
         SetBoard(RowNearlyFull);
