@@ -21,7 +21,7 @@ internal static class KeyLegend
     private const float Cap = 0.42f;
     private const float CapGap = 0.05f;
     private const float FontSize = 0.27f;
-    private static readonly Rgba CardColour = Rgba.FromHex("#120C30").WithAlpha(0.9f);
+    private static readonly Rgba CardColour = Rgba.FromHex("#120C30").WithAlpha(0.95f);
     private static readonly Rgba RimColour = Rgba.FromHex("#FFE7A8").WithAlpha(0.55f);
     private static readonly Rgba CapColour = Rgba.FromHex("#ECE8FF");
     private static readonly Rgba CapInk = Rgba.FromHex("#2B2255");
@@ -33,8 +33,8 @@ internal static class KeyLegend
     private static readonly (string[] Caps, string Does)[] Left =
     [
         (["←", "↑", "↓", "→"], "Move"),
-        (["1", "2", "3"], "Pick"),
-        (["Tab"], "Next piece"),
+        (["1", "2", "3", "Tab"], "Pick"),
+        (["P"], "Pause"),
     ];
 
     private static readonly (string[] Caps, string Does)[] Right =
@@ -53,11 +53,9 @@ internal static class KeyLegend
         Rim(kit, root.Transform);
 
         float top = CardSize.Y / 2 - 0.42f, pitch = 0.52f;
-        float leftX = -CardSize.X / 2 + 0.3f, rightX = 0.45f;
-        for (int i = 0; i < Left.Length; i++) Line(kit, root.Transform, leftX, top - i * pitch, 1.95f, Left[i].Caps, Left[i].Does);
-        for (int i = 0; i < Right.Length; i++) Line(kit, root.Transform, rightX, top - i * pitch, 0.95f, Right[i].Caps, Right[i].Does);
-        // P sits beside R, where the right column has room.
-        Line(kit, root.Transform, rightX + 1.85f, top - 2 * pitch, 0.5f, ["P"], "Pause");
+        float leftX = -CardSize.X / 2 + 0.3f, rightX = 0.55f;
+        for (int i = 0; i < Left.Length; i++) Line(kit, root.Transform, leftX, top - i * pitch, 2.45f, Left[i].Caps, Left[i].Does);
+        for (int i = 0; i < Right.Length; i++) Line(kit, root.Transform, rightX, top - i * pitch, 1.05f, Right[i].Caps, Right[i].Does);
 
         var pad = kit.Label("Gamepad", root.Transform, new Vector3(0, -CardSize.Y / 2 + 0.3f, 0), new Vector2(CardSize.X - 0.4f, 0.3f), 0.21f, GamepadLine);
         pad.Color = Muted;
@@ -94,7 +92,7 @@ internal static class KeyLegend
             arrow.Transform.LocalRotation = cap switch { "←" => 90f, "↓" => 180f, "→" => -90f, _ => 0f };
             return;
         }
-        var text = kit.Label("Text", image.Transform, face, new Vector2(width * 0.9f, Cap * 0.7f), Cap * 0.42f, cap);
+        var text = kit.Label("Text", image.Transform, face, new Vector2(width * 0.9f, Cap * 0.7f), cap.Length == 1 ? 0.26f : 0.2f, cap);
         text.Color = CapInk;
     }
 
