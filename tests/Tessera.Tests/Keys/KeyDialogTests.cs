@@ -220,6 +220,21 @@ public sealed class KeyDialogTests : KeyFlowTestBase
     }
 
     [Fact]
+    public void W_takes_the_rewards_button_s_offer_while_it_is_there_and_does_nothing_without_one()
+    {
+        var claim = Screens.ClaimItemRotateDialogAdsRewards!;
+        Press(Key.W);
+        Host.Wait(0.5);
+        Assert.Equal(UISystemScreen.States.Closed, claim.CurrentState);
+
+        Controller.ScoreShowButtonVideoRewards = 500; // the rewards button is offered
+        Assert.True(Controller.ButtonSupportRotate!.ButtonRewardsRotate!.ActiveSelf);
+        Press(Key.W);
+        Assert.True(Host.WaitUntil(() => claim.CurrentState == UISystemScreen.States.Opened, 2), "the rewarded claim did not open");
+        Assert.False(Controller.ButtonSupportRotate.ButtonRewardsRotate.ActiveSelf);
+    }
+
+    [Fact]
     public void Keys_on_the_board_do_nothing_while_a_dialog_is_up_and_esc_still_closes_it()
     {
         var pause = Open("pause");
