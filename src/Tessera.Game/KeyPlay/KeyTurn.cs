@@ -22,6 +22,7 @@ public sealed class KeyTurn
 
     private Plan _plan;
     private int _planSlot = -1;
+    private bool _placeWhenPicked; // Enter came while a pick still waited for the turn
     private Block? _dragged; // the piece the keys last dragged, and the cell they dragged it to
     private int _draggedRow = -1;
     private int _draggedCol = -1;
@@ -43,6 +44,7 @@ public sealed class KeyTurn
     public void Forget()
     {
         _plan = Plan.None;
+        _placeWhenPicked = false;
         Following = false;
         _dragged = null;
     }
@@ -73,7 +75,8 @@ public sealed class KeyTurn
     {
         if (Held(gm) is null)
         {
-            if (_plan != Plan.Pick) Refuse();
+            if (_plan == Plan.Pick) _placeWhenPicked = true; // typed ahead: placed once picked
+            else Refuse();
             return;
         }
         if (gm.Turn.Phase == TurnPhase.Lifting)
@@ -145,6 +148,8 @@ public sealed class KeyTurn
             case Plan.Pick when phase == TurnPhase.Idle:
                 _plan = Plan.None;
                 PickNow(gm, _planSlot, cursor);
+                if (_placeWhenPicked && Held(gm) is not null) Place(gm, cursor);
+                _placeWhenPicked = false;
                 break;
             case Plan.PlaceAfterLift when phase != TurnPhase.Lifting:
                 _plan = Plan.None;
@@ -248,6 +253,7 @@ public sealed class KeyTurn
 
     private void Wait(Plan plan, int slot)
     {
+        if (plan != Plan.PlaceAfterLift) _placeWhenPicked = false;
         _plan = plan;
         _planSlot = slot;
     }

@@ -164,6 +164,23 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         Assert.Equal(new HashSet<(int, int)> { (6, 2), (6, 3), (6, 4) }, PreviewOf(PieceIn(1)));
     }
 
+    [Fact]
+    public void Enter_typed_while_a_pick_waits_places_the_piece_once_it_is_picked()
+    {
+        SetBoard(RowNearlyFull);
+        SetTray(2, 4, 10);
+        var domino = PickByKey(0);
+        CursorTo(6, 2);
+        Press(Digit(1), Key.Enter); // the domino is still on its way home when Enter comes
+
+        Host.Wait(1.0);
+        Assert.Same(domino, Slot(0).CachedBlock);
+        Assert.Null(Slot(1).CachedBlock);
+        Assert.True(Cell(6, 2).HasTitle && Cell(6, 3).HasTitle && Cell(6, 4).HasTitle);
+        Assert.Equal(3, Player.CurrentScore);
+        Assert.Equal(0, Refusals);
+    }
+
     [Theory]
     [InlineData(new[] { 2, 4, 10 }, -1, new[] { 0, 1, 2, 0 })]
     [InlineData(new[] { 2, -1, 10 }, -1, new[] { 0, 2, 0 })] // an empty slot is passed over
