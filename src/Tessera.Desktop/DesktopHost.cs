@@ -16,7 +16,9 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
-/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
+/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; the arrows,
+/// digits, Tab, Enter, Space, R, P, W and a gamepad (<see cref="GamepadReader"/>) are the game's
+/// keys; losing focus or minimising pauses the
 /// application and coming back resumes it. The window's place, size and full-screen state carry over to the next run. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
 /// </summary>
@@ -32,6 +34,14 @@ public sealed class DesktopHost
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
         (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.P, Key.P), (KeyboardKey.W, Key.W), (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    // The direction keys are also reported while held: the game makes their repeats.
+    private static readonly (KeyboardKey Raylib, Key Game)[] Directions =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly DesktopOptions _options;
@@ -44,6 +54,7 @@ public sealed class DesktopHost
     private RewardBreak? _rewardBreak;
     private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
+    private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
     private WindowMemory? _windowMemory;
     private bool _frameFailed;
@@ -222,6 +233,7 @@ public sealed class DesktopHost
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
             else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
+            else if (_options.KeyScript is { } keys) ScriptKeys(frame, keys);
             else if (_options.IsSmokeTest) ScriptPointer(frame);
             else if (_options.AutoplaySeed is null) PollPointer();
             _input.Clear();
@@ -365,12 +377,22 @@ public sealed class DesktopHost
     /// <summary>The keys pressed since the last frame, from the window's queue of pressed keys.</summary>
     private void HandleKeys()
     {
+        var input = _world.Input;
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var pressed in _input.Keys)
         {
             if (pressed == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-            foreach (var (rl, key) in KeyMap)
-                if (rl == pressed) _world.Input.QueueKey(key);
         }
+        // While a reward break shows, the keys are its own: the back key and Enter skip it where it may be skipped.
+        if (_rewardBreak is not null && _overlay.HandleKeys(_rewardBreak, _input.Keys)) return;
+        foreach (var pressed in _input.Keys)
+        {
+            if (pressed == KeyboardKey.Tab) input.QueueKey(shift ? Key.BackTab : Key.Tab);
+            foreach (var (rl, key) in KeyMap)
+                if (rl == pressed) input.QueueKey(key);
+        }
+        _gamepad.Poll(input);
+        foreach (var (rl, key) in Directions) input.SetKeyHeld(key, Raylib.IsKeyDown(rl) || _gamepad.Holds(key));
         // The mouse's back button, where it has one, is the back key too.
         if (_input.Back) _world.Input.QueueKey(Key.Escape);
     }
@@ -380,10 +402,19 @@ public sealed class DesktopHost
     {
         var p = InputSampler.MousePixels();
         if (_input.Wheel != 0) _world.Input.QueueWheel(_input.Wheel, p);
+        var wasHeld = _pointer.Held;
+        var before = _pointer.Position;
         _pointer.Feed(_input.Left, p, QueuePointer);
+        // The mouse moving with no button down hides the keys' cursor.
+        if (!wasHeld && !_pointer.Held && _input.Left.Count == 0 && p != before) _world.Input.QueuePointerHover(p);
     }
 
     private void QueuePointer(PointerPhase phase, Vector2 screen) => _world.Input.QueuePointer(phase, screen);
+
+    private void ScriptKeys(int frame, IReadOnlyList<Key> keys)
+    {
+        if (KeyScript.At(frame, keys) is { } key) _world.Input.QueueKey(key);
+    }
 
     private void ScriptPointer(int frame)
     {

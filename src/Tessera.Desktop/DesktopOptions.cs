@@ -53,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>The store page the rate button opens; none to fall back on TESSERA_STORE_URL.</summary>
     public string? StoreUrl { get; init; }
 
+    /// <summary>Keys to press one after another in place of the scripted drag (<see cref="KeyScript"/>); none for the drag.</summary>
+    public IReadOnlyList<Tessera.Engine.Input.Key>? KeyScript { get; init; }
+
     /// <summary>The number of frames to run, or null for no limit.</summary>
     public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames
         : ScreenshotClear is not null ? ClearShot.MostFrames : null);
@@ -90,6 +93,7 @@ public sealed record DesktopOptions
             WindowSizeGiven = size is not null,
             AutoplaySeed = result.GetValue(switches.Autoplay),
             FrameStats = result.GetValue(switches.FrameStats),
+            KeyScript = result.GetValue(switches.Keys),
             ShowHelp = result.GetValue(switches.Help),
         };
     }
@@ -157,6 +161,10 @@ public sealed record DesktopOptions
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
+        public readonly Option<IReadOnlyList<Tessera.Engine.Input.Key>?> Keys = Valued("--keys", "KEYS",
+            "press these keys, one every 8 frames from frame 64, in place of the scripted drag (\"2,Up,Up,Left,Enter\")",
+            v => Desktop.KeyScript.Parse(v),
+            v => $"--keys needs key names separated by commas (2,Up,Left,Enter,R,Tab,Escape …), not \"{v}\"");
         public readonly Option<bool> FrameStats = Flag("--frame-stats", "at the end, print the time and memory each frame's own work took");
         public readonly Option<bool> NoAnalytics = Flag("--no-analytics", "record no analytics events (as does TESSERA_NO_ANALYTICS=1)");
         public readonly Option<string?> StoreUrl = Text("--store-url", "ADDRESS",
@@ -177,7 +185,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Keys, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

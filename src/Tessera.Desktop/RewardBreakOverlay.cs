@@ -6,7 +6,8 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// Draws the reward break over the paused game: a dimmed window, a card with the countdown and a
-/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break.
+/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break, and so
+/// does the back key or Enter.
 /// </summary>
 public sealed class RewardBreakOverlay
 {
@@ -31,6 +32,16 @@ public sealed class RewardBreakOverlay
         if (!rewardBreak.IsShowing) return false;
         if (rewardBreak.CanSkip && pressAt is { } at && Raylib.CheckCollisionPointRec(at, _skip))
             rewardBreak.Skip();
+        return true;
+    }
+
+    /// <summary>While a break shows the keys are the overlay's: Esc, Enter, Space or a gamepad's A or B skip it where it may be skipped. True while it shows.</summary>
+    public bool HandleKeys(RewardBreak rewardBreak, IReadOnlyList<KeyboardKey> pressed)
+    {
+        if (!rewardBreak.IsShowing) return false;
+        var skip = pressed.Contains(KeyboardKey.Escape) || pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.Space)
+            || (Raylib.IsGamepadAvailable(0) && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)));
+        if (skip && rewardBreak.CanSkip) rewardBreak.Skip();
         return true;
     }
 

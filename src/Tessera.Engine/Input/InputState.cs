@@ -14,6 +14,15 @@ namespace Tessera.Engine.Input;
 /// Inside a <see cref="ScrollView"/> an element takes a touch only within the viewport, and a touch
 /// on the viewport or on anything in it goes to the scroll view, which passes a tap on to the element
 /// it started on. The mouse wheel turns the scroll view under the wheel's position.
+/// <para>
+/// Keys come in two kinds of report: a press (<see cref="QueueKey"/>, seen by
+/// <see cref="GetKeyDown"/> in the next frame only) and whether a key is held now
+/// (<see cref="SetKeyHeld"/>, read by <see cref="GetKey"/>), from which a reader makes its own
+/// repeats. A press that one reader has acted on can be taken (<see cref="TakeKeyDown"/>), so that
+/// a reader later in the frame does not act on it again. A pointer that moves without a button
+/// held is reported too (<see cref="QueuePointerHover"/>): <see cref="PointerMoved"/> tells a
+/// reader that the player is at the mouse.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -21,6 +30,9 @@ public sealed class InputState
     private readonly Queue<(PointerPhase Phase, Vector2 Position, int Id)> _pointer = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _queuedKeys = new();
+    private readonly HashSet<Key> _held = new();
+    private bool _queuedHover;
+    private Vector2 _hoverPosition;
     private readonly Dictionary<int, IPointerHandler?> _captured = new();
     private readonly List<UIElement> _scratch = new();
     private float _queuedWheel;
@@ -35,6 +47,26 @@ public sealed class InputState
 
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
     public void QueueKey(Key key) => _queuedKeys.Add(key);
+
+    /// <summary>The host's report of whether the key is held down now; it stays so until the next report.</summary>
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    /// <summary>The key is held down (as last reported).</summary>
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>The pointer moved to a screen point with no button held (the mouse hovering).</summary>
+    public void QueuePointerHover(Vector2 screenPosition)
+    {
+        _queuedHover = true;
+        _hoverPosition = screenPosition;
+    }
+
+    /// <summary>The pointer moved, touched, let go or turned the wheel this frame.</summary>
+    public bool PointerMoved { get; private set; }
 
     /// <summary>
     /// Queues a turn of the mouse wheel at a screen point: notches as the device reports them,
@@ -53,6 +85,9 @@ public sealed class InputState
     /// <summary>The key was pressed this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
+    /// <summary>True when the key was pressed this frame and no one has taken the press yet; takes it.</summary>
+    public bool TakeKeyDown(Key key) => _pressed.Remove(key);
+
     internal void Dispatch()
     {
         _pressed.Clear();
@@ -60,6 +95,9 @@ public sealed class InputState
         _queuedKeys.Clear();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;
+        PointerMoved = _queuedHover || _pointer.Count > 0 || WheelDelta != 0f;
+        if (_queuedHover) PointerPosition = _hoverPosition;
+        _queuedHover = false;
         if (WheelDelta != 0f)
         {
             // The wheel turns the scroll view under it, unless something above it covers it there.

@@ -68,6 +68,13 @@ public sealed class ThemeArt
         ("symbol_0", 0.66f, 0.66f), ("symbol_1", 0.66f, 0.66f), ("symbol_2", 0.66f, 0.66f), ("symbol_3", 0.66f, 0.66f),
         ("symbol_4", 0.66f, 0.66f), ("symbol_5", 0.66f, 0.66f), ("symbol_6", 0.66f, 0.66f), ("symbol_7", 0.66f, 0.66f),
         ("stripes", 0.66f, 0.66f),
+        // Playing by keys: the frame pieces of the focus ring and the cursor, key caps, the legend's card.
+        ("focus_corner", 0.32f, 0.32f),
+        ("focus_edge", 0.32f, 0.32f),
+        ("keycap", 0.6f, 0.6f),
+        ("keycap_wide", 1.2f, 0.6f),
+        ("key_arrow", 0.6f, 0.6f),
+        ("legend_back", 6.6f, 2.4f),
     ];
 
     private static readonly Dictionary<string, Sprite> Effects = BuildEffects();

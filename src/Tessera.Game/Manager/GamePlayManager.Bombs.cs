@@ -71,6 +71,12 @@ public partial class GamePlayManager
             Detonate(bomb);
             return;
         }
+        ReturnBomb(bomb);
+    }
+
+    // The bomb goes back to its slot unspent, its preview gone, and keeps waiting there.
+    private void ReturnBomb(Block bomb)
+    {
         bomb.CachedTempListGridUnit.Clear();
         Enter(TurnPhase.Returning);
         groupBlocks.AnimationMoveAgain(bomb, () => BombReturned(bomb));

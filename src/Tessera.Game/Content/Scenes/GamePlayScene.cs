@@ -117,6 +117,7 @@ public static class GamePlayScene
         new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
         TutorialScene.Build(world, art, layout, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
+        KeyPlayScene.Build(world, controller);
         return controller;
     }
 

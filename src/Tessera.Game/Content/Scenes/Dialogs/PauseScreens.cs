@@ -11,7 +11,8 @@ internal static class PauseScreens
 
     /// <summary>
     /// The pause dialog: the sound, music and colour-symbol switches and the statistics side by side under the title, "Resume" and
-    /// "Replay" below them, the leaderboard and the theme choice at the bottom, and the close button.
+    /// "Replay" below them, the leaderboard and the theme choice at the bottom, and the close button;
+    /// the key map hangs under the panel.
     /// </summary>
     public static PauseGameDialog BuildPause(DialogKit kit)
     {
@@ -47,6 +48,7 @@ internal static class PauseScreens
         var half = new Vector2(2.5f, 0.85f);
         dialog.buttonTop = kit.Button("Button Top", panel, new Vector3(-1.35f, -2.55f, 0), half, "button_gold", "Top", "icon_leaderboard");
         dialog.buttonTheme = kit.Button("Button Theme", panel, new Vector3(1.35f, -2.55f, 0), half, "button_gold", "Theme", "icon_theme");
+        KeyLegend.Build(kit, panel, size);
         return dialog;
     }
 
