@@ -70,11 +70,26 @@ public sealed class DesktopHost
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Opens the window, runs the game until it closes, and returns the process exit code.</summary>
+    /// <summary>
+    /// Opens the window, runs the game until it closes, and returns the process exit code. While
+    /// the window opens, worker threads decode the images and fonts, open the sound device and
+    /// build the game's world up to its first scene; the first frame then waits only for the images
+    /// it draws, and the rest arrives while the loading screen shows. From the first frame on the
+    /// world lives on the main thread.
+    /// </summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        if (!OpenWindow()) return 1;
+        if (!HasDisplay()) return 1;
+        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"));
+        var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
+        var building = Task.Run(BuildWorld);
+        if (!OpenWindow())
+        {
+            AbandonWorld(building);
+            images.Dispose();
+            return 1;
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
 
@@ -82,23 +97,12 @@ public sealed class DesktopHost
         IDisposable? signals = null; // kept until the orderly quit has ended
         try
         {
-            _textures = new TextureLibrary(Path.Combine(AssetsFolder, "textures", "textures.json"));
-            _fonts = new FontLibrary(Path.Combine(AssetsFolder, "fonts"));
+            _textures = new TextureLibrary(images);
+            _fonts = new FontLibrary(fonts);
             _renderer = new Renderer(_textures, _fonts);
-            var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
-            IAudioOutput output = OpenAudio(clips);
-
-            _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
-            _world = new World(new RealClock(), output, _prefs);
+            building.GetAwaiter().GetResult();
             World.Current = _world;
             UpdateScreenSize();
-            foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
-            InstallServices();
-
-            _register(_world);
-            // The automatic player lives across scene loads and plays every gameplay screen.
-            if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
-            _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
             signals = HandleCloseSignals();
             exitCode = Loop();
@@ -110,10 +114,50 @@ public sealed class DesktopHost
         }
         finally
         {
+            if (!building.IsCompleted) AbandonWorld(building);
             Shutdown();
             signals?.Dispose();
+            images.Dispose();
         }
         return exitCode;
+    }
+
+    // On a worker, while the window opens: the sound device, the store, the world with its
+    // services and its first scene. Nothing here touches the window.
+    private void BuildWorld()
+    {
+        var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
+        _audio = RaylibAudioOutput.Open(clips);
+        _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
+        var world = new World(new RealClock(), _audio, _prefs);
+        World.Current = world;
+        world.Screen = new ScreenSize(_options.WindowWidth, _options.WindowHeight); // the window's own size once it is open
+        foreach (var clip in clips) world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
+        _world = world;
+        InstallServices();
+        _register(world);
+        // The automatic player lives across scene loads and plays every gameplay screen.
+        if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(world, seed);
+        world.Scenes.LoadNow(_firstScene);
+    }
+
+    // The window did not open (or the start failed): the world being built is waited for and let
+    // go without running it; what the store holds stays as it was.
+    private void AbandonWorld(Task building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Error(Category, $"Building the game's world failed: {e}");
+        }
+        _analytics?.Dispose();
+        _analytics = null;
+        _audio?.Dispose();
+        _audio = null;
+        _world = null!;
     }
 
     /// <summary>
@@ -140,15 +184,17 @@ public sealed class DesktopHost
         }.HandTo(_world);
     }
 
+    // Raylib does not survive opening a window without a display server, so ask first.
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
+        return false;
+    }
+
     private bool OpenWindow()
     {
-        // Raylib does not survive opening a window without a display server, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
-            return false;
-        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
@@ -167,34 +213,45 @@ public sealed class DesktopHost
         return true;
     }
 
-    private IAudioOutput OpenAudio(IReadOnlyList<ClipEntry> clips)
-    {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Log.Warning("Audio", "No audio device; the game plays silently.");
-            return new SilentAudioOutput();
-        }
-        _audio = new RaylibAudioOutput(clips);
-        return _audio;
-    }
+    /// <summary>The most a frame spends uploading images that have decoded; the first frame waits for what it draws.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(6);
 
+    /// <summary>How long the first frame may wait for the images it draws before it is shown without them.</summary>
+    public static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a scripted run waits for the gameplay screen behind the loading screen.</summary>
+    public const double ScriptedLoadingLimit = 30;
+
+    // Frames run until the window closes or the frame limit is reached. A scripted run (smoke test,
+    // dialog's picture) counts its frames, and times its finger, from the gameplay screen's first
+    // frame: the loading screen in front of it plays at its own length first.
     private int Loop()
     {
         var limit = _options.FrameLimit;
         var stats = _options.FrameStats ? new FrameStats() : null;
         var dialogShot = _options.ScreenshotDialog is { } d ? new DialogShot(d.Name, d.Output) : null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested && (limit is null || frame < limit))
+        int playStart = -1; // the frame the gameplay screen first ran in
+        int counted = 0;
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested)
         {
-            bool last = limit is not null && frame == limit - 1;
+            if (playStart < 0 && _world.Scenes.ActiveScene != _firstScene) playStart = frame;
+            int playFrame = playStart < 0 ? -1 : frame - playStart;
+            if (_options.IsSmokeTest && playFrame < 0 && _world.Time > ScriptedLoadingLimit)
+            {
+                Log.Error(Category, $"The gameplay screen did not open within {ScriptedLoadingLimit} s of the start.");
+                return 1;
+            }
+            counted = _options.IsSmokeTest ? playFrame : frame;
+            if (counted >= limit) break;
+            bool last = limit is not null && counted == limit - 1;
             UpdateScreenSize();
             UpdateForeground();
             UpdateFrameRate();
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
-            else if (_options.IsSmokeTest) ScriptPointer(frame);
+            else if (_options.IsSmokeTest) ScriptPointer(playFrame);
             else if (_options.AutoplaySeed is null) PollPointer();
 
             stats?.Begin();
@@ -214,43 +271,78 @@ public sealed class DesktopHost
             stats?.Done(FrameStats.Part.Sound);
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
+            if (frame > 0)
+            {
+                _textures.Upload(UploadBudget);
+                _fonts.UploadNext();
+            }
 
             Raylib.BeginDrawing();
-            try
+            DrawFrame(frame);
+            // The first frame shows what it draws whole: it waits for its own images (decoding
+            // since the start) and draws again.
+            if (frame == 0 && _textures.Missed.Count > 0)
             {
-                _renderer.Draw(_world);
-                if (_rewardBreak is not null)
-                    _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                if (_options.Debug) Raylib.DrawFPS(8, 8);
-                stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
+                if (!_textures.WaitForMissed(FirstFrameWait, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())))
+                    Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
+                DrawFrame(frame);
             }
-            catch (Exception e)
-            {
-                // A picture that fails to draw is skipped; the game itself goes on.
-                if (_drawFailures.Add(e.GetType().FullName + e.Message))
-                    Log.Error("Renderer", $"Drawing frame {frame} failed; such frames are skipped: {e}");
-            }
+            stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
             if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot))
             {
                 Raylib.EndDrawing();
                 return 1;
             }
-            if (dialogShot is not null && (dialogShot.Step(frame, _world) || dialogShot.Failed))
+            if (dialogShot is not null && playFrame >= 0 && (dialogShot.Step(playFrame, _world) || dialogShot.Failed))
             {
                 var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;
             }
+            if (frame == 0 && _options.ScreenshotLoading is { } loadingShot)
+            {
+                var saved = SaveScreenshot(loadingShot);
+                Raylib.EndDrawing();
+                ReportFirstFrame();
+                return saved ? 0 : 1;
+            }
             Raylib.EndDrawing();
+            if (frame == 0) ReportFirstFrame();
             frame++;
         }
         if (stats is not null) Console.Out.Write(stats.Report());
-        if (_options.IsSmokeTest && frame < limit)
+        if (_options.IsSmokeTest && counted < limit)
         {
-            Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
+            Log.Error(Category, $"The smoke run ended after {Math.Max(counted, 0)} of {limit} frames of the gameplay screen without a screenshot.");
             return 1;
         }
         return 0;
+    }
+
+    private void DrawFrame(int frame)
+    {
+        _textures.BeginFrame();
+        try
+        {
+            _renderer.Draw(_world);
+            if (_rewardBreak is not null)
+                _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (_options.Debug) Raylib.DrawFPS(8, 8);
+        }
+        catch (Exception e)
+        {
+            // A picture that fails to draw is skipped; the game itself goes on.
+            if (_drawFailures.Add(e.GetType().FullName + e.Message))
+                Log.Error("Renderer", $"Drawing frame {frame} failed; such frames are skipped: {e}");
+        }
+    }
+
+    private void ReportFirstFrame()
+    {
+        var since = StartClock.SinceStart.TotalMilliseconds;
+        Log.Info(Category, $"The first frame was on screen {since:F0} ms after the process started.");
+        if (_options.ReportFirstFrame)
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame {since:F0} ms after the process started"));
     }
 
     /// <summary>
@@ -293,7 +385,7 @@ public sealed class DesktopHost
     {
         // A smoke run's window may never get the focus (no window manager); it only pauses when minimised.
         // The same goes for a window that plays itself.
-        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsScripted || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
         if (foreground == _inForeground) return;
         _inForeground = foreground;
         // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
@@ -360,9 +452,9 @@ public sealed class DesktopHost
         return new Vector2(m.X * sx, m.Y * sy);
     }
 
-    private void ScriptPointer(int frame)
+    private void ScriptPointer(int playFrame)
     {
-        if (SmokeScript.At(frame) is not { } step) return;
+        if (playFrame < 0 || SmokeScript.At(playFrame) is not { } step) return;
         var cam = _world.MainCamera;
         if (cam is null) return;
         var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
@@ -432,8 +524,7 @@ public sealed class DesktopHost
             Flush("quit");
         }
         _analytics?.Dispose(); // writes out the events still queued
-        _audio?.Dispose();
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _audio?.Dispose(); // closes the sound device
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();

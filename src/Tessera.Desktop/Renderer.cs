@@ -182,7 +182,7 @@ public sealed unsafe class Renderer : IDisposable
             if (clip is null) return;
         }
 
-        var tex = _textures.Get(sr.Sprite!.Key, out var keyTint);
+        if (!_textures.TryGet(sr.Sprite!.Key, out var tex, out var keyTint)) return; // drawn once its image has come
         var tint = Multiply(ToColor(sr.Color, 1), keyTint);
         if (tint.A == 0) return;
 
@@ -229,7 +229,7 @@ public sealed unsafe class Renderer : IDisposable
         float aspect = 1;
         if (e.Sprite is { } sprite)
         {
-            tex = _textures.Get(sprite.Key, out keyTint);
+            if (!_textures.TryGet(sprite.Key, out tex, out keyTint)) return;
             if (sprite.Size.Y > 0) aspect = sprite.Size.X / sprite.Size.Y;
         }
         else tex = _textures.SoftDot;
@@ -315,7 +315,10 @@ public sealed unsafe class Renderer : IDisposable
         if (w <= 0 || h <= 0) return;
         Texture2D tex;
         var keyTint = Color.White;
-        if (img.Sprite is { } sprite) tex = _textures.Get(sprite.Key, out keyTint);
+        if (img.Sprite is { } sprite)
+        {
+            if (!_textures.TryGet(sprite.Key, out tex, out keyTint)) return;
+        }
         else tex = _textures.White;
         var tint = Multiply(ToColor(img.Color, alpha), keyTint);
         if (tint.A == 0) return;
