@@ -54,34 +54,40 @@ public sealed class DesktopHost
 
     private readonly Action<World> _register;
     private readonly string _firstScene;
+    private readonly IReadOnlyCollection<string> _firstImages;
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
-        : this(options, dataDir, world => GameBootstrap.Register(world), GameBootstrap.FirstScene) { }
+        : this(options, dataDir, world => GameBootstrap.Register(world), GameBootstrap.FirstScene, GameBootstrap.FirstSceneImages) { }
 
-    /// <summary>A host for any scenes: <paramref name="register"/> puts them into the world, <paramref name="firstScene"/> opens first.</summary>
-    public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene)
+    /// <summary>
+    /// A host for any scenes: <paramref name="register"/> puts them into the world,
+    /// <paramref name="firstScene"/> opens first, and <paramref name="firstImages"/> are the images it
+    /// may draw at once, decoded before the others.
+    /// </summary>
+    public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene, IReadOnlyCollection<string> firstImages)
     {
         _options = options;
         _dataDir = dataDir;
         _register = register;
         _firstScene = firstScene;
+        _firstImages = firstImages;
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>
     /// Opens the window, runs the game until it closes, and returns the process exit code. While
-    /// the window opens, worker threads decode the images and fonts, open the sound device and
-    /// build the game's world up to its first scene; the first frame then waits only for the images
-    /// it draws, and the rest arrives while the loading screen shows. From the first frame on the
-    /// world lives on the main thread.
+    /// the window opens, worker threads decode the first scene's images and the fonts and build the
+    /// game's world up to its first scene; the first frame then waits only for the images it draws.
+    /// Once it is on screen, the other images decode and the sound device opens, while the loading
+    /// screen shows. From the first frame on the world lives on the main thread.
     /// </summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!HasDisplay()) return 1;
-        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"));
+        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages);
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(BuildWorld);
         if (!OpenWindow())
@@ -105,7 +111,7 @@ public sealed class DesktopHost
             UpdateScreenSize();
             _world.Application.PauseChanged += OnPauseChanged;
             signals = HandleCloseSignals();
-            exitCode = Loop();
+            exitCode = Loop(images);
         }
         catch (Exception e)
         {
@@ -122,12 +128,12 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    // On a worker, while the window opens: the sound device, the store, the world with its
-    // services and its first scene. Nothing here touches the window.
+    // On a worker, while the window opens: the store, the world with its services and its first
+    // scene. Nothing here touches the window or the sound device.
     private void BuildWorld()
     {
         var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
-        _audio = RaylibAudioOutput.Open(clips);
+        _audio = new RaylibAudioOutput(clips);
         _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
         var world = new World(new RealClock(), _audio, _prefs);
         World.Current = world;
@@ -225,7 +231,7 @@ public sealed class DesktopHost
     // Frames run until the window closes or the frame limit is reached. A scripted run (smoke test,
     // dialog's picture) counts its frames, and times its finger, from the gameplay screen's first
     // frame: the loading screen in front of it plays at its own length first.
-    private int Loop()
+    private int Loop(TexturePreload images)
     {
         var limit = _options.FrameLimit;
         var stats = _options.FrameStats ? new FrameStats() : null;
@@ -278,15 +284,8 @@ public sealed class DesktopHost
             }
 
             Raylib.BeginDrawing();
-            DrawFrame(frame);
-            // The first frame shows what it draws whole: it waits for its own images (decoding
-            // since the start) and draws again.
-            if (frame == 0 && _textures.Missed.Count > 0)
-            {
-                if (!_textures.WaitForMissed(FirstFrameWait, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())))
-                    Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
-                DrawFrame(frame);
-            }
+            if (frame == 0) DrawFirstFrame();
+            else DrawFrame(frame);
             stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
             if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot))
             {
@@ -303,11 +302,11 @@ public sealed class DesktopHost
             {
                 var saved = SaveScreenshot(loadingShot);
                 Raylib.EndDrawing();
-                ReportFirstFrame();
+                FirstFrameShown(images);
                 return saved ? 0 : 1;
             }
             Raylib.EndDrawing();
-            if (frame == 0) ReportFirstFrame();
+            if (frame == 0) FirstFrameShown(images);
             frame++;
         }
         if (stats is not null) Console.Out.Write(stats.Report());
@@ -317,6 +316,25 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    // The first frame shows what it draws whole: it waits for its own images (decoding since the
+    // start) and draws again.
+    private void DrawFirstFrame()
+    {
+        DrawFrame(0);
+        if (_textures.Missed.Count == 0) return;
+        if (!_textures.WaitForMissed(FirstFrameWait, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())))
+            Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
+        DrawFrame(0);
+    }
+
+    // Once the first frame is on screen: the rest of the images decode and the sound device opens.
+    private void FirstFrameShown(TexturePreload images)
+    {
+        ReportFirstFrame();
+        images.Resume();
+        _audio?.Open();
     }
 
     private void DrawFrame(int frame)

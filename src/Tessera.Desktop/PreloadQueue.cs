@@ -3,9 +3,11 @@ namespace Tessera.Desktop;
 /// <summary>
 /// Loads a list of keyed items on worker threads while the main thread goes on: in list order,
 /// except that an item the main thread asks for (<see cref="Prefer"/>) is the next one a worker
-/// takes. The main thread takes the results as they come (<see cref="TryTake"/>); a load that
-/// throws gives its exception instead of a result. Disposing stops the workers after the item
-/// each has in hand and releases the results nobody took.
+/// takes. The queue may hold back all but its first items until <see cref="Resume"/> (so that a
+/// start does only what its first frame needs); an item asked for is loaded even then. The main
+/// thread takes the results as they come (<see cref="TryTake"/>); a load that throws gives its
+/// exception instead of a result. Disposing stops the workers after the item each has in hand and
+/// releases the results nobody took.
 /// </summary>
 public sealed class PreloadQueue<TItem, TResult> : IDisposable
 {
@@ -19,25 +21,56 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
     private readonly Func<TItem, TResult> _load;
     private readonly Action<TResult>? _release;
     private readonly List<Thread> _workers = new();
+    private readonly string _name;
     private int _notTaken;
+    private int _allowance; // items that may still be taken while the rest is held back
+    private bool _held;
     private bool _stopping;
 
-    public PreloadQueue(IEnumerable<(string Key, TItem Item)> items, Func<TItem, TResult> load, int workers, string name, Action<TResult>? release = null)
+    /// <summary>
+    /// Starts <paramref name="workers"/> threads on <paramref name="items"/> (a repeated key is
+    /// loaded once); with <paramref name="heldAfter"/>, only that many are loaded before <see cref="Resume"/>.
+    /// </summary>
+    public PreloadQueue(IEnumerable<(string Key, TItem Item)> items, Func<TItem, TResult> load, int workers, string name,
+        Action<TResult>? release = null, int? heldAfter = null)
     {
         _load = load;
         _release = release;
+        _name = name;
         foreach (var item in items)
         {
             if (_nodes.ContainsKey(item.Key)) continue;
             _nodes[item.Key] = _waiting.AddLast(item);
         }
         _notTaken = _waiting.Count;
-        int count = Math.Clamp(workers, 1, Math.Max(1, _waiting.Count));
-        for (int i = 0; i < count && _waiting.Count > 0; i++)
+        _held = heldAfter is not null;
+        _allowance = heldAfter ?? 0;
+        AddWorkers(workers);
+    }
+
+    /// <summary>Lets the workers load everything, with up to <paramref name="workers"/> of them.</summary>
+    public void Resume(int workers)
+    {
+        lock (_gate)
         {
-            var thread = new Thread(Work) { IsBackground = true, Name = $"{name} {i + 1}" };
-            _workers.Add(thread);
-            thread.Start();
+            _held = false;
+            Monitor.PulseAll(_gate);
+        }
+        AddWorkers(workers);
+    }
+
+    private void AddWorkers(int total)
+    {
+        lock (_gate)
+        {
+            if (_stopping) return;
+            int count = Math.Min(total, _waiting.Count);
+            for (int i = _workers.Count; i < count; i++)
+            {
+                var thread = new Thread(Work) { IsBackground = true, Name = $"{_name} {i + 1}" };
+                _workers.Add(thread);
+                thread.Start();
+            }
         }
     }
 
@@ -47,14 +80,26 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
         get { lock (_gate) return _notTaken == 0; }
     }
 
-    /// <summary>Moves a waiting item to the front, so that a worker takes it next; an item already taken (or unknown) stays as it is.</summary>
+    /// <summary>
+    /// Moves a waiting item to the front, so that a worker takes it next, even while the rest is held
+    /// back; an item already taken (or unknown) stays as it is.
+    /// </summary>
     public void Prefer(string key)
     {
         lock (_gate)
         {
-            if (!_nodes.TryGetValue(key, out var node) || node.List is null || node == _waiting.First) return;
-            _waiting.Remove(node);
-            _waiting.AddFirst(node);
+            if (!_nodes.TryGetValue(key, out var node) || node.List is null) return;
+            if (node != _waiting.First)
+            {
+                _waiting.Remove(node);
+                _waiting.AddFirst(node);
+            }
+            if (_held)
+            {
+                _allowance++;
+                Monitor.PulseAll(_gate);
+            }
+            _nodes.Remove(key); // asked for once is enough
         }
     }
 
@@ -97,9 +142,11 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
             (string Key, TItem Item) next;
             lock (_gate)
             {
+                while (!_stopping && _waiting.Count > 0 && _held && _allowance == 0) Monitor.Wait(_gate);
                 if (_stopping || _waiting.First is not { } first) return;
                 next = first.Value;
                 _waiting.RemoveFirst();
+                if (_held) _allowance--;
             }
             Loaded loaded;
             try

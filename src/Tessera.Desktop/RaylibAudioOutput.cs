@@ -6,8 +6,8 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// The game's audio channels on the sound device. The device opens and the clips load on a worker
-/// thread while the game starts (<see cref="Open"/>); until then a looping channel (music) waits and
-/// starts once they are there, and an effect asked for meanwhile is not heard. Short clips are loaded
+/// thread once the first frame is on screen (<see cref="Open"/>); until they are there a looping
+/// channel (music) waits and starts then, and an effect asked for meanwhile is not heard. Short clips are loaded
 /// whole as sounds; each channel playing one gets an alias of it of its own, so one clip can sound
 /// on several channels at once, each at its own volume. Looping clips (music) are streams, fed every
 /// frame by <see cref="Update"/>. A clip whose file did not load plays nothing; without a device
@@ -38,7 +38,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly List<Binding> _free = new();
     private readonly List<Binding> _active = new();
     private readonly List<AudioSource> _waiting = new();
-    private readonly Task _opening;
+    private readonly IReadOnlyList<ClipEntry> _clips;
+    private Task? _opening;
     private bool _open;
     private bool _hasDevice;
     private bool _paused;
@@ -49,10 +50,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public const float MusicMix = 0.5f;
 
-    private RaylibAudioOutput(IReadOnlyList<ClipEntry> clips) => _opening = Task.Run(() => OpenDevice(clips));
+    /// <summary>The output for <paramref name="clips"/>; nothing sounds before <see cref="Open"/>.</summary>
+    public RaylibAudioOutput(IReadOnlyList<ClipEntry> clips) => _clips = clips;
 
-    /// <summary>Starts opening the sound device and loading <paramref name="clips"/> on a worker thread.</summary>
-    public static RaylibAudioOutput Open(IReadOnlyList<ClipEntry> clips) => new(clips);
+    /// <summary>Starts opening the sound device and loading the clips on a worker thread; once.</summary>
+    public void Open() => _opening ??= Task.Run(() => OpenDevice(_clips));
 
     /// <summary>True once the device has been opened (or found missing) and the clips loaded; main thread.</summary>
     public bool IsOpen => _open;
@@ -96,7 +98,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private bool TryFinishOpening()
     {
         if (_open) return true;
-        if (!_opening.IsCompleted) return false;
+        if (_opening is not { IsCompleted: true }) return false;
         if (_opening.Exception is { } e) Log.Error("Audio", $"Opening the sound device failed; the game plays silently: {e.InnerException ?? e}");
         _open = true;
         var waiting = _waiting.ToArray();
@@ -226,7 +228,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         try
         {
-            _opening.Wait();
+            _opening?.Wait();
         }
         catch (AggregateException)
         {

@@ -15,7 +15,8 @@ namespace Tessera.Desktop;
 /// parent), faded by the canvas groups above them; the children of a scroll view are clipped to its
 /// viewport with the scissor test. World y points up and screen y down, so the pass
 /// draws in a space of (x, -y) through a Raylib 2D camera whose zoom fits the camera's orthographic
-/// half-height to the window. Allocates nothing per frame once the lists have grown.
+/// half-height to the window. Whatever shows an image that has not been uploaded yet is left out
+/// of the frame until it has. Allocates nothing per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {

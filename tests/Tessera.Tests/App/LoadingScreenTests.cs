@@ -131,9 +131,13 @@ public sealed class LoadingScreenTests
     [Theory]
     [InlineData(null, "classic/")]
     [InlineData("Casino", "casino/")]
-    public void The_loading_screen_wears_the_selected_theme(string? theme, string prefix)
+    public void The_loading_screen_wears_the_selected_theme_and_draws_only_the_images_a_host_has_ready_first(string? theme, string prefix)
     {
         var start = new Startup(theme);
+        var drawn = start.Host.World.FindAll<SpriteRenderer>().Select(s => s.Sprite?.Key)
+            .Concat(start.Host.World.FindAll<UIImage>().Select(i => i.Sprite?.Key)).OfType<string>().ToHashSet();
+        Assert.Subset(GameBootstrap.FirstSceneImages.ToHashSet(), drawn);
+
         var background = Assert.Single(start.Host.World.FindAll<SpriteRenderer>(), s => s.CoverScreen);
         Assert.Equal(prefix + "background", background.Sprite!.Key);
         var images = start.Host.World.FindAll<UIImage>().Select(i => i.Sprite?.Key).ToList();

@@ -63,6 +63,29 @@ public sealed class PreloadQueueTests
     }
 
     [Fact]
+    public void Held_back_only_the_first_items_load_and_one_asked_for_until_it_resumes()
+    {
+        var loads = new ConcurrentQueue<string>();
+        using var queue = new PreloadQueue<string, string>(Items("first", "second", "c", "d", "wanted", "f"), k => { loads.Enqueue(k); return k; },
+            2, "test", heldAfter: 2);
+        var taken = new List<string>();
+        while (taken.Count < 2 && queue.WaitForResult(Long))
+            while (queue.TryTake(out var loaded)) taken.Add(loaded.Key);
+        Assert.Equal(["first", "second"], taken.Order());
+        Assert.False(queue.WaitForResult(TimeSpan.FromMilliseconds(100)), "a held item was loaded");
+
+        queue.Prefer("wanted");
+        Assert.True(queue.WaitForResult(Long));
+        Assert.True(queue.TryTake(out var asked));
+        Assert.Equal("wanted", asked.Key);
+        Assert.False(queue.WaitForResult(TimeSpan.FromMilliseconds(100)), "asking for one let others through");
+
+        queue.Resume(4);
+        Assert.Equal(["c", "d", "f"], TakeAll(queue).Select(t => t.Key).Order());
+        Assert.Equal(6, loads.Count);
+    }
+
+    [Fact]
     public void A_load_that_throws_gives_its_exception_and_the_others_their_results()
     {
         using var queue = new PreloadQueue<string, string>(Items("good", "bad", "also good"),

@@ -27,6 +27,12 @@ public static class StartupScene
     public static readonly Vector2 BarSize = new(5.0f, 0.4f);
     public const string Caption = "Loading…";
 
+    private static readonly string[] ThemeImages = ["background", "logo", "bar_bg", "bar_fill"];
+
+    /// <summary>Every image the scene draws, for both themes.</summary>
+    public static IReadOnlyCollection<string> ImageKeys { get; } =
+        [.. new[] { ThemeArt.Classic, ThemeArt.Casino }.SelectMany(art => ThemeImages.Select(name => art.Sprite(name).Key))];
+
     public static void Build(World world)
     {
         if (GameManager.Instance is null)
