@@ -2,8 +2,10 @@
 # Measures how long after the process starts the first frame is on screen, for a bare Raylib-cs
 # window that draws one picture (tools/Tessera.BareWindow, drawing the Classic background, the
 # picture the game's first frame is made of) and for Tessera itself (its loading screen), in turns
-# on one Xvfb display, and prints the median of each and their ratio. Exits non-zero when Tessera
-# takes more than 1.3 times as long. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri).
+# on one Xvfb display, and prints the median of each and their ratio. Both are published as they
+# would be shipped (Release, compiled ahead of time with ReadyToRun, on the installed runtime).
+# Exits non-zero when Tessera takes more than 1.3 times as long. Needs Xvfb (xvfb, xauth,
+# libgl1-mesa-dri). Other work on the machine makes both slower and the figures noisier.
 #
 #   bash tools/start-time.sh        # 9 runs of each
 #   bash tools/start-time.sh 21     # 21 runs of each
@@ -21,10 +23,15 @@ cleanup() {
 }
 trap cleanup EXIT
 
-dotnet build -c Release -nologo -v quiet src/Tessera.Desktop >/dev/null
-dotnet build -c Release -nologo -v quiet tools/Tessera.BareWindow >/dev/null
-game="src/Tessera.Desktop/bin/Release/net10.0/Tessera.Desktop.dll"
-bare="tools/Tessera.BareWindow/bin/Release/net10.0/Tessera.BareWindow.dll"
+case "$(uname -m)" in
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+publish() { dotnet publish "$1" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$2" -nologo -v quiet >/dev/null; }
+publish src/Tessera.Desktop "$work/game"
+publish tools/Tessera.BareWindow "$work/bare"
+game="$work/game/Tessera.Desktop.dll"
+bare="$work/bare/Tessera.BareWindow.dll"
 picture="assets/textures/classic/background.png"
 
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"

@@ -87,7 +87,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!HasDisplay()) return 1;
-        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages);
+        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(BuildWorld);
         if (!OpenWindow())
@@ -201,15 +201,10 @@ public sealed class DesktopHost
 
     private bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // No multisampling: every picture is a texture with soft edges of its own (rounded shapes
+        // included, RoundedBox), and a multisampled window is slow to open on a software renderer.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Warning(Category, "The window did not open with 4x multisampling; trying without it.");
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
-        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error(Category, "The window could not be opened (no display or no OpenGL 3.3).");
@@ -324,7 +319,7 @@ public sealed class DesktopHost
     {
         DrawFrame(0);
         if (_textures.Missed.Count == 0) return;
-        if (!_textures.WaitForMissed(FirstFrameWait, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())))
+        if (!_textures.WaitForMissed(FirstFrameWait))
             Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
         DrawFrame(0);
     }
@@ -344,7 +339,7 @@ public sealed class DesktopHost
         {
             _renderer.Draw(_world);
             if (_rewardBreak is not null)
-                _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                _overlay.Draw(_rewardBreak, _fonts.Default.Font, _textures.Disc, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (_options.Debug) Raylib.DrawFPS(8, 8);
         }
         catch (Exception e)

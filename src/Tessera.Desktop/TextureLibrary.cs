@@ -7,9 +7,10 @@ namespace Tessera.Desktop;
 /// <summary>
 /// The images by key. They decode on worker threads (<see cref="TexturePreload"/>, mipmaps
 /// included) and are uploaded to the GPU on the main thread a few each frame (<see cref="Upload"/>),
-/// with trilinear filtering so they stay sharp at any window size; an image asked for before it has
-/// come is skipped that frame, moved to the front of the decoding and drawn once it is there. A key
-/// without an image draws as a rounded rectangle in a colour of its own (each such key is logged
+/// with trilinear filtering so they stay sharp at any window size; the first frame's images come
+/// first in a quick form, replaced by the whole image when it has come. An image asked for before it
+/// has come is skipped that frame, moved to the front of the decoding and drawn once it is there. A
+/// key without an image draws as a rounded rectangle in a colour of its own (each such key is logged
 /// once), so a missing image never stops the game.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
@@ -17,13 +18,11 @@ public sealed class TextureLibrary : IDisposable
     private readonly TexturePreload _preload;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _placeholders = new(StringComparer.Ordinal);
-    // Catalogue keys whose image has neither been uploaded nor failed yet.
+    // Catalogue keys whose whole image has neither been uploaded nor failed yet (some may show a quick form meanwhile).
     private readonly HashSet<string> _coming = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missed = new(StringComparer.Ordinal);
     // Decoded images taken from the queue while waiting for others, uploaded by the next Upload.
-    private readonly Queue<PreloadQueue<TextureEntry, DecodedImage>.Loaded> _held = new();
-    // Images the first frame drew from a smaller level, with the whole image still to upload.
-    private readonly Queue<(TextureEntry Entry, DecodedImage Image)> _upgrades = new();
+    private readonly Queue<PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded> _held = new();
     private bool _reported;
 
     /// <summary>Makes the built-in images and takes the preload's images as they decode; the window must be open.</summary>
@@ -32,6 +31,7 @@ public sealed class TextureLibrary : IDisposable
         _preload = preload;
         White = MakeTexture(4, 4, static (_, _) => 255);
         Placeholder = MakeTexture(128, 128, static (x, y) => RoundedRectCoverage(x, y, 128, 128, 30));
+        Disc = MakeTexture(RoundedBox.DiscSize, RoundedBox.DiscSize, static (x, y) => DiscCoverage(x, y, RoundedBox.DiscSize));
         SoftDot = MakeTexture(64, 64, static (x, y) =>
         {
             float dx = (x + 0.5f - 32) / 32, dy = (y + 0.5f - 32) / 32;
@@ -44,7 +44,7 @@ public sealed class TextureLibrary : IDisposable
     }
 
     /// <summary>True once every image of the catalogue has been uploaded whole (or has failed).</summary>
-    public bool IsComplete => _coming.Count == 0 && _upgrades.Count == 0;
+    public bool IsComplete => _coming.Count == 0;
 
     /// <summary>The keys asked for since <see cref="BeginFrame"/> whose images had not come yet.</summary>
     public IReadOnlyCollection<string> Missed => _missed;
@@ -55,6 +55,8 @@ public sealed class TextureLibrary : IDisposable
     public Texture2D Placeholder { get; }
     /// <summary>A soft white dot: particles without a sprite.</summary>
     public Texture2D SoftDot { get; }
+    /// <summary>A white disc filling its square, with a one-pixel soft edge: the corners of <see cref="RoundedBox"/>.</summary>
+    public Texture2D Disc { get; }
 
     /// <summary>
     /// The texture of a key and the tint it needs: white for a real image, the key's own colour for
@@ -70,7 +72,7 @@ public sealed class TextureLibrary : IDisposable
         }
         if (_coming.Contains(key))
         {
-            if (_missed.Add(key)) _preload.Queue.Prefer(key);
+            if (_missed.Add(key)) _preload.Prefer(key);
             tint = default;
             return false;
         }
@@ -97,75 +99,73 @@ public sealed class TextureLibrary : IDisposable
         var watch = Stopwatch.StartNew();
         do
         {
-            if (_upgrades.TryDequeue(out var upgrade)) Replace(upgrade.Entry, upgrade.Image);
-            else if (_held.TryDequeue(out var loaded) || _preload.Queue.TryTake(out loaded)) Accept(loaded, null);
+            if (_held.TryDequeue(out var loaded) || _preload.Queue.TryTake(out loaded)) Accept(loaded);
             else break;
         } while (watch.Elapsed < budget);
         ReportWhenComplete();
     }
 
     /// <summary>
-    /// Waits until every image missed this frame has been uploaded or has failed, uploading only
-    /// those (the others wait for <see cref="Upload"/>); false when <paramref name="timeout"/> ran out
-    /// first. An image larger than the window is uploaded from its first mipmap level that still
-    /// covers <paramref name="window"/>, which looks the same there and is quicker; the whole image
-    /// follows in a later <see cref="Upload"/>.
+    /// Waits until every image missed this frame can be drawn (in its quick form or whole) or has
+    /// failed, uploading only those (the others wait for <see cref="Upload"/>); false when
+    /// <paramref name="timeout"/> ran out first.
     /// </summary>
-    public bool WaitForMissed(TimeSpan timeout, (int Width, int Height) window)
+    public bool WaitForMissed(TimeSpan timeout)
     {
         var deadline = Stopwatch.StartNew();
-        foreach (var key in _missed) _preload.Queue.Prefer(key);
-        while (_missed.Any(_coming.Contains))
+        while (_missed.Any(Waiting))
         {
             var left = timeout - deadline.Elapsed;
             if (left <= TimeSpan.Zero || !_preload.Queue.WaitForResult(left)) return false;
             while (_preload.Queue.TryTake(out var loaded))
             {
-                if (_missed.Contains(loaded.Key)) Accept(loaded, window);
+                if (_missed.Contains(loaded.Item.Entry.Key)) Accept(loaded);
                 else _held.Enqueue(loaded);
             }
         }
         return true;
     }
 
-    private void Accept(PreloadQueue<TextureEntry, DecodedImage>.Loaded loaded, (int Width, int Height)? window)
+    private bool Waiting(string key) => _coming.Contains(key) && !_textures.ContainsKey(key);
+
+    private void Accept(PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded loaded)
     {
-        _coming.Remove(loaded.Key);
-        var entry = loaded.Item;
-        if (loaded.Error is { } error)
+        var (entry, quick) = loaded.Item;
+        if (quick) AcceptQuick(entry, loaded.Result, loaded.Error);
+        else AcceptWhole(entry, loaded.Result, loaded.Error);
+    }
+
+    // The first frame's form; when it did not decode, the whole image (which will say why) is wanted next.
+    private void AcceptQuick(TextureEntry entry, DecodedImage decoded, Exception? error)
+    {
+        if (error is null && decoded.IsValid && _coming.Contains(entry.Key) && !_textures.ContainsKey(entry.Key)
+            && TryUpload(entry, decoded.Image, TextureFilter.Bilinear, out var tex))
+            _textures[entry.Key] = tex;
+        else if (_coming.Contains(entry.Key) && !_textures.ContainsKey(entry.Key)) _preload.PreferWhole(entry.Key);
+        decoded.Release();
+    }
+
+    private void AcceptWhole(TextureEntry entry, DecodedImage decoded, Exception? error)
+    {
+        _coming.Remove(entry.Key);
+        if (error is not null)
         {
             Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" cannot be loaded: {error.Message}");
             return;
         }
-        var decoded = loaded.Result;
         if (!decoded.IsValid)
         {
             Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" {decoded.Problem}.");
             return;
         }
-        int level = window is { } w ? decoded.LevelCovering(w.Width, w.Height) : 0;
-        if (!TryUpload(entry, decoded.FromLevel(level), out var tex))
-        {
-            decoded.Release();
-            return;
-        }
-        _textures[entry.Key] = tex;
-        if (level > 0) _upgrades.Enqueue((entry, decoded));
-        else decoded.Release();
-    }
-
-    // The whole image in place of the smaller level the first frame drew.
-    private void Replace(TextureEntry entry, DecodedImage decoded)
-    {
-        if (TryUpload(entry, decoded.Image, out var whole))
-        {
-            Raylib.UnloadTexture(_textures[entry.Key]);
-            _textures[entry.Key] = whole;
-        }
+        var uploaded = TryUpload(entry, decoded.Image, TextureFilter.Trilinear, out var tex);
         decoded.Release();
+        if (!uploaded) return;
+        if (_textures.Remove(entry.Key, out var quick)) Raylib.UnloadTexture(quick);
+        _textures[entry.Key] = tex;
     }
 
-    private static bool TryUpload(TextureEntry entry, Image image, out Texture2D texture)
+    private static bool TryUpload(TextureEntry entry, Image image, TextureFilter filter, out Texture2D texture)
     {
         texture = Raylib.LoadTextureFromImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -173,7 +173,7 @@ public sealed class TextureLibrary : IDisposable
             Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" could not be uploaded.");
             return false;
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? filter : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return true;
     }
@@ -233,15 +233,24 @@ public sealed class TextureLibrary : IDisposable
         return (byte)(Math.Clamp(0.5f - outside, 0, 1) * 255);
     }
 
+    /// <summary>How much of a pixel a disc filling the image covers, as an alpha with a one-pixel soft edge.</summary>
+    private static byte DiscCoverage(int x, int y, int size)
+    {
+        float r = size / 2f;
+        float dx = x + 0.5f - r, dy = y + 0.5f - r;
+        float outside = MathF.Sqrt(dx * dx + dy * dy) - (r - 0.5f);
+        return (byte)(Math.Clamp(0.5f - outside, 0, 1) * 255);
+    }
+
     public void Dispose()
     {
         _preload.Dispose();
         while (_held.TryDequeue(out var loaded)) loaded.Result.Release();
-        while (_upgrades.TryDequeue(out var upgrade)) upgrade.Image.Release();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(Placeholder);
         Raylib.UnloadTexture(SoftDot);
+        Raylib.UnloadTexture(Disc);
     }
 }
