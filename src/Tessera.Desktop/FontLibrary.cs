@@ -55,7 +55,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The default font, uploaded (after waiting for its rasterising) the first time it is asked for.</summary>
     public LoadedFont Default => _default ??= ChooseDefault();
 
-    public LoadedFont Get(string name) => _fonts.TryGetValue(name, out var f) || TryUpload(name, out f) ? f : Default;
+    /// <summary>The font of that name, else the default; allocates nothing (it is asked for each label, each frame).</summary>
+    public LoadedFont Get(string name) => _fonts.TryGetValue(name, out var f) || (_pending.Count > 0 && TryUpload(name, out f)) ? f : Default;
 
     /// <summary>Uploads one font whose rasterising has ended, if any is left; once a frame, so that a first use never waits.</summary>
     public void UploadNext()
@@ -80,7 +81,8 @@ public sealed class FontLibrary : IDisposable
     private bool TryUpload(string name, out LoadedFont loaded)
     {
         loaded = null!;
-        int i = _pending.FindIndex(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+        int i = _pending.Count - 1;
+        while (i >= 0 && !string.Equals(_pending[i].Name, name, StringComparison.OrdinalIgnoreCase)) i--;
         if (i < 0) return false;
         var (key, file, task) = _pending[i];
         _pending.RemoveAt(i);

@@ -96,12 +96,12 @@ public sealed class TextureLibrary : IDisposable
     public void Upload(TimeSpan budget)
     {
         if (IsComplete) return;
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         do
         {
             if (_held.TryDequeue(out var loaded) || _preload.Queue.TryTake(out loaded)) Accept(loaded);
             else break;
-        } while (watch.Elapsed < budget);
+        } while (Stopwatch.GetElapsedTime(start) < budget);
         ReportWhenComplete();
     }
 
