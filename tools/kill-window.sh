@@ -3,14 +3,17 @@
 # next start would find a sound store: a saved game it accepts (or none) and a best score that never
 # fell. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri).
 #
-#   bash tools/kill-window.sh            # 50 kills, each 1 to 20 s into the run
-#   bash tools/kill-window.sh --short    # 10 kills, each 1 to 8 s into the run (CI)
+# The first 3 s of each run are the loading screen: the kill times reach 3 s further for it, so
+# some kills land while it shows and most in play.
+#
+#   bash tools/kill-window.sh            # 50 kills, each 1 to 23 s into the run
+#   bash tools/kill-window.sh --short    # 10 kills, each 1 to 11 s into the run (CI)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 kills=50
-longest=20
-if [ "${1:-}" = "--short" ]; then kills=10; longest=8; fi
+longest=23
+if [ "${1:-}" = "--short" ]; then kills=10; longest=11; fi
 
 work="$(mktemp -d)"
 data="$work/data"

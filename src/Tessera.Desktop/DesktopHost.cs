@@ -68,27 +68,48 @@ public sealed class DesktopHost
 
     private readonly Action<World> _register;
     private readonly string _firstScene;
+    private readonly IReadOnlyCollection<string> _firstImages;
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
-        : this(options, dataDir, world => GameBootstrap.Register(world), GameBootstrap.FirstScene) { }
+        : this(options, dataDir, world => GameBootstrap.Register(world), GameBootstrap.FirstScene, GameBootstrap.FirstSceneImages) { }
 
-    /// <summary>A host for any scenes: <paramref name="register"/> puts them into the world, <paramref name="firstScene"/> opens first.</summary>
-    public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene)
+    /// <summary>
+    /// A host for any scenes: <paramref name="register"/> puts them into the world,
+    /// <paramref name="firstScene"/> opens first, and <paramref name="firstImages"/> are the images it
+    /// may draw at once, decoded before the others.
+    /// </summary>
+    public DesktopHost(DesktopOptions options, string dataDir, Action<World> register, string firstScene, IReadOnlyCollection<string> firstImages)
     {
         _options = options;
         _dataDir = dataDir;
         _register = register;
         _firstScene = firstScene;
+        _firstImages = firstImages;
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Opens the window, runs the game until it closes, and returns the process exit code.</summary>
+    /// <summary>
+    /// Opens the window, runs the game until it closes, and returns the process exit code. While
+    /// the window opens, worker threads decode the first scene's images and the fonts and build the
+    /// game's world up to its first scene; the first frame then waits only for the images it draws.
+    /// Once it is on screen, the other images decode and the sound device opens, while the loading
+    /// screen shows. From the first frame on the world lives on the main thread.
+    /// </summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        if (!OpenWindow()) return 1;
+        if (!HasDisplay()) return 1;
+        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
+        var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
+        var building = Task.Run(BuildWorld);
+        if (!OpenWindow())
+        {
+            AbandonWorld(building);
+            images.Dispose();
+            return 1;
+        }
         RestoreWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
@@ -97,33 +118,15 @@ public sealed class DesktopHost
         IDisposable? signals = null; // kept until the orderly quit has ended
         try
         {
-            _textures = new TextureLibrary(Path.Combine(AssetsFolder, "textures", "textures.json"));
-            _fonts = new FontLibrary(Path.Combine(AssetsFolder, "fonts"));
+            _textures = new TextureLibrary(images);
+            _fonts = new FontLibrary(fonts);
             _renderer = new Renderer(_textures, _fonts);
-            var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
-            IAudioOutput output = OpenAudio(clips);
-
-            _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
-            // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
-            IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
-            _world = new World(clock, output, _prefs);
+            building.GetAwaiter().GetResult();
             World.Current = _world;
             UpdateScreenSize();
-            foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
-            InstallServices();
-
-            _register(_world);
-            // The automatic player lives across scene loads and plays every gameplay screen.
-            if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
-            if (_options.ScreenshotClear is { } clear)
-            {
-                _clearShot = new ClearShot(clear.Prefix);
-                _clearShot.Install(_world, clear.Lines);
-            }
-            _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
             signals = HandleCloseSignals();
-            exitCode = Loop();
+            exitCode = Loop(images);
         }
         catch (Exception e)
         {
@@ -132,10 +135,57 @@ public sealed class DesktopHost
         }
         finally
         {
+            if (!building.IsCompleted) AbandonWorld(building);
             Shutdown();
             signals?.Dispose();
+            images.Dispose();
         }
         return exitCode;
+    }
+
+    // On a worker, while the window opens: the store, the world with its services and its first
+    // scene. Nothing here touches the window or the sound device.
+    private void BuildWorld()
+    {
+        var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
+        _audio = new RaylibAudioOutput(clips);
+        _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
+        // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
+        IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
+        var world = new World(clock, _audio, _prefs);
+        World.Current = world;
+        world.Screen = new ScreenSize(_options.WindowWidth, _options.WindowHeight); // the window's own size once it is open
+        foreach (var clip in clips) world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
+        _world = world;
+        InstallServices();
+        _register(world);
+        // The automatic player lives across scene loads and plays every gameplay screen.
+        if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(world, seed);
+        if (_options.ScreenshotClear is { } clear)
+        {
+            _clearShot = new ClearShot(clear.Prefix);
+            _clearShot.Install(world, clear.Lines);
+        }
+        world.Scenes.LoadNow(_firstScene);
+    }
+
+    // The window did not open (or the start failed): the world being built is waited for and let
+    // go without running it; what the store holds stays as it was.
+    private void AbandonWorld(Task building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Error(Category, $"Building the game's world failed: {e}");
+        }
+        _analytics?.Dispose();
+        _analytics = null;
+        _audio?.Dispose();
+        _audio = null;
+        _world = null!;
     }
 
     /// <summary>
@@ -165,24 +215,21 @@ public sealed class DesktopHost
         }.HandTo(_world);
     }
 
+    // Raylib does not survive opening a window without a display server, so ask first.
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
+        return false;
+    }
+
     private bool OpenWindow()
     {
-        // Raylib does not survive opening a window without a display server, so ask first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Log.Error(Category, "There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it under a desktop session or xvfb-run.");
-            return false;
-        }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // No multisampling: every picture is a texture with soft edges of its own (rounded shapes
+        // included, RoundedBox), and a multisampled window is slow to open on a software renderer.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Warning(Category, "The window did not open with 4x multisampling; trying without it.");
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
-        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error(Category, "The window could not be opened (no display or no OpenGL 3.3).");
@@ -203,27 +250,38 @@ public sealed class DesktopHost
         if (!_options.WindowSizeGiven) _windowMemory.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
     }
 
-    private IAudioOutput OpenAudio(IReadOnlyList<ClipEntry> clips)
-    {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Log.Warning("Audio", "No audio device; the game plays silently.");
-            return new SilentAudioOutput();
-        }
-        _audio = new RaylibAudioOutput(clips);
-        return _audio;
-    }
+    /// <summary>The most a frame spends uploading images that have decoded; the first frame waits for what it draws.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(6);
 
-    private int Loop()
+    /// <summary>How long the first frame may wait for the images it draws before it is shown without them.</summary>
+    public static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a scripted run waits for the gameplay screen behind the loading screen.</summary>
+    public const double ScriptedLoadingLimit = 30;
+
+    // Frames run until the window closes or the frame limit is reached. A scripted run (smoke test,
+    // dialog's picture) counts its frames, and times its finger, from the gameplay screen's first
+    // frame: the loading screen in front of it plays at its own length first.
+    private int Loop(TexturePreload images)
     {
         var limit = _options.FrameLimit;
         var stats = _options.FrameStats ? new FrameStats() : null;
         var dialogShot = _options.ScreenshotDialog is { } d ? new DialogShot(d.Name, d.Output) : null;
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested && (limit is null || frame < limit))
+        int playStart = -1; // the frame the gameplay screen first ran in
+        int counted = 0;
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested)
         {
-            bool last = limit is not null && frame == limit - 1;
+            if (playStart < 0 && _world.Scenes.ActiveScene != _firstScene) playStart = frame;
+            int playFrame = playStart < 0 ? -1 : frame - playStart;
+            if (_options.IsSmokeTest && playFrame < 0 && _world.Time > ScriptedLoadingLimit)
+            {
+                Log.Error(Category, $"The gameplay screen did not open within {ScriptedLoadingLimit} s of the start.");
+                return 1;
+            }
+            counted = _options.IsSmokeTest ? playFrame : frame;
+            if (counted >= limit) break;
+            bool last = limit is not null && counted == limit - 1;
             _input.Sample(); // what the poll at the end of the last frame brought
             UpdateScreenSize();
             _windowMemory?.Track();
@@ -233,8 +291,8 @@ public sealed class DesktopHost
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
             else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
-            else if (_options.KeyScript is { } keys) ScriptKeys(frame, keys);
-            else if (_options.IsSmokeTest) ScriptPointer(frame);
+            else if (_options.KeyScript is { } keys) ScriptKeys(playFrame, keys);
+            else if (_options.IsSmokeTest) ScriptPointer(playFrame);
             else if (_options.AutoplaySeed is null) PollPointer();
             _input.Clear();
 
@@ -256,22 +314,16 @@ public sealed class DesktopHost
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
             _input.PollAndSample(); // a second look in the frame, kept for the next one
+            if (frame > 0)
+            {
+                _textures.Upload(UploadBudget);
+                _fonts.UploadNext();
+            }
 
             Raylib.BeginDrawing();
-            try
-            {
-                _renderer.Draw(_world);
-                if (_rewardBreak is not null)
-                    _overlay.Draw(_rewardBreak, _fonts.Default.Font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                if (_options.Debug) Raylib.DrawFPS(8, 8);
-                stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
-            }
-            catch (Exception e)
-            {
-                // A picture that fails to draw is skipped; the game itself goes on.
-                if (_drawFailures.Add(e.GetType().FullName + e.Message))
-                    Log.Error("Renderer", $"Drawing frame {frame} failed; such frames are skipped: {e}");
-            }
+            if (frame == 0) DrawFirstFrame();
+            else DrawFrame(frame);
+            stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
             if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot))
             {
                 Raylib.EndDrawing();
@@ -287,13 +339,21 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 return 0;
             }
-            if (dialogShot is not null && (dialogShot.Step(frame, _world) || dialogShot.Failed))
+            if (dialogShot is not null && playFrame >= 0 && (dialogShot.Step(playFrame, _world) || dialogShot.Failed))
             {
                 var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
                 Raylib.EndDrawing();
                 return saved ? 0 : 1;
             }
+            if (frame == 0 && _options.ScreenshotLoading is { } loadingShot)
+            {
+                var saved = SaveScreenshot(loadingShot);
+                Raylib.EndDrawing();
+                FirstFrameShown(images);
+                return saved ? 0 : 1;
+            }
             Raylib.EndDrawing();
+            if (frame == 0) FirstFrameShown(images);
             frame++;
         }
         if (stats is not null) Console.Out.Write(stats.Report());
@@ -302,12 +362,57 @@ public sealed class DesktopHost
             Log.Error(Category, $"The clear's screenshot run ended after {frame} frames before the clear had played.");
             return 1;
         }
-        if (_options.IsSmokeTest && frame < limit)
+        if (_options.IsSmokeTest && counted < limit)
         {
-            Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
+            Log.Error(Category, $"The smoke run ended after {Math.Max(counted, 0)} of {limit} frames of the gameplay screen without a screenshot.");
             return 1;
         }
         return 0;
+    }
+
+    // The first frame shows what it draws whole: it waits for its own images (decoding since the
+    // start) and draws again.
+    private void DrawFirstFrame()
+    {
+        DrawFrame(0);
+        if (_textures.Missed.Count == 0) return;
+        if (!_textures.WaitForMissed(FirstFrameWait))
+            Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
+        DrawFrame(0);
+    }
+
+    // Once the first frame is on screen: the rest of the images decode and the sound device opens.
+    private void FirstFrameShown(TexturePreload images)
+    {
+        ReportFirstFrame();
+        images.Resume();
+        _audio?.Open();
+    }
+
+    private void DrawFrame(int frame)
+    {
+        _textures.BeginFrame();
+        try
+        {
+            _renderer.Draw(_world);
+            if (_rewardBreak is not null)
+                _overlay.Draw(_rewardBreak, _fonts.Default.Font, _textures.Disc, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (_options.Debug) Raylib.DrawFPS(8, 8);
+        }
+        catch (Exception e)
+        {
+            // A picture that fails to draw is skipped; the game itself goes on.
+            if (_drawFailures.Add(e.GetType().FullName + e.Message))
+                Log.Error("Renderer", $"Drawing frame {frame} failed; such frames are skipped: {e}");
+        }
+    }
+
+    private void ReportFirstFrame()
+    {
+        var since = StartClock.SinceStart.TotalMilliseconds;
+        Log.Info(Category, $"The first frame was on screen {since:F0} ms after the process started.");
+        if (_options.ReportFirstFrame)
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame {since:F0} ms after the process started"));
     }
 
     /// <summary>
@@ -350,7 +455,7 @@ public sealed class DesktopHost
     {
         // A smoke run's window may never get the focus (no window manager); it only pauses when minimised.
         // The same goes for a window that plays itself.
-        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsScripted || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
         if (foreground == _inForeground) return;
         _inForeground = foreground;
         // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
@@ -416,9 +521,9 @@ public sealed class DesktopHost
         if (KeyScript.At(frame, keys) is { } key) _world.Input.QueueKey(key);
     }
 
-    private void ScriptPointer(int frame)
+    private void ScriptPointer(int playFrame)
     {
-        if (SmokeScript.At(frame, MiddleSlot()) is not { } step) return;
+        if (playFrame < 0 || SmokeScript.At(playFrame, MiddleSlot()) is not { } step) return;
         var cam = _world.MainCamera;
         if (cam is null) return;
         var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
@@ -496,8 +601,7 @@ public sealed class DesktopHost
             Flush("quit");
         }
         _analytics?.Dispose(); // writes out the events still queued
-        _audio?.Dispose();
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _audio?.Dispose(); // closes the sound device
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();

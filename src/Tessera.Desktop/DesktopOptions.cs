@@ -20,7 +20,10 @@ public sealed record DesktopOptions
     public GraphicEnum? Theme { get; init; }
     public bool Debug { get; init; }
     public string? SmokeTestOutput { get; init; }
-    /// <summary>Frames to run before closing; none means until the window is closed (120 for a smoke test).</summary>
+    /// <summary>
+    /// Frames to run before closing; none means until the window is closed (120 for a smoke test).
+    /// A scripted run counts them from the gameplay screen's first frame, after the loading screen.
+    /// </summary>
     public int? Frames { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -43,6 +46,15 @@ public sealed record DesktopOptions
 
     /// <summary>A scripted run that ends with a screenshot: the smoke test, a dialog's or a clear's pictures.</summary>
     public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null || ScreenshotClear is not null;
+
+    /// <summary>The file the first frame's picture (the loading screen) goes to; none for a normal run.</summary>
+    public string? ScreenshotLoading { get; init; }
+
+    /// <summary>A run that ends by itself with a picture, whether or not the window ever has the focus.</summary>
+    public bool IsScripted => IsSmokeTest || ScreenshotLoading is not null;
+
+    /// <summary>Print how long after the process started the first frame was on screen.</summary>
+    public bool ReportFirstFrame { get; init; }
 
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
     public string? EchoTarget { get; init; }
@@ -87,6 +99,8 @@ public sealed record DesktopOptions
             SmokeTestOutput = result.GetValue(switches.SmokeTest),
             ScreenshotDialog = result.GetValue(switches.ScreenshotDialog),
             ScreenshotClear = result.GetValue(switches.ScreenshotClear),
+            ScreenshotLoading = result.GetValue(switches.ScreenshotLoading),
+            ReportFirstFrame = result.GetValue(switches.ReportFirstFrame),
             Frames = result.GetValue(switches.Frames),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
@@ -117,11 +131,11 @@ public sealed record DesktopOptions
             "open the window at W x H pixels (default: as the last run left it, at first 540x960)",
             v => TryParseSize(v, out var w, out var h) ? (w, h) : null,
             v => $"--window needs a size like 540x960, not \"{v}\"");
-        public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames",
+        public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames (of the gameplay screen in a smoke test or a dialog's screenshot)",
             v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : (int?)null,
             v => $"--frames needs a whole number of at least 1, not \"{v}\"");
         public readonly Option<string?> SmokeTest = Text("--smoke-test", "OUT.png",
-            "play a scripted drag for 120 frames, save a screenshot to OUT.png and exit",
+            "after the loading screen, play a scripted drag for 120 frames, save a screenshot to OUT.png and exit",
             "--smoke-test needs the file to write the screenshot to");
         public readonly Option<(string Name, string Output)?> ScreenshotDialog = new("--screenshot-dialog")
         {
@@ -158,6 +172,10 @@ public sealed record DesktopOptions
                 return null;
             },
         };
+        public readonly Option<string?> ScreenshotLoading = Text("--screenshot-loading", "OUT.png",
+            "save a screenshot of the first frame, the loading screen, to OUT.png and exit",
+            "--screenshot-loading needs the file to write the screenshot to");
+        public readonly Option<bool> ReportFirstFrame = Flag("--report-first-frame", "print how long after the process started the first frame was on screen");
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
@@ -185,7 +203,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Keys, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

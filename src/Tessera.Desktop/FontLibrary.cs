@@ -6,9 +6,11 @@ namespace Tessera.Desktop;
 /// <summary>
 /// The fonts by name: every .ttf and .otf in assets/fonts, named by its file name without the
 /// extension (lower case). Each is rasterised large (96 px) with mipmaps and trilinear filtering, so
-/// text is crisp at any size. "default" is the font of that name, else the interface font
-/// (Quicksand Bold), else the first by name; with no font files it is Raylib's own font. An unknown
-/// name draws in the default font.
+/// text is crisp at any size. The rasterising runs on worker threads from the start of the process
+/// (<see cref="Preload"/>); the library, made once the window is open, uploads a font's atlas the
+/// first time the font is asked for, and the others one a frame (<see cref="UploadNext"/>).
+/// "default" is the font of that name, else the interface font (Quicksand Bold), else the first by
+/// name; with no font files it is Raylib's own font. An unknown name draws in the default font.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -17,43 +19,102 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font of the interface's text, the default when no font file is named "default".</summary>
     public const string InterfaceFont = "Quicksand-Bold";
 
+    private readonly string _folder;
     private readonly Dictionary<string, LoadedFont> _fonts = new(StringComparer.OrdinalIgnoreCase);
+    // The fonts not uploaded yet, by name, in the order of their file names.
+    private readonly List<(string Name, string File, Task<FontRaster?> Raster)> _pending = new();
+    private readonly List<string> _names = new();
     private readonly List<Font> _owned = new();
+    private LoadedFont? _default;
 
-    public FontLibrary(string fontFolder)
+    /// <summary>The font files of a folder rasterising, one task each, in the order of their names.</summary>
+    public sealed record Preload(string Folder, IReadOnlyList<(string File, Task<FontRaster?> Raster)> Fonts)
     {
-        var files = Directory.Exists(fontFolder)
-            ? Directory.GetFiles(fontFolder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray()
-            : [];
-        var codepoints = Codepoints();
-        foreach (var file in files)
+        public static Preload Start(string folder)
         {
-            var font = Raylib.LoadFontEx(file, RasterSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            {
-                Log.Warning("Fonts", $"Font file {file} cannot be loaded.");
-                continue;
-            }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            _owned.Add(font);
-            _fonts[Path.GetFileNameWithoutExtension(file)] = new LoadedFont(font);
+            var files = Directory.Exists(folder)
+                ? Directory.GetFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray()
+                : [];
+            var codepoints = Codepoints();
+            return new Preload(folder, files.Select(f => (f, Task.Run(() => FontRaster.Rasterise(f, RasterSize, codepoints)))).ToArray());
         }
-        if (_fonts.TryGetValue("default", out var chosen) || _fonts.TryGetValue(InterfaceFont, out chosen))
-            Default = chosen;
-        else if (_owned.Count > 0)
-            Default = _fonts[Path.GetFileNameWithoutExtension(files.First(f => _fonts.ContainsKey(Path.GetFileNameWithoutExtension(f))))];
-        else
-        {
-            Log.Warning("Fonts", $"No font files in {fontFolder}; text uses the built-in font.");
-            Default = new LoadedFont(Raylib.GetFontDefault());
-        }
-        Log.Info("Fonts", $"{_owned.Count} fonts loaded from {fontFolder}.");
     }
 
-    public LoadedFont Default { get; }
+    /// <summary>Takes the preload's fonts; the window must be open.</summary>
+    public FontLibrary(Preload preload)
+    {
+        _folder = preload.Folder;
+        foreach (var (file, raster) in preload.Fonts)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            _pending.Add((name, file, raster));
+            _names.Add(name);
+        }
+    }
 
-    public LoadedFont Get(string name) => _fonts.TryGetValue(name, out var f) ? f : Default;
+    /// <summary>The default font, uploaded (after waiting for its rasterising) the first time it is asked for.</summary>
+    public LoadedFont Default => _default ??= ChooseDefault();
+
+    /// <summary>The font of that name, else the default; allocates nothing (it is asked for each label, each frame).</summary>
+    public LoadedFont Get(string name) => _fonts.TryGetValue(name, out var f) || (_pending.Count > 0 && TryUpload(name, out f)) ? f : Default;
+
+    /// <summary>Uploads one font whose rasterising has ended, if any is left; once a frame, so that a first use never waits.</summary>
+    public void UploadNext()
+    {
+        foreach (var p in _pending)
+        {
+            if (!p.Raster.IsCompleted) continue;
+            TryUpload(p.Name, out _);
+            return;
+        }
+    }
+
+    private LoadedFont ChooseDefault()
+    {
+        foreach (var name in (string[])["default", InterfaceFont, .. _names])
+            if (_fonts.TryGetValue(name, out var chosen) || TryUpload(name, out chosen)) return chosen;
+        Log.Warning("Fonts", $"No font files in {_folder} could be loaded; text uses the built-in font.");
+        return new LoadedFont(Raylib.GetFontDefault());
+    }
+
+    // Waits for the named font's rasterising and uploads its atlas; false when it is not pending or did not load.
+    private bool TryUpload(string name, out LoadedFont loaded)
+    {
+        loaded = null!;
+        int i = _pending.Count - 1;
+        while (i >= 0 && !string.Equals(_pending[i].Name, name, StringComparison.OrdinalIgnoreCase)) i--;
+        if (i < 0) return false;
+        var (key, file, task) = _pending[i];
+        _pending.RemoveAt(i);
+        FontRaster? raster;
+        try
+        {
+            raster = task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Fonts", $"Font file {file} cannot be read: {e.Message}");
+            return false;
+        }
+        if (raster is null)
+        {
+            Log.Warning("Fonts", $"Font file {file} cannot be loaded.");
+            return false;
+        }
+        var font = raster.ToFont();
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            Log.Warning("Fonts", $"Font file {file} cannot be loaded.");
+            Raylib.UnloadFont(font);
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        _owned.Add(font);
+        loaded = new LoadedFont(font);
+        _fonts[key] = loaded;
+        Log.Info("Fonts", $"Font {key} loaded from {_folder}.");
+        return true;
+    }
 
     /// <summary>Printable ASCII, Latin-1 and the common typographic marks.</summary>
     private static int[] Codepoints()
@@ -67,6 +128,18 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var p in _pending)
+        {
+            try
+            {
+                p.Raster.GetAwaiter().GetResult()?.Release();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The font was never used and the game is closing: nothing to give back.
+            }
+        }
+        _pending.Clear();
         foreach (var f in _owned) Raylib.UnloadFont(f);
         _owned.Clear();
         _fonts.Clear();

@@ -5,10 +5,13 @@ using Tessera.Engine.Diagnostics;
 namespace Tessera.Desktop;
 
 /// <summary>
-/// The game's audio channels on the sound device. Short clips are loaded whole as sounds; each
-/// channel playing one gets an alias of it of its own, so one clip can sound on several channels at
-/// once, each at its own volume. Looping clips (music) are streams, fed every frame by
-/// <see cref="Update"/>. A clip whose file did not load plays nothing.
+/// The game's audio channels on the sound device. The device opens and the clips load on a worker
+/// thread once the first frame is on screen (<see cref="Open"/>); until they are there a looping
+/// channel (music) waits and starts then, and an effect asked for meanwhile is not heard. Short clips are loaded
+/// whole as sounds; each channel playing one gets an alias of it of its own, so one clip can sound
+/// on several channels at once, each at its own volume. Looping clips (music) are streams, fed every
+/// frame by <see cref="Update"/>. A clip whose file did not load plays nothing; without a device
+/// nothing plays and the game goes on.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -34,6 +37,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, Binding> _bound = new();
     private readonly List<Binding> _free = new();
     private readonly List<Binding> _active = new();
+    private readonly List<AudioSource> _waiting = new();
+    private readonly IReadOnlyList<ClipEntry> _clips;
+    private Task? _opening;
+    private bool _open;
+    private bool _hasDevice;
     private bool _paused;
 
     /// <summary>
@@ -45,33 +53,73 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// </summary>
     public const float MusicMix = 0.44f;
 
-    public RaylibAudioOutput(IEnumerable<ClipEntry> clips)
+    /// <summary>The output for <paramref name="clips"/>; nothing sounds before <see cref="Open"/>.</summary>
+    public RaylibAudioOutput(IReadOnlyList<ClipEntry> clips) => _clips = clips;
+
+    /// <summary>Starts opening the sound device and loading the clips on a worker thread; once.</summary>
+    public void Open() => _opening ??= Task.Run(() => OpenDevice(_clips));
+
+    /// <summary>True once the device has been opened (or found missing) and the clips loaded; main thread.</summary>
+    public bool IsOpen => _open;
+
+    // On the worker: nothing else touches the device or the clip tables until the task has ended.
+    private void OpenDevice(IReadOnlyList<ClipEntry> clips)
     {
-        foreach (var clip in clips)
+        Raylib.InitAudioDevice();
+        _hasDevice = Raylib.IsAudioDeviceReady();
+        if (!_hasDevice)
         {
-            if (!File.Exists(clip.FilePath))
-            {
-                Log.Warning("Audio", $"Sound file {clip.FilePath} for \"{clip.Key}\" is missing; it plays silently.");
-                continue;
-            }
-            if (clip.Loop)
-            {
-                var music = Raylib.LoadMusicStream(clip.FilePath);
-                if (Raylib.IsMusicValid(music)) _music[clip.Key] = music;
-                else Log.Warning("Audio", $"Music file {clip.FilePath} for \"{clip.Key}\" cannot be loaded; it plays silently.");
-            }
-            else
-            {
-                var sound = Raylib.LoadSound(clip.FilePath);
-                if (Raylib.IsSoundValid(sound)) _short[clip.Key] = new ShortClip(sound);
-                else Log.Warning("Audio", $"Sound file {clip.FilePath} for \"{clip.Key}\" cannot be loaded; it plays silently.");
-            }
+            Log.Warning("Audio", "No audio device; the game plays silently.");
+            return;
         }
-        Log.Info("Audio", $"{_short.Count} sounds and {_music.Count} music streams loaded.");
+        foreach (var clip in clips) LoadClip(clip);
+        Log.Info("Audio", $"{_short.Count} sounds and {_music.Count} music streams loaded, {StartClock.SinceStart.TotalMilliseconds:F0} ms after the start.");
+    }
+
+    private void LoadClip(ClipEntry clip)
+    {
+        if (!File.Exists(clip.FilePath))
+        {
+            Log.Warning("Audio", $"Sound file {clip.FilePath} for \"{clip.Key}\" is missing; it plays silently.");
+            return;
+        }
+        if (clip.Loop)
+        {
+            var music = Raylib.LoadMusicStream(clip.FilePath);
+            if (Raylib.IsMusicValid(music)) _music[clip.Key] = music;
+            else Log.Warning("Audio", $"Music file {clip.FilePath} for \"{clip.Key}\" cannot be loaded; it plays silently.");
+        }
+        else
+        {
+            var sound = Raylib.LoadSound(clip.FilePath);
+            if (Raylib.IsSoundValid(sound)) _short[clip.Key] = new ShortClip(sound);
+            else Log.Warning("Audio", $"Sound file {clip.FilePath} for \"{clip.Key}\" cannot be loaded; it plays silently.");
+        }
+    }
+
+    // On the main thread, the first time it sees the worker done: the waiting music starts.
+    private bool TryFinishOpening()
+    {
+        if (_open) return true;
+        if (_opening is not { IsCompleted: true }) return false;
+        if (_opening.Exception is { } e) Log.Error("Audio", $"Opening the sound device failed; the game plays silently: {e.InnerException ?? e}");
+        _open = true;
+        var waiting = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var channel in waiting)
+            if (channel.IsPlaying) Play(channel);
+        return true;
     }
 
     public void Play(AudioSource channel)
     {
+        if (!TryFinishOpening())
+        {
+            // Music waits for the device; an effect would come late, so it is not heard.
+            _waiting.Remove(channel);
+            if (channel.Loop) _waiting.Add(channel);
+            return;
+        }
         Release(channel);
         var key = channel.Clip?.Key;
         if (key is null) return;
@@ -113,7 +161,11 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _active.Add(b);
     }
 
-    public void Stop(AudioSource channel) => Release(channel);
+    public void Stop(AudioSource channel)
+    {
+        _waiting.Remove(channel);
+        Release(channel);
+    }
 
     public void SetVolume(AudioSource channel, float volume)
     {
@@ -126,7 +178,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Feeds the music streams and restarts looping sounds that reached their end; once a frame.</summary>
     public void Update()
     {
-        if (_paused) return;
+        if (!TryFinishOpening() || _paused) return;
         for (int i = 0; i < _active.Count; i++)
         {
             var b = _active[i];
@@ -177,6 +229,15 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        try
+        {
+            _opening?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Logged when it was seen; nothing more to give back than what did load.
+        }
+        _waiting.Clear();
         foreach (var channel in _bound.Keys.ToArray()) Release(channel);
         foreach (var clip in _short.Values)
         {
@@ -186,5 +247,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var music in _music.Values) Raylib.UnloadMusicStream(music);
         _short.Clear();
         _music.Clear();
+        if (_hasDevice) Raylib.CloseAudioDevice();
     }
 }

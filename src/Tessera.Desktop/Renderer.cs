@@ -15,7 +15,8 @@ namespace Tessera.Desktop;
 /// parent), faded by the canvas groups above them; the children of a scroll view are clipped to its
 /// viewport with the scissor test. World y points up and screen y down, so the pass
 /// draws in a space of (x, -y) through a Raylib 2D camera whose zoom fits the camera's orthographic
-/// half-height to the window. Allocates nothing per frame once the lists have grown.
+/// half-height to the window. Whatever shows an image that has not been uploaded yet is left out
+/// of the frame until it has. Allocates nothing per frame once the lists have grown.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {
@@ -182,7 +183,7 @@ public sealed unsafe class Renderer : IDisposable
             if (clip is null) return;
         }
 
-        var tex = _textures.Get(sr.Sprite!.Key, out var keyTint);
+        if (!_textures.TryGet(sr.Sprite!.Key, out var tex, out var keyTint)) return; // drawn once its image has come
         var tint = Multiply(ToColor(sr.Color, 1), keyTint);
         if (tint.A == 0) return;
 
@@ -231,7 +232,7 @@ public sealed unsafe class Renderer : IDisposable
         float aspect = 1;
         if (e.Sprite is { } sprite)
         {
-            tex = _textures.Get(sprite.Key, out keyTint);
+            if (!_textures.TryGet(sprite.Key, out tex, out keyTint)) return;
             if (sprite.Size.Y > 0) aspect = sprite.Size.X / sprite.Size.Y;
         }
         else tex = _textures.SoftDot;
@@ -317,7 +318,10 @@ public sealed unsafe class Renderer : IDisposable
         if (w <= 0 || h <= 0) return;
         Texture2D tex;
         var keyTint = Color.White;
-        if (img.Sprite is { } sprite) tex = _textures.Get(sprite.Key, out keyTint);
+        if (img.Sprite is { } sprite)
+        {
+            if (!_textures.TryGet(sprite.Key, out tex, out keyTint)) return;
+        }
         else tex = _textures.White;
         var tint = Multiply(ToColor(img.Color, alpha), keyTint);
         if (tint.A == 0) return;

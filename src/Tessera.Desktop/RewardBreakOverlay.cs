@@ -45,7 +45,8 @@ public sealed class RewardBreakOverlay
         return true;
     }
 
-    public void Draw(RewardBreak rewardBreak, Font font, int width, int height)
+    /// <summary>Draws the break over the window; <paramref name="disc"/> rounds the card's, bar's and button's corners (<see cref="RoundedBox"/>).</summary>
+    public void Draw(RewardBreak rewardBreak, Font font, Texture2D disc, int width, int height)
     {
         if (!rewardBreak.IsShowing) return;
         Raylib.DrawRectangle(0, 0, width, height, Dim);
@@ -54,8 +55,9 @@ public sealed class RewardBreakOverlay
         var cardW = 440 * unit;
         var cardH = 360 * unit;
         var card = new Rectangle((width - cardW) / 2, (height - cardH) / 2, cardW, cardH);
-        Raylib.DrawRectangleRounded(new Rectangle(card.X - 4 * unit, card.Y - 4 * unit, card.Width + 8 * unit, card.Height + 8 * unit), 0.12f, 16, CardRim);
-        Raylib.DrawRectangleRounded(card, 0.12f, 16, Card);
+        var cardRadius = 0.06f * cardH;
+        RoundedBox.Draw(disc, new Rectangle(card.X - 4 * unit, card.Y - 4 * unit, card.Width + 8 * unit, card.Height + 8 * unit), cardRadius + 4 * unit, CardRim);
+        RoundedBox.Draw(disc, card, cardRadius, Card);
 
         var title = rewardBreak.IsRewarded ? "Reward break" : "Short break";
         Centered(font, "Tessera", card.Y + 14 * unit, 20 * unit, CardRim, width);
@@ -67,9 +69,9 @@ public sealed class RewardBreakOverlay
         Centered(font, seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), card.Y + 130 * unit, 96 * unit, BarFill, width);
 
         var bar = new Rectangle(card.X + 40 * unit, card.Y + 246 * unit, card.Width - 80 * unit, 18 * unit);
-        Raylib.DrawRectangleRounded(bar, 1f, 12, BarBack);
+        RoundedBox.Draw(disc, bar, bar.Height / 2, BarBack);
         var fill = bar with { Width = MathF.Max(bar.Height, bar.Width * rewardBreak.Progress) };
-        Raylib.DrawRectangleRounded(fill, 1f, 12, BarFill);
+        RoundedBox.Draw(disc, fill, fill.Height / 2, BarFill);
 
         if (rewardBreak.CanSkip)
         {
@@ -77,7 +79,7 @@ public sealed class RewardBreakOverlay
             var bh = 46 * unit;
             _skip = new Rectangle((width - bw) / 2, card.Y + card.Height - bh - 22 * unit, bw, bh);
             var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skip);
-            Raylib.DrawRectangleRounded(_skip, 0.5f, 12, hover ? CardRim : SkipColor);
+            RoundedBox.Draw(disc, _skip, _skip.Height / 4, hover ? CardRim : SkipColor);
             Centered(font, "Skip", _skip.Y + 8 * unit, 28 * unit, hover ? Card : Text, width);
         }
         else _skip = default;

@@ -1,22 +1,37 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tessera.Engine.Diagnostics;
 
 namespace Tessera.Desktop;
 
 /// <summary>
-/// The images by key, loaded from the texture catalogue with mipmaps and trilinear filtering so they
-/// stay sharp at any window size. A key without an image draws as a rounded rectangle in a colour
-/// of its own (each such key is logged once), so a missing image never stops the game.
+/// The images by key. They decode on worker threads (<see cref="TexturePreload"/>, mipmaps
+/// included) and are uploaded to the GPU on the main thread a few each frame (<see cref="Upload"/>),
+/// with trilinear filtering so they stay sharp at any window size; the first frame's images come
+/// first in a quick form, replaced by the whole image when it has come. An image asked for before it
+/// has come is skipped that frame, moved to the front of the decoding and drawn once it is there. A
+/// key without an image draws as a rounded rectangle in a colour of its own (each such key is logged
+/// once), so a missing image never stops the game.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
+    private readonly TexturePreload _preload;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _placeholders = new(StringComparer.Ordinal);
+    // Catalogue keys whose whole image has neither been uploaded nor failed yet (some may show a quick form meanwhile).
+    private readonly HashSet<string> _coming = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missed = new(StringComparer.Ordinal);
+    // Decoded images taken from the queue while waiting for others, uploaded by the next Upload.
+    private readonly Queue<PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded> _held = new();
+    private bool _reported;
 
-    public TextureLibrary(string catalogPath)
+    /// <summary>Makes the built-in images and takes the preload's images as they decode; the window must be open.</summary>
+    public TextureLibrary(TexturePreload preload)
     {
+        _preload = preload;
         White = MakeTexture(4, 4, static (_, _) => 255);
         Placeholder = MakeTexture(128, 128, static (x, y) => RoundedRectCoverage(x, y, 128, 128, 30));
+        Disc = MakeTexture(RoundedBox.DiscSize, RoundedBox.DiscSize, static (x, y) => DiscCoverage(x, y, RoundedBox.DiscSize));
         SoftDot = MakeTexture(64, 64, static (x, y) =>
         {
             float dx = (x + 0.5f - 32) / 32, dy = (y + 0.5f - 32) / 32;
@@ -24,9 +39,15 @@ public sealed class TextureLibrary : IDisposable
             float a = Math.Clamp(1 - d, 0, 1);
             return (byte)(a * a * 255);
         });
-        foreach (var entry in TextureCatalog.Load(catalogPath)) Load(entry);
-        Log.Info("Textures", $"{_textures.Count} images loaded from {catalogPath}.");
+        foreach (var entry in preload.Entries) _coming.Add(entry.Key);
+        ReportWhenComplete();
     }
+
+    /// <summary>True once every image of the catalogue has been uploaded whole (or has failed).</summary>
+    public bool IsComplete => _coming.Count == 0;
+
+    /// <summary>The keys asked for since <see cref="BeginFrame"/> whose images had not come yet.</summary>
+    public IReadOnlyCollection<string> Missed => _missed;
 
     /// <summary>A plain white image: images without a sprite and solid panels draw with it.</summary>
     public Texture2D White { get; }
@@ -34,14 +55,26 @@ public sealed class TextureLibrary : IDisposable
     public Texture2D Placeholder { get; }
     /// <summary>A soft white dot: particles without a sprite.</summary>
     public Texture2D SoftDot { get; }
+    /// <summary>A white disc filling its square, with a one-pixel soft edge: the corners of <see cref="RoundedBox"/>.</summary>
+    public Texture2D Disc { get; }
 
-    /// <summary>The texture of a key and the tint it needs: white for a real image, the key's own colour for a placeholder.</summary>
-    public Texture2D Get(string key, out Color tint)
+    /// <summary>
+    /// The texture of a key and the tint it needs: white for a real image, the key's own colour for
+    /// a placeholder. False while the key's image is still decoding or waiting for its upload: the
+    /// caller skips it this frame, and the image is decoded next.
+    /// </summary>
+    public bool TryGet(string key, out Texture2D texture, out Color tint)
     {
-        if (_textures.TryGetValue(key, out var tex))
+        if (_textures.TryGetValue(key, out texture))
         {
             tint = Color.White;
-            return tex;
+            return true;
+        }
+        if (_coming.Contains(key))
+        {
+            if (_missed.Add(key)) _preload.Prefer(key);
+            tint = default;
+            return false;
         }
         if (!_placeholders.TryGetValue(key, out tint))
         {
@@ -49,26 +82,107 @@ public sealed class TextureLibrary : IDisposable
             _placeholders[key] = tint;
             Log.Warning("Textures", $"No image for \"{key}\"; it is drawn as a placeholder.");
         }
-        return Placeholder;
+        texture = Placeholder;
+        return true;
     }
 
-    private void Load(TextureEntry entry)
+    /// <summary>Forgets the keys missed in the last frame.</summary>
+    public void BeginFrame() => _missed.Clear();
+
+    /// <summary>
+    /// Uploads the images decoded so far, for up to <paramref name="budget"/> (at least one when one
+    /// is ready), so that a frame never stalls on many at once.
+    /// </summary>
+    public void Upload(TimeSpan budget)
     {
-        if (!File.Exists(entry.FilePath))
+        if (IsComplete) return;
+        long start = Stopwatch.GetTimestamp();
+        do
         {
-            Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" is missing.");
+            if (_held.TryDequeue(out var loaded) || _preload.Queue.TryTake(out loaded)) Accept(loaded);
+            else break;
+        } while (Stopwatch.GetElapsedTime(start) < budget);
+        ReportWhenComplete();
+    }
+
+    /// <summary>
+    /// Waits until every image missed this frame can be drawn (in its quick form or whole) or has
+    /// failed, uploading only those (the others wait for <see cref="Upload"/>); false when
+    /// <paramref name="timeout"/> ran out first.
+    /// </summary>
+    public bool WaitForMissed(TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (_missed.Any(Waiting))
+        {
+            var left = timeout - deadline.Elapsed;
+            if (left <= TimeSpan.Zero || !_preload.Queue.WaitForResult(left)) return false;
+            while (_preload.Queue.TryTake(out var loaded))
+            {
+                if (_missed.Contains(loaded.Item.Entry.Key)) Accept(loaded);
+                else _held.Enqueue(loaded);
+            }
+        }
+        return true;
+    }
+
+    private bool Waiting(string key) => _coming.Contains(key) && !_textures.ContainsKey(key);
+
+    private void Accept(PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded loaded)
+    {
+        var (entry, quick) = loaded.Item;
+        if (quick) AcceptQuick(entry, loaded.Result, loaded.Error);
+        else AcceptWhole(entry, loaded.Result, loaded.Error);
+    }
+
+    // The first frame's form; when it did not decode, the whole image (which will say why) is wanted next.
+    private void AcceptQuick(TextureEntry entry, DecodedImage decoded, Exception? error)
+    {
+        if (error is null && decoded.IsValid && _coming.Contains(entry.Key) && !_textures.ContainsKey(entry.Key)
+            && TryUpload(entry, decoded.Image, TextureFilter.Bilinear, out var tex))
+            _textures[entry.Key] = tex;
+        else if (_coming.Contains(entry.Key) && !_textures.ContainsKey(entry.Key)) _preload.PreferWhole(entry.Key);
+        decoded.Release();
+    }
+
+    private void AcceptWhole(TextureEntry entry, DecodedImage decoded, Exception? error)
+    {
+        _coming.Remove(entry.Key);
+        if (error is not null)
+        {
+            Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" cannot be loaded: {error.Message}");
             return;
         }
-        var tex = Raylib.LoadTexture(entry.FilePath);
-        if (!Raylib.IsTextureValid(tex))
+        if (!decoded.IsValid)
         {
-            Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" cannot be loaded.");
+            Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" {decoded.Problem}.");
             return;
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var uploaded = TryUpload(entry, decoded.Image, TextureFilter.Trilinear, out var tex);
+        decoded.Release();
+        if (!uploaded) return;
+        if (_textures.Remove(entry.Key, out var quick)) Raylib.UnloadTexture(quick);
         _textures[entry.Key] = tex;
+    }
+
+    private static bool TryUpload(TextureEntry entry, Image image, TextureFilter filter, out Texture2D texture)
+    {
+        texture = Raylib.LoadTextureFromImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            Log.Warning("Textures", $"Image file {entry.FilePath} for \"{entry.Key}\" could not be uploaded.");
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? filter : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return true;
+    }
+
+    private void ReportWhenComplete()
+    {
+        if (_reported || !IsComplete) return;
+        _reported = true;
+        Log.Info("Textures", $"{_textures.Count} images loaded from {_preload.CatalogPath}, {StartClock.SinceStart.TotalMilliseconds:F0} ms after the start.");
     }
 
     /// <summary>A stable colour for a key (FNV-1a of its characters as the hue).</summary>
@@ -90,15 +204,19 @@ public sealed class TextureLibrary : IDisposable
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
             pixels[i + 3] = alpha(x, y);
         }
+        Image image;
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            // A copy in Raylib's own memory, which can grow to hold the mipmaps: made here rather
+            // than by the GPU, whose mipmap pass is slow to start on a software renderer.
+            image = Raylib.ImageCopy(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
+        Raylib.ImageMipmaps(&image);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>
@@ -115,12 +233,24 @@ public sealed class TextureLibrary : IDisposable
         return (byte)(Math.Clamp(0.5f - outside, 0, 1) * 255);
     }
 
+    /// <summary>How much of a pixel a disc filling the image covers, as an alpha with a one-pixel soft edge.</summary>
+    private static byte DiscCoverage(int x, int y, int size)
+    {
+        float r = size / 2f;
+        float dx = x + 0.5f - r, dy = y + 0.5f - r;
+        float outside = MathF.Sqrt(dx * dx + dy * dy) - (r - 0.5f);
+        return (byte)(Math.Clamp(0.5f - outside, 0, 1) * 255);
+    }
+
     public void Dispose()
     {
+        _preload.Dispose();
+        while (_held.TryDequeue(out var loaded)) loaded.Result.Release();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(Placeholder);
         Raylib.UnloadTexture(SoftDot);
+        Raylib.UnloadTexture(Disc);
     }
 }

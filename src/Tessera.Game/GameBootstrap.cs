@@ -15,6 +15,9 @@ public static class GameBootstrap
     /// <summary>The scene a host opens at start-up.</summary>
     public const string FirstScene = StartupScene.Name;
 
+    /// <summary>The images the first scene draws, in either theme: a host has them ready before any other.</summary>
+    public static IReadOnlyCollection<string> FirstSceneImages => StartupScene.ImageKeys;
+
     /// <summary>
     /// Puts the game into <paramref name="world"/>: its scenes, its templates, and
     /// <paramref name="context"/> (the host's services and switches); without one the world plays

@@ -2,17 +2,17 @@ using System.Globalization;
 using Tessera.PngCheck;
 
 // Checks that a screenshot is a real picture: a PNG that decodes and has more than one colour, and,
-// when asked, that a pixel is at least as bright as given in each channel (a part of the picture
-// that must not be covered or dimmed).
-// Exit codes: 0 good, 1 too few colours or a pixel too dark, 2 missing or damaged file, 64 bad arguments.
-const string Usage = "usage: Tessera.PngCheck FILE.png [--min-colours N] [--at X Y --min R G B]   (N defaults to 2)";
+// when asked, that pixels are at least as bright as given in each channel (a part of the picture
+// that must not be covered or dimmed) or at most (a part that must still be dark).
+// Exit codes: 0 good, 1 too few colours or a pixel too dark or too bright, 2 missing or damaged file, 64 bad arguments.
+const string Usage = "usage: Tessera.PngCheck FILE.png [--min-colours N] [--at X Y (--min|--max) R G B]...   (N defaults to 2)";
 if (args.Length < 1)
 {
     Console.Error.WriteLine(Usage);
     return 64;
 }
 int minColours = 2;
-(int X, int Y, int R, int G, int B)? probe = null;
+var probes = new List<(int X, int Y, bool AtLeast, int R, int G, int B)>();
 for (int i = 1; i < args.Length; i++)
 {
     static bool Whole(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
@@ -21,11 +21,11 @@ for (int i = 1; i < args.Length; i++)
         minColours = n;
         i += 1;
     }
-    else if (args[i] == "--at" && i + 6 < args.Length && args[i + 3] == "--min"
+    else if (args[i] == "--at" && i + 6 < args.Length && args[i + 3] is ("--min" or "--max")
         && Whole(args[i + 1], out var x) && Whole(args[i + 2], out var y)
         && Whole(args[i + 4], out var r) && Whole(args[i + 5], out var g) && Whole(args[i + 6], out var b))
     {
-        probe = (x, y, r, g, b);
+        probes.Add((x, y, args[i + 3] == "--min", r, g, b));
         i += 6;
     }
     else
@@ -57,7 +57,7 @@ if (colours < minColours)
     Console.Error.WriteLine($"png-check: {path} has {colours} colour(s), fewer than {minColours}");
     return 1;
 }
-if (probe is { } p)
+foreach (var p in probes)
 {
     if (p.X >= image.Width || p.Y >= image.Height)
     {
@@ -67,9 +67,14 @@ if (probe is { } p)
     int o = (p.Y * image.Width + p.X) * 4;
     int pr = image.Rgba[o], pg = image.Rgba[o + 1], pb = image.Rgba[o + 2];
     Console.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}");
-    if (pr < p.R || pg < p.G || pb < p.B)
+    if (p.AtLeast && (pr < p.R || pg < p.G || pb < p.B))
     {
         Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, darker than {p.R},{p.G},{p.B}");
+        return 1;
+    }
+    if (!p.AtLeast && (pr > p.R || pg > p.G || pb > p.B))
+    {
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, brighter than {p.R},{p.G},{p.B}");
         return 1;
     }
 }

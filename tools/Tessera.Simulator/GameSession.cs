@@ -8,8 +8,8 @@ namespace Tessera.Simulator;
 
 /// <summary>
 /// The real game on the headless host, started as the desktop starts it (the start-up scene,
-/// which creates the application controller and opens the gameplay screen), with the automatic
-/// player on an object kept across scene loads. Sound goes nowhere.
+/// which creates the application controller and, after its loading screen, opens the gameplay
+/// screen), with the automatic player on an object kept across scene loads. Sound goes nowhere.
 /// </summary>
 public sealed class GameSession
 {

@@ -12,8 +12,8 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.FrameLimit);
-        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.WindowSizeGiven);
-        Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
+        Assert.False(o.IsSmokeTest || o.IsScripted || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.ReportFirstFrame || o.WindowSizeGiven);
+        Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget ?? o.ScreenshotLoading);
         Assert.Null(o.AutoplaySeed);
         Assert.Null(o.Theme);
     }
@@ -76,6 +76,18 @@ public class DesktopOptionsTests
     }
 
     [Fact]
+    public void A_loading_screenshot_is_a_run_that_ends_by_itself_but_plays_no_script()
+    {
+        var o = DesktopOptions.Parse(["--screenshot-loading", "/tmp/loading.png", "--report-first-frame"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal("/tmp/loading.png", o.ScreenshotLoading);
+        Assert.True(o.IsScripted);
+        Assert.False(o.IsSmokeTest);
+        Assert.Null(o.FrameLimit);
+        Assert.True(o.ReportFirstFrame);
+    }
+
+    [Fact]
     public void A_smoke_test_runs_120_frames_unless_told_otherwise()
     {
         Assert.Equal(120, DesktopOptions.Parse(["--smoke-test", "a.png"], out _)!.FrameLimit);
@@ -101,6 +113,8 @@ public class DesktopOptionsTests
     [InlineData("--frames N")]
     [InlineData("--smoke-test OUT.png")]
     [InlineData("--screenshot-dialog NAME OUT.png")]
+    [InlineData("--screenshot-loading OUT.png")]
+    [InlineData("--report-first-frame")]
     [InlineData("--autoplay SEED")]
     [InlineData("--frame-stats")]
     [InlineData("--no-analytics")]
@@ -121,6 +135,7 @@ public class DesktopOptionsTests
     [InlineData("--data-dir needs a folder", "--data-dir", "--debug")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--fullscreen")]
     [InlineData("--smoke-test needs the file to write the screenshot to", "--smoke-test")]
+    [InlineData("--screenshot-loading needs the file to write the screenshot to", "--screenshot-loading", "--debug")]
     [InlineData("--store-url needs an address", "--store-url")]
     [InlineData("--store-url needs an address", "--store-url", "")]
     [InlineData("--echo-target needs an address", "--echo-target", "--debug")]

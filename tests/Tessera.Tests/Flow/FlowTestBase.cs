@@ -16,7 +16,8 @@ namespace Tessera.Tests.Flow;
 
 /// <summary>
 /// Plays the real game on the headless host: the start-up scene creates the application
-/// controller, the sound player and the analytics reporter and opens the gameplay screen; the
+/// controller, the sound player and the analytics reporter and, after its loading screen, opens
+/// the gameplay screen; the
 /// tests set up a board and a tray, then touch, drag and release in screen pixels and wait on the
 /// manual clock as a player would. The shared random source is seeded, the reward break is the
 /// desktop's (not ready until a test lets its load finish). Each host is a world of its own with a
@@ -57,11 +58,14 @@ public abstract class FlowTestBase : IDisposable
     /// <summary>A player who has finished the tutorial (the usual record of these tests).</summary>
     protected void TutorialDone() => Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
 
-    /// <summary>Opens the game at the start-up scene and waits until the first tray has arrived and touches are taken.</summary>
+    /// <summary>
+    /// Opens the game at the start-up scene and waits until the first tray has arrived and touches
+    /// are taken: the loading screen's three seconds, the gameplay screen's fade and the deal.
+    /// </summary>
     protected void StartGame()
     {
         Host.World.Scenes.LoadNow(StartupScene.Name);
-        Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { CurrentInputType: InputType.Down }, 5),
+        Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { CurrentInputType: InputType.Down }, 10),
             "the game did not become ready for a touch");
     }
 

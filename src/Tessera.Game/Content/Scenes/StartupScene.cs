@@ -1,16 +1,37 @@
+using System.Numerics;
 using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Engine.Tweening;
+using Tessera.Engine.UI;
+using Tessera.Game.Data;
 using Tessera.Game.Manager;
+using Tessera.Game.ScreenResolution;
+using Tessera.Game.UI.Loading;
 
 namespace Tessera.Game.Content.Scenes;
 
 /// <summary>
 /// The start-up scene: the application controller is created first (it loads the player record),
-/// then the sound player and the analytics reporter, all kept across scene loads; at its first
-/// frame the scene opens the gameplay screen of the selected theme.
+/// then the sound player and the analytics reporter, all kept across scene loads; then the loading
+/// screen in the selected theme's looks: its background, the logo and the progress bar with a
+/// small caption, laid out in the gameplay screen's 7.2 × 12.8 design area so that it fits every
+/// window the same way.
 /// </summary>
 public static class StartupScene
 {
     public const string Name = "Loading UI";
+
+    public static readonly Vector3 LogoPosition = new(0f, 1.3f, 0f);
+    public static readonly Vector2 LogoSize = new(5.0f, 1.6f);
+    public static readonly Vector3 BarPosition = new(0f, -3.2f, 0f);
+    public static readonly Vector2 BarSize = new(5.0f, 0.4f);
+    public const string Caption = "Loading…";
+
+    private static readonly string[] ThemeImages = ["background", "logo", "bar_bg", "bar_fill"];
+
+    /// <summary>Every image the scene draws, for both themes.</summary>
+    public static IReadOnlyCollection<string> ImageKeys { get; } =
+        [.. new[] { ThemeArt.Classic, ThemeArt.Casino }.SelectMany(art => ThemeImages.Select(name => art.Sprite(name).Key))];
 
     public static void Build(World world)
     {
@@ -20,12 +41,60 @@ public static class StartupScene
             manager.AddComponent<GameManager>();
         }
         StartupServices.Create(world);
-        new GameObject(world, "Loading").AddComponent<StartupLoader>();
+        BuildLoadingScreen(world, ThemeArt.For(Player.Instance.GraphicState));
     }
-}
 
-/// <summary>Opens the gameplay screen at the start-up scene's first frame.</summary>
-public sealed class StartupLoader : Component
-{
-    protected override void Start() => Helper.GameHelper.LoadSceenGameplay();
+    private static LoadingScreen BuildLoadingScreen(World world, ThemeArt art)
+    {
+        var camObject = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var cam = camObject.AddComponent<Camera>();
+        cam.OrthographicSize = GamePlayScene.CameraSize;
+
+        var backgroundObject = new GameObject(world, "Background");
+        var background = backgroundObject.AddComponent<SpriteRenderer>();
+        background.Sprite = art.Background;
+        background.SortingOrder = GamePlayScene.BackgroundOrder;
+        background.CoverScreen = true;
+        var resolution = camObject.AddComponent<ResolutionManager>();
+        resolution.camera = cam;
+        resolution.canvasScreenSize = backgroundObject.Transform;
+        resolution.renderCanvasSize = background;
+        camObject.AddComponent<ScreenFit>().resolution = resolution;
+
+        var canvasObject = new GameObject(world, "Loading Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = 0;
+        var root = new GameObject(world, "LoadingScreen", canvasObject.Transform);
+
+        var logo = Image(world, "Logo", root.Transform, LogoPosition, art.Sprite("logo"), LogoSize);
+        // The logo breathes gently while the bar fills.
+        logo.Transform.ScaleTo(new Vector3(1.04f, 1.04f, 1f), 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        Image(world, "Bar Back", root.Transform, BarPosition, art.Sprite("bar_bg"), BarSize);
+        var bar = Image(world, "Bar Fill", root.Transform, BarPosition, art.Sprite("bar_fill"), BarSize);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+
+        var captionObject = new GameObject(world, "Caption", root.Transform);
+        captionObject.Transform.LocalPosition = BarPosition + new Vector3(0f, -0.62f, 0f);
+        var caption = captionObject.AddComponent<UILabel>();
+        caption.Size = new Vector2(BarSize.X, 0.5f);
+        caption.FontSize = 0.36f;
+        caption.Text = Caption;
+        caption.Color = Rgba.White.WithAlpha(0.85f);
+
+        var screen = root.AddComponent<LoadingScreen>();
+        screen.imagesFilled = bar;
+        return screen;
+    }
+
+    private static UIImage Image(World world, string name, Transform parent, Vector3 position, Sprite sprite, Vector2 size)
+    {
+        var go = new GameObject(world, name, parent);
+        go.Transform.LocalPosition = position;
+        var image = go.AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.Size = size;
+        return image;
+    }
 }

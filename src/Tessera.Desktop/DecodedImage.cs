@@ -1,0 +1,79 @@
+using Raylib_cs;
+
+namespace Tessera.Desktop;
+
+/// <summary>An image file decoded into memory, or why it could not be.</summary>
+public readonly record struct DecodedImage(Image Image, string? Problem)
+{
+    public bool IsValid => Problem is null;
+
+    /// <summary>
+    /// Reads and decodes the file and makes its whole chain of mipmaps, all without the window (so
+    /// on any thread): only the upload to the GPU is left for the main thread.
+    /// </summary>
+    public static unsafe DecodedImage Decode(string path)
+    {
+        var decoded = Read(path);
+        if (!decoded.IsValid) return decoded;
+        var image = decoded.Image;
+        Raylib.ImageMipmaps(&image);
+        return new DecodedImage(image, null);
+    }
+
+    /// <summary>
+    /// The quick decoding for the first frame: no mipmaps, and an image at least twice the window's
+    /// size each way halved (each pixel the mean of four, weighted by their alpha) until it just
+    /// still covers <paramref name="window"/>, which looks the same there and uploads quicker.
+    /// </summary>
+    public static DecodedImage DecodeForWindow(string path, (int Width, int Height) window)
+    {
+        var decoded = Read(path);
+        if (!decoded.IsValid) return decoded;
+        var image = decoded.Image;
+        while (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width / 2 >= window.Width && image.Height / 2 >= window.Height)
+            image = Halve(image);
+        return new DecodedImage(image, null);
+    }
+
+    private static DecodedImage Read(string path)
+    {
+        if (!File.Exists(path)) return new DecodedImage(default, "is missing");
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            Raylib.UnloadImage(image);
+            return new DecodedImage(default, "cannot be decoded");
+        }
+        return new DecodedImage(image, null);
+    }
+
+    // Half the size of an 8-bit RGBA image; the old one is unloaded.
+    private static unsafe Image Halve(Image image)
+    {
+        int w = image.Width / 2, h = image.Height / 2, stride = image.Width * 4;
+        var src = (byte*)image.Data;
+        var dst = (byte*)Raylib.MemAlloc((uint)(w * h * 4));
+        for (int y = 0; y < h; y++)
+        {
+            byte* a = src + 2 * y * stride, b = a + stride, d = dst + y * w * 4;
+            for (int x = 0; x < w; x++, a += 8, b += 8, d += 4)
+            {
+                int weight = a[3] + a[7] + b[3] + b[7];
+                d[3] = (byte)((weight + 2) >> 2);
+                for (int c = 0; c < 3; c++)
+                {
+                    int sum = a[c] * a[3] + a[c + 4] * a[7] + b[c] * b[3] + b[c + 4] * b[7];
+                    d[c] = weight == 0 ? (byte)0 : (byte)((sum + weight / 2) / weight);
+                }
+            }
+        }
+        Raylib.UnloadImage(image);
+        return new Image { Data = dst, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Gives the image's memory back; nothing for one that never decoded.</summary>
+    public void Release()
+    {
+        if (IsValid) Raylib.UnloadImage(Image);
+    }
+}
