@@ -104,13 +104,14 @@ public sealed class DesktopHost
         var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(BuildWorld);
-        if (!OpenWindow())
+        var placement = LoadWindowPlacement();
+        if (!OpenWindow(placement))
         {
             AbandonWorld(building);
             images.Dispose();
             return 1;
         }
-        RestoreWindow();
+        if (!_options.WindowSizeGiven) _windowMemory?.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
 
@@ -224,12 +225,15 @@ public sealed class DesktopHost
         return false;
     }
 
-    private bool OpenWindow()
+    // The window opens at the size the last run left (when there is one), so that it need not
+    // be laid out again once it is open.
+    private bool OpenWindow(WindowPlacement? placement)
     {
         // No multisampling: every picture is a texture with soft edges of its own (rounded shapes
         // included, RoundedBox), and a multisampled window is slow to open on a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Tessera");
+        var (width, height) = placement is { Width: > 0, Height: > 0 } p ? (p.Width, p.Height) : (_options.WindowWidth, _options.WindowHeight);
+        Raylib.InitWindow(width, height, "Tessera");
         if (!Raylib.IsWindowReady())
         {
             Log.Error(Category, "The window could not be opened (no display or no OpenGL 3.3).");
@@ -243,11 +247,12 @@ public sealed class DesktopHost
     /// The window takes the place, size and full-screen state the last run left, unless the command
     /// line gave a size; a scripted run (smoke test, dialog screenshot) neither reads nor writes them.
     /// </summary>
-    private void RestoreWindow()
+    private WindowPlacement? LoadWindowPlacement()
     {
-        if (_options.IsSmokeTest) return;
+        if (_options.IsSmokeTest) return null;
         _windowMemory = new WindowMemory(new WindowPlacementFile(Path.Combine(_dataDir, "window.json")));
-        if (!_options.WindowSizeGiven) _windowMemory.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        var saved = _windowMemory.Load();
+        return _options.WindowSizeGiven ? null : saved;
     }
 
     /// <summary>The most a frame spends uploading images that have decoded; the first frame waits for what it draws.</summary>

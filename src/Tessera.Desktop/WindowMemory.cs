@@ -14,14 +14,28 @@ public sealed class WindowMemory(WindowPlacementFile file)
     private const string Category = "Desktop";
     private WindowPlacement? _windowed;
 
-    /// <summary>Puts the window where the last run left it; nothing on a first start.</summary>
+    private WindowPlacement? _saved;
+
+    /// <summary>
+    /// Reads where the last run left the window, before the window opens, so that it can open at
+    /// that size at once; null on a first start.
+    /// </summary>
+    public WindowPlacement? Load() => _saved = file.Load();
+
+    /// <summary>
+    /// Puts the window where the last run left it (read by <see cref="Load"/>), moved onto the
+    /// monitors there are now; nothing on a first start. A window already at that size and place is
+    /// left alone: each change makes the window system lay the window out again.
+    /// </summary>
     public void Restore(int defaultWidth, int defaultHeight)
     {
-        if (file.Load() is not { } saved) return;
+        if (_saved is not { } saved) return;
         var monitors = Monitors();
         var placed = saved.ClampedTo(monitors, defaultWidth, defaultHeight);
-        Raylib.SetWindowSize(placed.Width, placed.Height);
-        if (monitors.Count > 0) Raylib.SetWindowPosition(placed.X, placed.Y);
+        if (placed.Width != Raylib.GetScreenWidth() || placed.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+        var at = Raylib.GetWindowPosition();
+        if (monitors.Count > 0 && (placed.X != (int)at.X || placed.Y != (int)at.Y)) Raylib.SetWindowPosition(placed.X, placed.Y);
         _windowed = placed with { FullScreen = false };
         if (placed.FullScreen) Raylib.ToggleBorderlessWindowed();
         var moved = placed == saved ? "" : $" (kept as {saved.Width}x{saved.Height} at {saved.X},{saved.Y}; moved onto the {monitors.Count} monitor(s) there are now)";
