@@ -77,6 +77,11 @@ public sealed class KeyDialogTests : KeyFlowTestBase
         { "destroy-block", "Button Watch", [Key.Up, Key.Enter], "closed" },
         { "gift", "Button Claim", [Key.Enter], "three items" },
         { "gameover", "Button Replay", [Key.Enter], "a new game" },
+        { "statistics", "Button Close", [Key.Enter], "closed" },
+        { "theme", "Button Choose", [Key.Enter], "the restart offered" },
+        { "theme-unlock", "Button Try", [Key.Enter], "the restart offered" },
+        { "restart-theme", "Button Cancel", [Key.Enter], "closed, theme kept" }, // a switch is confirmed, never the default
+        { "restart-theme", "Button Cancel", [Key.Right, Key.Enter], "the other theme" },
     };
 
     [Theory]
@@ -106,6 +111,18 @@ public sealed class KeyDialogTests : KeyFlowTestBase
             case "closed, not rated": Assert.False(Player.RateGame); Assert.True(Closed(dialog)); break;
             case "a break": Assert.True(Ads.IsShowing, "no reward break started"); break;
             case "three items": Assert.Equal(items + 3, Player.CountItemsRotate); Assert.True(Closed(dialog)); break;
+            case "the restart offered":
+                Assert.True(Closed(dialog), $"{name} is {dialog.CurrentState}");
+                Assert.True(Screens.RestartTheme?.CurrentState is UISystemScreen.States.Opening or UISystemScreen.States.Opened, "no restart dialog");
+                break;
+            case "the other theme":
+                Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { } gm && !ReferenceEquals(gm, screen), 5), "the screen was not rebuilt");
+                Assert.Equal(Game.Data.GraphicEnum.Casino, Player.GraphicState);
+                break;
+            case "closed, theme kept":
+                Assert.True(Closed(dialog), $"{name} is {dialog.CurrentState}");
+                Assert.Equal(Game.Data.GraphicEnum.Classic, Player.GraphicState);
+                break;
             case "a new game":
                 Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { } gm && !ReferenceEquals(gm, screen) && gm.CurrentInputType == Game.Data.InputType.Down, 5));
                 Assert.Equal(0, Player.CurrentScore);
