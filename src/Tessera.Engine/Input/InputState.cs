@@ -14,6 +14,11 @@ namespace Tessera.Engine.Input;
 /// Inside a <see cref="ScrollView"/> an element takes a touch only within the viewport, and a touch
 /// on the viewport or on anything in it goes to the scroll view, which passes a tap on to the element
 /// it started on. The mouse wheel turns the scroll view under the wheel's position.
+/// <para>
+/// Everything dispatched is told to <see cref="Dispatched"/> first (keys, then the wheel, then the
+/// pointer notifications in their order), which is where a replay records the frame's input; any
+/// new kind of input must pass there too.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -36,6 +41,20 @@ public sealed class InputState
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
     public void QueueKey(Key key) => _queuedKeys.Add(key);
 
+    /// <summary>Queues an input as <see cref="Dispatched"/> told it: the same input in the next frame.</summary>
+    public void Queue(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.Pointer: QueuePointer(input.Phase, input.Position, input.PointerId); break;
+            case InputEventKind.Key: QueueKey(input.Key); break;
+            case InputEventKind.Wheel: QueueWheel(input.Notches, input.Position); break;
+        }
+    }
+
+    /// <summary>Told each input as this frame dispatches it, before it reaches its target.</summary>
+    public event Action<InputEvent>? Dispatched;
+
     /// <summary>
     /// Queues a turn of the mouse wheel at a screen point: notches as the device reports them,
     /// positive away from the player (up). Turns queued before one frame add up.
@@ -56,12 +75,17 @@ public sealed class InputState
     internal void Dispatch()
     {
         _pressed.Clear();
-        foreach (var k in _queuedKeys) _pressed.Add(k);
+        foreach (var k in _queuedKeys)
+        {
+            _pressed.Add(k);
+            Dispatched?.Invoke(InputEvent.KeyPress(k));
+        }
         _queuedKeys.Clear();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;
         if (WheelDelta != 0f)
         {
+            Dispatched?.Invoke(InputEvent.Wheel(WheelDelta, _wheelPosition));
             // The wheel turns the scroll view under it, unless something above it covers it there.
             FindTarget(_wheelPosition, out var wheeled);
             ScrollViewAround(wheeled)?.Wheel(WheelDelta);
@@ -69,6 +93,7 @@ public sealed class InputState
         while (_pointer.Count > 0)
         {
             var (phase, pos, id) = _pointer.Dequeue();
+            Dispatched?.Invoke(InputEvent.Pointer(phase, pos, id));
             PointerPosition = pos;
             var data = new PointerData(pos, id);
             switch (phase)

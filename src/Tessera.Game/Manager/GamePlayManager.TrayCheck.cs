@@ -124,6 +124,7 @@ public partial class GamePlayManager
 
     private void GameOverFinal()
     {
+        GameContext.Of(World).GameEnded?.Invoke();
         Screens.ShowGameOver();
         SoundManager.Instance?.TurnOnSound(false);
     }

@@ -1,0 +1,48 @@
+using Tessera.Engine.Core;
+
+namespace Tessera.Game.Replay;
+
+/// <summary>
+/// The world as a recording found it, just before the gameplay screen it starts on was built: what
+/// a fresh world needs to go on from there exactly. The store holds the player record and, for a
+/// resumed game, the saved board, tray and score as this run took the game over.
+/// </summary>
+public sealed record ReplayStart
+{
+    /// <summary>The gameplay scene that was built.</summary>
+    public required string Scene { get; init; }
+
+    /// <summary>When the recording began (the computer's clock; for the log only).</summary>
+    public DateTime Recorded { get; init; }
+
+    /// <summary>The world's time and frame count at that moment: every wait ends in the same frame in the replay.</summary>
+    public double Time { get; init; }
+    public long Frame { get; init; }
+
+    public ScreenSize Screen { get; init; }
+    public bool Paused { get; init; }
+
+    /// <summary>The shared random source: its seed and the raw outputs it had drawn.</summary>
+    public int RandomSeed { get; init; }
+    public ulong RandomDrawn { get; init; }
+
+    /// <summary>The seed the next particle emitter would have drawn with.</summary>
+    public int EffectSeed { get; init; }
+
+    /// <summary>The host's switches.</summary>
+    public bool Debug { get; init; }
+    public bool DemoBoard { get; init; }
+
+    /// <summary>Whether the world had an advertisement client, and which breaks it had ready.</summary>
+    public bool HasAds { get; init; }
+    public bool RewardedReady { get; init; }
+    public bool FullScreenReady { get; init; }
+
+    /// <summary>What the application controller keeps across screens: the pending replay bonus and the first-screen mark.</summary>
+    public bool PressReplayGameOver { get; init; }
+    public long OldCurrentScore { get; init; }
+    public bool OpenGamePlay { get; init; }
+
+    /// <summary>Every key of the preferences store with its typed value (int, long, bool or string).</summary>
+    public required IReadOnlyList<KeyValuePair<string, object>> Store { get; init; }
+}
