@@ -76,6 +76,7 @@ public static class ReplayReader
     {
         gameVersion = "";
         var magic = ReplayFormat.Magic;
+        if (span.AtEnd) return $"{name} is empty.";
         if (!span.Bytes(magic.Length, out var head) || !head.SequenceEqual(magic))
             return $"{name} is not a Tessera replay.";
         if (!span.UInt16(out var version))

@@ -20,11 +20,11 @@ internal sealed class RecordedSession
 
     private readonly GameTally _botTally = new();
 
-    public RecordedSession(int seed, double step, MemoryPreferences? store = null, IReplaySink? sink = null)
+    public RecordedSession(int seed, double step, MemoryPreferences? store = null, IReplaySink? sink = null, GameContext? context = null)
     {
         Host = new HeadlessHost(step: step, preferences: store);
         Host.World.Audio.Output = new SilentAudioOutput();
-        GameBootstrap.Register(Host.World);
+        GameBootstrap.Register(Host.World, context);
         Recorder = new ReplayRecorder(sink);
         Recorder.Attach(Host.World);
         Bot = AutoPlayer.Install(Host.World, seed);
