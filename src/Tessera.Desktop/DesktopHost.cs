@@ -9,6 +9,7 @@ using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
 using Tessera.Game.Manager;
+using Tessera.Game.Replay;
 using Tessera.Game.Services;
 
 namespace Tessera.Desktop;
@@ -18,6 +19,8 @@ namespace Tessera.Desktop;
 /// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
 /// application and coming back resumes it. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
+/// Every game is recorded into the data folder; the game-over dialog's "watch replay" (or
+/// <c>--replay FILE</c>, instead of the game) plays one back in the window until Esc.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -44,6 +47,11 @@ public sealed class DesktopHost
     private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
     private FilePreferences? _prefs;
+    private ReplayRecorder? _recorder;
+    private ReplayViewer? _viewer;
+    private ReplayWindow? _replay;
+    private IReadOnlyList<ClipEntry> _clips = [];
+    private IAudioOutput _output = new SilentAudioOutput();
     private bool _frameFailed;
     private volatile bool _closeRequested;
     private bool _pointerHeld;
@@ -74,6 +82,8 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        ReplayRecording? replayFile = null;
+        if (_options.ReplayFile is { } path && (replayFile = ReadReplay(path)) is null) return 1;
         if (!OpenWindow()) return 1;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
@@ -87,6 +97,13 @@ public sealed class DesktopHost
             _renderer = new Renderer(_textures, _fonts);
             var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
             IAudioOutput output = OpenAudio(clips);
+            _clips = clips;
+            _output = output;
+            if (replayFile is not null)
+            {
+                exitCode = PlayReplayFile(replayFile);
+                return exitCode;
+            }
 
             _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
             _world = new World(new RealClock(), output, _prefs);
@@ -125,12 +142,15 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
+        _recorder = new ReplayRecorder(new ReplayFileSink(_dataDir));
+        _viewer = new ReplayViewer(_recorder);
         new GameContext
         {
             Analytics = _analytics,
             StorePage = new SystemStorePageOpener(),
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
-            Ads = _rewardBreak,
+            Ads = _recorder.Observe(_rewardBreak),
+            Replays = _viewer,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Reachability = new SystemReachability(),
@@ -139,6 +159,7 @@ public sealed class DesktopHost
             Debug = _options.Debug,
             DemoBoard = _options.DemoBoard,
         }.HandTo(_world);
+        _recorder.Attach(_world);
     }
 
     private bool OpenWindow()
@@ -192,6 +213,12 @@ public sealed class DesktopHost
             UpdateScreenSize();
             UpdateForeground();
             UpdateFrameRate();
+            if (_replay is not null)
+            {
+                ReplayFrame();
+                frame++;
+                continue;
+            }
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
@@ -215,6 +242,7 @@ public sealed class DesktopHost
             stats?.Done(FrameStats.Part.Sound);
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
+            if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
 
             Raylib.BeginDrawing();
             try
@@ -252,6 +280,94 @@ public sealed class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    // ---- replays -------------------------------------------------------------------------------
+
+    private static ReplayRecording? ReadReplay(string path)
+    {
+        var reading = ReplayReader.ReadFile(path);
+        if (!reading.CanPlay)
+        {
+            Log.Error("Replay", reading.Problem!);
+            return null;
+        }
+        if (reading.Warning is { } warning) Log.Warning("Replay", warning);
+        return reading.Recording;
+    }
+
+    /// <summary>The replay of <c>--replay FILE</c> in place of the game, until Esc or the window closes.</summary>
+    private int PlayReplayFile(ReplayRecording recording)
+    {
+        OpenReplay(recording);
+        var limit = _options.FrameLimit;
+        int frame = 0;
+        while (_replay is not null && !Raylib.WindowShouldClose() && !_closeRequested && (limit is null || frame < limit))
+        {
+            var shot = limit is not null && frame == limit - 1 ? _options.SmokeTestOutput : null;
+            if (!ReplayFrame(shot)) return 1;
+            frame++;
+        }
+        CloseReplay();
+        return 0;
+    }
+
+    private void OpenReplay(ReplayRecording recording)
+    {
+        try
+        {
+            _replay = new ReplayWindow(recording, _output, _clips, _audio);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Replay", $"The replay could not start: {e}");
+            _replay = null;
+        }
+    }
+
+    private void CloseReplay()
+    {
+        _replay?.Dispose();
+        _replay = null;
+        _audio?.SetPaused(_world?.Application.IsPaused ?? false);
+    }
+
+    /// <summary>One window frame of the replay: Esc leaves it; false when a screenshot asked for could not be written.</summary>
+    private bool ReplayFrame(string? screenshot = null)
+    {
+        var replay = _replay!;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool leave = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
+        if (!leave && foreground)
+        {
+            try
+            {
+                replay.Step(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                // A replay that fails leaves the game as it was.
+                Log.Error("Replay", $"The replay stopped: {e}");
+                leave = true;
+            }
+        }
+        _audio?.Update();
+        bool saved = true;
+        Raylib.BeginDrawing();
+        try
+        {
+            replay.Draw(_renderer, _overlay, _fonts.Default);
+        }
+        catch (Exception e)
+        {
+            if (_drawFailures.Add(e.GetType().FullName + e.Message))
+                Log.Error("Renderer", $"Drawing the replay failed; such frames are skipped: {e}");
+        }
+        if (screenshot is not null) saved = SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        if (leave) CloseReplay();
+        return saved;
     }
 
     /// <summary>
@@ -405,6 +521,7 @@ public sealed class DesktopHost
     {
         try
         {
+            _recorder?.Flush();
             Preferences.Store.Flush();
         }
         catch (Exception e)
@@ -432,6 +549,8 @@ public sealed class DesktopHost
             }
             Flush("quit");
         }
+        _replay?.Dispose();
+        _recorder?.Dispose(); // the game in progress stays in its file
         _analytics?.Dispose(); // writes out the events still queued
         _audio?.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -43,6 +43,9 @@ public sealed record DesktopOptions
     /// <summary>The store page the rate button opens; none to fall back on TESSERA_STORE_URL.</summary>
     public string? StoreUrl { get; init; }
 
+    /// <summary>A replay file to play in the window instead of the game; none for a normal run.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The number of frames to run, or null for no limit.</summary>
     public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames : null);
 
@@ -61,6 +64,12 @@ public sealed record DesktopOptions
         if (error is not null) return null;
 
         var size = result.GetValue(switches.Window);
+        var replay = result.GetValue(switches.Replay);
+        if (replay is not null && (result.GetValue(switches.Autoplay) is not null || result.GetValue(switches.ScreenshotDialog) is not null || result.GetValue(switches.DemoBoard)))
+        {
+            error = "--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog";
+            return null;
+        }
         return new DesktopOptions
         {
             DataDir = result.GetValue(switches.DataDir),
@@ -76,6 +85,7 @@ public sealed record DesktopOptions
             WindowHeight = size?.Height ?? DefaultHeight,
             AutoplaySeed = result.GetValue(switches.Autoplay),
             FrameStats = result.GetValue(switches.FrameStats),
+            ReplayFile = replay,
             ShowHelp = result.GetValue(switches.Help),
         };
     }
@@ -122,6 +132,9 @@ public sealed record DesktopOptions
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
+        public readonly Option<string?> Replay = Text("--replay", "FILE",
+            "play a recorded game (such as last-game.replay in the data folder) in the window; Esc leaves (with --smoke-test OUT.png: a screenshot of frame --frames)",
+            "--replay needs the replay file to play");
         public readonly Option<bool> FrameStats = Flag("--frame-stats", "at the end, print the time and memory each frame's own work took");
         public readonly Option<bool> NoAnalytics = Flag("--no-analytics", "record no analytics events (as does TESSERA_NO_ANALYTICS=1)");
         public readonly Option<string?> StoreUrl = Text("--store-url", "ADDRESS",
@@ -142,7 +155,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

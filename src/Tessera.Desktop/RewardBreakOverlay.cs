@@ -30,7 +30,7 @@ public sealed class RewardBreakOverlay
         return true;
     }
 
-    public void Draw(RewardBreak rewardBreak, Font font, int width, int height)
+    public void Draw(IRewardBreakView rewardBreak, Font font, int width, int height)
     {
         if (!rewardBreak.IsShowing) return;
         Raylib.DrawRectangle(0, 0, width, height, Dim);

@@ -18,9 +18,10 @@ internal static class GameOverScreens
     public const string ReplayText = "Replay";
     public const string RateText = "Rate";
     public const string TopText = "Top";
+    public const string WatchReplayText = "Watch replay";
 
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
-    private static readonly Vector2 GameOverPanel = new(6.0f, 7.4f);
+    private static readonly Vector2 GameOverPanel = new(6.0f, 8.5f);
 
     // The offer: the line that says what the video buys, the score, the countdown bar and the
     // watch button; the round close button shows 1 s after the offer has opened.
@@ -53,8 +54,8 @@ internal static class GameOverScreens
         return dialog;
     }
 
-    // The end: the score large, the best under it, then replay, rating and leaderboard buttons,
-    // which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
+    // The end: the score large, the best under it, then replay, rating and leaderboard buttons and
+    // the one that plays the game back, which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
     // to be not interactable: the back key, which taps it, then does nothing.
     public static GameOverDialog? BuildGameOver(DialogKit kit)
     {
@@ -78,6 +79,7 @@ internal static class GameOverScreens
         var rowY = half - 6.2f;
         var rate = kit.Button("Button Rate", panel, new Vector3(-1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_gold", RateText, "icon_star");
         var top = kit.Button("Button Top", panel, new Vector3(1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_grey", TopText, "icon_leaderboard");
+        var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, half - 7.35f, 0), new Vector2(5.0f, 0.85f), "button_grey", WatchReplayText, "icon_play");
 
         var close = kit.CloseButton(panel, GameOverPanel);
         close.Interactable = false;
@@ -88,8 +90,9 @@ internal static class GameOverScreens
         dialog.buttonReplay = replay;
         dialog.buttonRate = rate;
         dialog.buttontop = top;
+        dialog.buttonWatchReplay = watch;
         dialog.buttonClose = close;
-        AddButtonAnimation(dialog, panel, [replay, rate, top]);
+        AddButtonAnimation(dialog, panel, [replay, rate, top, watch]);
         return dialog;
     }
 
