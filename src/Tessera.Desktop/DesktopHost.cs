@@ -81,9 +81,10 @@ public sealed class DesktopHost
     /// <summary>Opens the window, runs the game until it closes, and returns the process exit code.</summary>
     public int Run()
     {
-        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // A replay that cannot be played is told before any window opens.
         ReplayRecording? replayFile = null;
         if (_options.ReplayFile is { } path && (replayFile = ReadReplay(path)) is null) return 1;
+        Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!OpenWindow()) return 1;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);

@@ -58,6 +58,27 @@ public class DesktopOptionsTests
         Assert.Equal(5, DesktopOptions.Parse(["--frames", "5", "--smoke-test", "a.png"], out _)!.FrameLimit);
     }
 
+    [Fact]
+    public void A_replay_is_played_in_place_of_the_game_and_can_end_in_a_screenshot()
+    {
+        var o = DesktopOptions.Parse(["--replay", "/tmp/last-game.replay", "--frames", "300", "--smoke-test", "shot.png"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal("/tmp/last-game.replay", o.ReplayFile);
+        Assert.Equal(300, o.FrameLimit);
+        Assert.Equal("shot.png", o.SmokeTestOutput);
+        Assert.Null(DesktopOptions.Parse([], out _)!.ReplayFile);
+    }
+
+    [Fact]
+    public void A_replay_that_cannot_be_played_is_told_in_one_line_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+        var damaged = folder.Write("last-game.replay", "not a replay at all");
+        var missing = folder.File("nothing.replay");
+        Assert.Equal((1, "", $"[Error] Replay: {damaged} is not a Tessera replay.\n"), Run(["--data-dir", folder.Path, "--replay", damaged]));
+        Assert.Equal((1, "", $"[Error] Replay: There is no replay at {missing}.\n"), Run(["--data-dir", folder.Path, "--replay", missing]));
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -78,6 +99,7 @@ public class DesktopOptionsTests
     [InlineData("--smoke-test OUT.png")]
     [InlineData("--screenshot-dialog NAME OUT.png")]
     [InlineData("--autoplay SEED")]
+    [InlineData("--replay FILE")]
     [InlineData("--frame-stats")]
     [InlineData("--no-analytics")]
     [InlineData("--store-url ADDRESS")]
@@ -113,6 +135,10 @@ public class DesktopOptionsTests
     [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
     [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
+    [InlineData("--replay needs the replay file to play", "--replay")]
+    [InlineData("--replay needs the replay file to play", "--replay", "--debug")]
+    [InlineData("--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog", "--replay", "a.replay", "--autoplay", "3")]
+    [InlineData("--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog", "--demo-board", "--replay", "a.replay")]
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
     [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]

@@ -44,6 +44,9 @@ public abstract class FlowTestBase : IDisposable
     /// <summary>Set before <see cref="Restart"/>: the new host records its games, the reward break's notices too.</summary>
     protected bool RecordGames { get; set; }
 
+    /// <summary>Where the next host's recorder writes, if anywhere.</summary>
+    protected IReplaySink? ReplaySink { get; set; }
+
     /// <summary>The current host's replay recorder, when it records.</summary>
     protected ReplayRecorder? Recorder { get; private set; }
 
@@ -52,7 +55,7 @@ public abstract class FlowTestBase : IDisposable
         var host = new HeadlessHost(random: _random);
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
-        Recorder = RecordGames ? new ReplayRecorder() : null;
+        Recorder = RecordGames ? new ReplayRecorder(ReplaySink) : null;
         GameBootstrap.Register(host.World, new GameContext { Ads = Recorder?.Observe(Ads) ?? Ads });
         Recorder?.Attach(host.World);
         return host;
