@@ -301,6 +301,7 @@ public sealed class DesktopHost
     private int PlayReplayFile(ReplayRecording recording)
     {
         OpenReplay(recording);
+        if (_replay is null) return 1;
         var limit = _options.FrameLimit;
         int frame = 0;
         while (_replay is not null && !Raylib.WindowShouldClose() && !_closeRequested && (limit is null || frame < limit))

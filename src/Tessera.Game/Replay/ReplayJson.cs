@@ -105,7 +105,7 @@ internal static class ReplayJson
             problem = Check(start);
             return problem is null ? start : null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
             problem = e.Message;
             return null;
@@ -114,7 +114,7 @@ internal static class ReplayJson
 
     private static string? Check(ReplayStart start)
     {
-        if (string.IsNullOrEmpty(start.Scene)) return "it names no scene";
+        if (start.Scene is not (Data.Constant.SCENE_GAME_PLAY or Data.Constant.SCENE_GAME_PLAY_VERSION_2)) return $"it names no gameplay scene but {Engine.Diagnostics.Log.Quote(start.Scene)}";
         if (!double.IsFinite(start.Time) || start.Time < 0 || start.Frame < 0) return "its clock is not a time";
         if (start.Screen.Width is < 1 or > 65535 || start.Screen.Height is < 1 or > 65535) return "its screen size is not one";
         return null;
@@ -153,7 +153,7 @@ internal static class ReplayJson
                 Member(root, "moves", JsonValueKind.Number).GetInt32(),
                 Member(root, "frames", JsonValueKind.Number).GetInt32());
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
             return null;
         }

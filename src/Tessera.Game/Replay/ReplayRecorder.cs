@@ -41,6 +41,7 @@ public sealed class ReplayRecorder : IDisposable
     private ScreenSize _screen;
     private int _moves;
     private bool _noticeInFrameLogged;
+    private bool _cannotRecordLogged;
 
     public ReplayRecorder(IReplaySink? sink = null) => _sink = sink;
 
@@ -128,7 +129,8 @@ public sealed class ReplayRecorder : IDisposable
         var context = _context!;
         if (world.Preferences is not MemoryPreferences store || world.Random is not SeededRandomSource random || context.GameManager is not { } manager)
         {
-            Log.Warning(Category, "This world's store, random source or application controller cannot be recorded; its games get no replay.");
+            if (!_cannotRecordLogged) Log.Warning(Category, "This world's store, random source or application controller cannot be recorded; its games get no replay.");
+            _cannotRecordLogged = true;
             return null;
         }
         var ads = context.Ads;

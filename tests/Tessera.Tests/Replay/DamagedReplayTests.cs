@@ -73,6 +73,17 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
                 bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
                 return bytes.Written.ToArray();
             }
+            case "start of another scene":
+            {
+                var json = Encoding.UTF8.GetString(file, HeaderLength + 5, StartBlockLength - 9).Replace("\"scene\":\"GamePlay\"", "\"scene\":\"Loading UI\"");
+                var bytes = new ReplayBytes();
+                bytes.Bytes(file.AsSpan(0, HeaderLength));
+                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.StartBlock);
+                bytes.Bytes(Encoding.UTF8.GetBytes(json));
+                ReplayFormat.CloseBlock(bytes, from);
+                bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
+                return bytes.Written.ToArray();
+            }
             case "cut in the frames": return file[..(file.Length - 150)];
             case "frames flipped":
             {
@@ -95,6 +106,7 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
     [InlineData("header flipped", "last-game.replay is damaged: its header does not check out.")]
     [InlineData("cut in the start", "last-game.replay is damaged: its starting state is missing or cut off.")]
     [InlineData("start unreadable", "last-game.replay is damaged: its starting state cannot be read (\"recorded\" is missing or not a string).")]
+    [InlineData("start of another scene", "last-game.replay is damaged: its starting state cannot be read (it names no gameplay scene but \"Loading UI\").")]
     public void A_file_that_cannot_be_played_is_refused_in_one_sentence(string how, string message)
     {
         var reading = ReplayReader.Read(Damaged(how), Name);
