@@ -100,11 +100,7 @@ public sealed class DesktopHost
             IAudioOutput output = OpenAudio(clips);
             _clips = clips;
             _output = output;
-            if (replayFile is not null)
-            {
-                exitCode = PlayReplayFile(replayFile);
-                return exitCode;
-            }
+            if (replayFile is not null) return PlayReplayFile(replayFile);
 
             _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
             _world = new World(new RealClock(), output, _prefs);

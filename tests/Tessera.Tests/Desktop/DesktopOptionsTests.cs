@@ -2,6 +2,8 @@ using Tessera.Desktop;
 
 namespace Tessera.Tests.Desktop;
 
+// Redirects the process's console, as another class of this collection does: they take turns.
+[Collection(ConsoleCollection.Name)]
 public class DesktopOptionsTests
 {
     [Fact]
@@ -75,8 +77,13 @@ public class DesktopOptionsTests
         using var folder = new TempFolder();
         var damaged = folder.Write("last-game.replay", "not a replay at all");
         var missing = folder.File("nothing.replay");
-        Assert.Equal((1, "", $"[Error] Replay: {damaged} is not a Tessera replay.\n"), Run(["--data-dir", folder.Path, "--replay", damaged]));
-        Assert.Equal((1, "", $"[Error] Replay: There is no replay at {missing}.\n"), Run(["--data-dir", folder.Path, "--replay", missing]));
+        // The log is the process's: other tests' lines may pass through the console sink as well.
+        var (code, output, errors) = Run(["--data-dir", folder.Path, "--replay", damaged]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Contains($"[Error] Replay: {damaged} is not a Tessera replay.\n", errors);
+        (code, output, errors) = Run(["--data-dir", folder.Path, "--replay", missing]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Contains($"[Error] Replay: There is no replay at {missing}.\n", errors);
     }
 
     [Theory]
