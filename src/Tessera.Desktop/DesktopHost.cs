@@ -11,13 +11,16 @@ using Tessera.Game;
 using Tessera.Game.Manager;
 using Tessera.Game.Replay;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 
 namespace Tessera.Desktop;
 
 /// <summary>
 /// The window and its frame loop: poll input, run the world's frame, draw, swap. The left mouse
-/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; losing focus or minimising pauses the
-/// application and coming back resumes it. An exception in a frame is logged with its stack, the
+/// button is the finger, the wheel scrolls, Esc is the back key and F11 full screen; the arrows,
+/// digits, Tab, Enter, Space, R, P, W and a gamepad (<see cref="GamepadReader"/>) are the game's
+/// keys; losing focus or minimising pauses the
+/// application and coming back resumes it. The window's place, size and full-screen state carry over to the next run. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
 /// Every game is recorded into the data folder; the game-over dialog's "watch replay" (or
 /// <c>--replay FILE</c>, instead of the game) plays one back in the window until Esc.
@@ -34,6 +37,14 @@ public sealed class DesktopHost
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4),
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
         (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Zero, Key.Digit0),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.P, Key.P), (KeyboardKey.W, Key.W), (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    // The direction keys are also reported while held: the game makes their repeats.
+    private static readonly (KeyboardKey Raylib, Key Game)[] Directions =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly DesktopOptions _options;
@@ -46,16 +57,19 @@ public sealed class DesktopHost
     private RewardBreak? _rewardBreak;
     private AnalyticsFileSink? _analytics;
     private readonly RewardBreakOverlay _overlay = new();
+    private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
     private ReplayRecorder? _recorder;
     private ReplayViewer? _viewer;
     private ReplayWindow? _replay;
     private IReadOnlyList<ClipEntry> _clips = [];
     private IAudioOutput _output = new SilentAudioOutput();
+    private WindowMemory? _windowMemory;
     private bool _frameFailed;
     private volatile bool _closeRequested;
-    private bool _pointerHeld;
-    private Vector2 _pointerPosition;
+    private readonly InputSampler _input = new();
+    private ClearShot? _clearShot;
+    private readonly PointerFeed _pointer = new();
     private bool _inForeground = true;
     private int _targetFps;
     private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
@@ -86,6 +100,7 @@ public sealed class DesktopHost
         if (_options.ReplayFile is { } path && (replayFile = ReadReplay(path)) is null) return 1;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!OpenWindow()) return 1;
+        RestoreWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
 
@@ -103,7 +118,9 @@ public sealed class DesktopHost
             if (replayFile is not null) return PlayReplayFile(replayFile);
 
             _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
-            _world = new World(new RealClock(), output, _prefs);
+            // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
+            IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
+            _world = new World(clock, output, _prefs);
             World.Current = _world;
             UpdateScreenSize();
             foreach (var clip in clips) _world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
@@ -112,6 +129,11 @@ public sealed class DesktopHost
             _register(_world);
             // The automatic player lives across scene loads and plays every gameplay screen.
             if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(_world, seed);
+            if (_options.ScreenshotClear is { } clear)
+            {
+                _clearShot = new ClearShot(clear.Prefix);
+                _clearShot.Install(_world, clear.Lines);
+            }
             _world.Scenes.LoadNow(_firstScene);
             _world.Application.PauseChanged += OnPauseChanged;
             signals = HandleCloseSignals();
@@ -133,7 +155,7 @@ public sealed class DesktopHost
     /// <summary>
     /// The game's context for the window's world, from the parsed options: the desktop's stand-ins
     /// for the phone services (reward breaks, a local leaderboard, the machine's reachability, the
-    /// analytics file, the store page, the reminders' schedule file) and the switches.
+    /// analytics file, the store page, the reminders' schedule file), the statistics file and the switches.
     /// </summary>
     private void InstallServices()
     {
@@ -150,11 +172,13 @@ public sealed class DesktopHost
             Replays = _viewer,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
+            Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
             Reachability = new SystemReachability(),
             EchoProbe = new PingEchoProbe(),
             EchoTarget = _options.EchoTarget ?? Environment.GetEnvironmentVariable("TESSERA_ECHO_TARGET") ?? "",
             Debug = _options.Debug,
             DemoBoard = _options.DemoBoard,
+            Theme = _options.Theme,
         }.HandTo(_world);
         _recorder.Attach(_world);
     }
@@ -186,6 +210,18 @@ public sealed class DesktopHost
         return true;
     }
 
+    /// <summary>
+    /// The window takes the place, size and full-screen state the last run left, unless the command
+    /// line gave a size; a scripted run (smoke test, dialog screenshot) neither reads nor writes them.
+    /// </summary>
+    private void RestoreWindow()
+    {
+        // Nor does a replay played from a file: it leaves the player's files as they are.
+        if (_options.IsSmokeTest || _options.ReplayFile is not null) return;
+        _windowMemory = new WindowMemory(new WindowPlacementFile(Path.Combine(_dataDir, "window.json")));
+        if (!_options.WindowSizeGiven) _windowMemory.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+    }
+
     private IAudioOutput OpenAudio(IReadOnlyList<ClipEntry> clips)
     {
         Raylib.InitAudioDevice();
@@ -207,7 +243,9 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_closeRequested && !_world.Application.QuitRequested && (limit is null || frame < limit))
         {
             bool last = limit is not null && frame == limit - 1;
+            _input.Sample(); // what the poll at the end of the last frame brought
             UpdateScreenSize();
+            _windowMemory?.Track();
             UpdateForeground();
             UpdateFrameRate();
             if (_replay is not null)
@@ -218,9 +256,12 @@ public sealed class DesktopHost
             }
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
-            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak)) { /* the break takes the pointer */ }
+            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
+            else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
+            else if (_options.KeyScript is { } keys) ScriptKeys(frame, keys);
             else if (_options.IsSmokeTest) ScriptPointer(frame);
             else if (_options.AutoplaySeed is null) PollPointer();
+            _input.Clear();
 
             stats?.Begin();
             bool held = PieceHeld();
@@ -239,6 +280,7 @@ public sealed class DesktopHost
             stats?.Done(FrameStats.Part.Sound);
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
+            _input.PollAndSample(); // a second look in the frame, kept for the next one
             if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
 
             Raylib.BeginDrawing();
@@ -261,6 +303,16 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 return 1;
             }
+            if (_clearShot?.Due(_world) is { } clearFile && !SaveScreenshot(clearFile))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            if (_clearShot is { Done: true })
+            {
+                Raylib.EndDrawing();
+                return 0;
+            }
             if (dialogShot is not null && (dialogShot.Step(frame, _world) || dialogShot.Failed))
             {
                 var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
@@ -271,6 +323,11 @@ public sealed class DesktopHost
             frame++;
         }
         if (stats is not null) Console.Out.Write(stats.Report());
+        if (_clearShot is { Done: false })
+        {
+            Log.Error(Category, $"The clear's screenshot run ended after {frame} frames before the clear had played.");
+            return 1;
+        }
         if (_options.IsSmokeTest && frame < limit)
         {
             Log.Error(Category, $"The smoke run ended after {frame} of {limit} frames without a screenshot.");
@@ -303,6 +360,7 @@ public sealed class DesktopHost
         while (_replay is not null && !Raylib.WindowShouldClose() && !_closeRequested && (limit is null || frame < limit))
         {
             var shot = limit is not null && frame == limit - 1 ? _options.SmokeTestOutput : null;
+            _input.Sample();
             if (!ReplayFrame(shot)) return 1;
             frame++;
         }
@@ -334,8 +392,12 @@ public sealed class DesktopHost
     private bool ReplayFrame(string? screenshot = null)
     {
         var replay = _replay!;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        bool leave = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        // The player's input reaches nothing of the replay: F11 is the window's, and Esc, the
+        // mouse's back button or the gamepad's B leaves.
+        if (_input.Keys.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool leave = _input.Keys.Contains(KeyboardKey.Escape) || _input.Back
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+        _input.Clear();
         bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
         if (!leave && foreground)
         {
@@ -413,11 +475,7 @@ public sealed class DesktopHost
         _inForeground = foreground;
         // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
         if (foreground && _rewardBreak is { IsShowing: true }) return;
-        if (!foreground && _pointerHeld)
-        {
-            _world.Input.QueuePointer(PointerPhase.Up, _pointerPosition);
-            _pointerHeld = false;
-        }
+        if (!foreground) _pointer.Release(QueuePointer);
         _world.Application.SetPaused(!foreground);
     }
 
@@ -436,54 +494,65 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(fps);
     }
 
+    /// <summary>The keys pressed since the last frame, from the window's queue of pressed keys.</summary>
     private void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        foreach (var (rl, key) in KeyMap)
-            if (Raylib.IsKeyPressed(rl)) _world.Input.QueueKey(key);
+        var input = _world.Input;
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var pressed in _input.Keys)
+        {
+            if (pressed == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+        }
+        // While a reward break shows, the keys are its own: the back key and Enter skip it where it may be skipped.
+        if (_rewardBreak is not null && _overlay.HandleKeys(_rewardBreak, _input.Keys)) return;
+        foreach (var pressed in _input.Keys)
+        {
+            if (pressed == KeyboardKey.Tab) input.QueueKey(shift ? Key.BackTab : Key.Tab);
+            foreach (var (rl, key) in KeyMap)
+                if (rl == pressed) input.QueueKey(key);
+        }
+        _gamepad.Poll(input);
+        foreach (var (rl, key) in Directions) input.SetKeyHeld(key, Raylib.IsKeyDown(rl) || _gamepad.Holds(key));
         // The mouse's back button, where it has one, is the back key too.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Back) || Raylib.IsMouseButtonPressed(MouseButton.Side)) _world.Input.QueueKey(Key.Escape);
+        if (_input.Back) _world.Input.QueueKey(Key.Escape);
     }
 
     /// <summary>The left mouse button as the finger and the wheel where the mouse is, in render pixels.</summary>
     private void PollPointer()
     {
-        var p = MousePixels();
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) _world.Input.QueueWheel(wheel, p);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            _world.Input.QueuePointer(PointerPhase.Down, p);
-            _pointerHeld = true;
-        }
-        else if (_pointerHeld && p != _pointerPosition)
-            _world.Input.QueuePointer(PointerPhase.Move, p);
-
-        if (_pointerHeld && Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            _world.Input.QueuePointer(PointerPhase.Up, p);
-            _pointerHeld = false;
-        }
-        _pointerPosition = p;
+        var p = InputSampler.MousePixels();
+        if (_input.Wheel != 0) _world.Input.QueueWheel(_input.Wheel, p);
+        var wasHeld = _pointer.Held;
+        var before = _pointer.Position;
+        _pointer.Feed(_input.Left, p, QueuePointer);
+        // The mouse moving with no button down hides the keys' cursor.
+        if (!wasHeld && !_pointer.Held && _input.Left.Count == 0 && p != before) _world.Input.QueuePointerHover(p);
     }
 
-    private static Vector2 MousePixels()
+    private void QueuePointer(PointerPhase phase, Vector2 screen) => _world.Input.QueuePointer(phase, screen);
+
+    private void ScriptKeys(int frame, IReadOnlyList<Key> keys)
     {
-        var m = Raylib.GetMousePosition();
-        float sx = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
-        float sy = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(m.X * sx, m.Y * sy);
+        if (KeyScript.At(frame, keys) is { } key) _world.Input.QueueKey(key);
     }
 
     private void ScriptPointer(int frame)
     {
-        if (SmokeScript.At(frame) is not { } step) return;
+        if (SmokeScript.At(frame, MiddleSlot()) is not { } step) return;
         var cam = _world.MainCamera;
         if (cam is null) return;
         var screen = cam.WorldToScreenPoint(new Vector3(step.World, 0));
         _world.Input.QueuePointer(step.Phase, screen);
-        _pointerHeld = step.Phase != PointerPhase.Up;
-        _pointerPosition = screen;
+        _pointer.Scripted(step.Phase, screen);
+    }
+
+    // The scripted finger starts on the middle slot of the tray of this screen's layout.
+    private static Vector2 MiddleSlot()
+    {
+        var slots = GamePlayManager.Instance?.GroupBlock.ListGroupBlocks;
+        if (slots is not { Count: > 1 }) return SmokeScript.TraySlot;
+        var at = slots[1].Transform.Position;
+        return new Vector2(at.X, at.Y);
     }
 
     private static bool SaveScreenshot(string path)
@@ -555,6 +624,7 @@ public sealed class DesktopHost
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
+        _windowMemory?.Save();
         Raylib.CloseWindow();
         Log.Info(Category, "Closed.");
     }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using Tessera.Game.Data;
 
 namespace Tessera.Desktop;
 
@@ -14,12 +15,18 @@ public sealed record DesktopOptions
 
     public string? DataDir { get; init; }
     public bool DemoBoard { get; init; }
+
+    /// <summary>The theme to play from this start on (stored as the theme dialog's choice is); none keeps the stored one.</summary>
+    public GraphicEnum? Theme { get; init; }
     public bool Debug { get; init; }
     public string? SmokeTestOutput { get; init; }
     /// <summary>Frames to run before closing; none means until the window is closed (120 for a smoke test).</summary>
     public int? Frames { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from <c>--window</c>: it wins over the placement the last run left.</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>The seed of the automatic player that plays the window by itself; none for a person at the mouse.</summary>
@@ -31,8 +38,11 @@ public sealed record DesktopOptions
     /// <summary>The dialog to open over a played board, and the file its screenshot goes to; none for a normal run.</summary>
     public (string Name, string Output)? ScreenshotDialog { get; init; }
 
-    /// <summary>A scripted run that ends with a screenshot: the smoke test or a dialog's picture.</summary>
-    public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null;
+    /// <summary>The number of lines a rehearsed clear completes, and the prefix of its screenshots; none for a normal run.</summary>
+    public (int Lines, string Prefix)? ScreenshotClear { get; init; }
+
+    /// <summary>A scripted run that ends with a screenshot: the smoke test, a dialog's or a clear's pictures.</summary>
+    public bool IsSmokeTest => SmokeTestOutput is not null || ScreenshotDialog is not null || ScreenshotClear is not null;
 
     /// <summary>The address the connectivity check sends its echo request to; none by default.</summary>
     public string? EchoTarget { get; init; }
@@ -46,8 +56,12 @@ public sealed record DesktopOptions
     /// <summary>A replay file to play in the window instead of the game; none for a normal run.</summary>
     public string? ReplayFile { get; init; }
 
+    /// <summary>Keys to press one after another in place of the scripted drag (<see cref="KeyScript"/>); none for the drag.</summary>
+    public IReadOnlyList<Tessera.Engine.Input.Key>? KeyScript { get; init; }
+
     /// <summary>The number of frames to run, or null for no limit.</summary>
-    public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames : null);
+    public int? FrameLimit => Frames ?? (SmokeTestOutput is not null ? DefaultSmokeFrames : ScreenshotDialog is not null ? DialogShotFrames
+        : ScreenshotClear is not null ? ClearShot.MostFrames : null);
 
     /// <summary>The most frames a dialog's screenshot run may take: the scripted drag, the dialog's opening, its counters.</summary>
     public const int DialogShotFrames = 600;
@@ -65,27 +79,33 @@ public sealed record DesktopOptions
 
         var size = result.GetValue(switches.Window);
         var replay = result.GetValue(switches.Replay);
-        if (replay is not null && (result.GetValue(switches.Autoplay) is not null || result.GetValue(switches.ScreenshotDialog) is not null || result.GetValue(switches.DemoBoard)))
+        if (replay is not null && (result.GetValue(switches.Autoplay) is not null || result.GetValue(switches.ScreenshotDialog) is not null
+            || result.GetValue(switches.ScreenshotClear) is not null || result.GetValue(switches.Keys) is not null
+            || result.GetValue(switches.DemoBoard) || result.GetValue(switches.Theme) is not null))
         {
-            error = "--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog";
+            error = "--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear";
             return null;
         }
         return new DesktopOptions
         {
             DataDir = result.GetValue(switches.DataDir),
             DemoBoard = result.GetValue(switches.DemoBoard),
+            Theme = result.GetValue(switches.Theme),
             NoAnalytics = result.GetValue(switches.NoAnalytics),
             StoreUrl = result.GetValue(switches.StoreUrl),
             EchoTarget = result.GetValue(switches.EchoTarget),
             Debug = result.GetValue(switches.Debug),
             SmokeTestOutput = result.GetValue(switches.SmokeTest),
             ScreenshotDialog = result.GetValue(switches.ScreenshotDialog),
+            ScreenshotClear = result.GetValue(switches.ScreenshotClear),
             Frames = result.GetValue(switches.Frames),
             WindowWidth = size?.Width ?? DefaultWidth,
             WindowHeight = size?.Height ?? DefaultHeight,
+            WindowSizeGiven = size is not null,
             AutoplaySeed = result.GetValue(switches.Autoplay),
             FrameStats = result.GetValue(switches.FrameStats),
             ReplayFile = replay,
+            KeyScript = result.GetValue(switches.Keys),
             ShowHelp = result.GetValue(switches.Help),
         };
     }
@@ -101,9 +121,12 @@ public sealed record DesktopOptions
 
         public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the saved game, settings and log in DIR", "--data-dir needs a folder");
         public readonly Option<bool> DemoBoard = Flag("--demo-board", "start on a board with pieces already placed");
+        public readonly Option<GraphicEnum?> Theme = Valued("--theme", "classic|casino",
+            "play the Classic or the Casino theme from this start on (as the theme dialog chooses)",
+            ReadTheme, v => $"--theme needs classic or casino, not \"{v}\"");
         public readonly Option<bool> Debug = Flag("--debug", "write debug lines to the log and show the frame rate");
         public readonly Option<(int Width, int Height)?> Window = Valued<(int Width, int Height)?>("--window", "WxH",
-            "open the window at W x H pixels (default 540x960)",
+            "open the window at W x H pixels (default: as the last run left it, at first 540x960)",
             v => TryParseSize(v, out var w, out var h) ? (w, h) : null,
             v => $"--window needs a size like 540x960, not \"{v}\"");
         public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames",
@@ -129,12 +152,35 @@ public sealed record DesktopOptions
                 return null;
             },
         };
+        public readonly Option<(int Lines, string Prefix)?> ScreenshotClear = new("--screenshot-clear")
+        {
+            Description = "place a piece that clears LINES lines (" + string.Join(", ", Game.Debug.ClearRehearsal.Known)
+                + "), save the window at moments of the clear's effects to PREFIX-0000ms.png and on, and exit",
+            HelpName = "LINES PREFIX",
+            Arity = new ArgumentArity(0, 2),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = result =>
+            {
+                var values = result.Tokens.Select(t => t.Value).Where(v => !v.StartsWith("--", StringComparison.Ordinal)).ToList();
+                if (values.Count == 2 && int.TryParse(values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var lines)
+                    && Array.IndexOf(Game.Debug.ClearRehearsal.Known, lines) >= 0 && !string.IsNullOrWhiteSpace(values[1]))
+                    return (lines, values[1]);
+                var what = values.Count == 0 ? "nothing" : $"\"{string.Join(" ", values)}\"";
+                result.AddError($"--screenshot-clear needs a number of lines ({string.Join(", ", Game.Debug.ClearRehearsal.Known)}) and a file prefix, not {what}");
+                return null;
+            },
+        };
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
         public readonly Option<string?> Replay = Text("--replay", "FILE",
             "play a recorded game (such as last-game.replay in the data folder) in the window; Esc leaves (with --smoke-test OUT.png: a screenshot of frame --frames)",
             "--replay needs the replay file to play");
+
+        public readonly Option<IReadOnlyList<Tessera.Engine.Input.Key>?> Keys = Valued("--keys", "KEYS",
+            "press these keys, one every 8 frames from frame 64, in place of the scripted drag (\"2,Up,Up,Left,Enter\")",
+            v => Desktop.KeyScript.Parse(v),
+            v => $"--keys needs key names separated by commas (2,Up,Left,Enter,R,Tab,Escape …), not \"{v}\"");
         public readonly Option<bool> FrameStats = Flag("--frame-stats", "at the end, print the time and memory each frame's own work took");
         public readonly Option<bool> NoAnalytics = Flag("--no-analytics", "record no analytics events (as does TESSERA_NO_ANALYTICS=1)");
         public readonly Option<string?> StoreUrl = Text("--store-url", "ADDRESS",
@@ -155,7 +201,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Debug, Window, Frames, SmokeTest, ScreenshotDialog, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, Keys, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)
@@ -208,6 +254,13 @@ public sealed record DesktopOptions
                 },
             };
     }
+
+    private static GraphicEnum? ReadTheme(string? text) => text switch
+    {
+        "classic" => GraphicEnum.Classic,
+        "casino" => GraphicEnum.Casino,
+        _ => null,
+    };
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

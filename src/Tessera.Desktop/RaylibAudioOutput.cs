@@ -37,10 +37,13 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private bool _paused;
 
     /// <summary>
-    /// The music is mastered as loud as the effects; it plays at this share of its channel's volume
-    /// so that clears, combos and voices stay in front of it.
+    /// The music is mastered about as loud as the effects; it plays at this share of its channel's
+    /// volume so that clears, combos and voices stay in front of it. Measured as heard (a
+    /// K-weighted, gated loudness over the decoded clips): both themes' music is mastered at about
+    /// -16.3 LUFS and the clears, the star and the combos at about -13.9 LUFS (their energy mean);
+    /// at 0.44 (-7.1 dB) the music is heard at about -23.4 LUFS, some 9.5 dB under them.
     /// </summary>
-    public const float MusicMix = 0.5f;
+    public const float MusicMix = 0.44f;
 
     public RaylibAudioOutput(IEnumerable<ClipEntry> clips)
     {

@@ -188,7 +188,9 @@ public sealed unsafe class Renderer : IDisposable
 
         if (clip is { } b) BeginClip(b);
         if (sr.Grayscale) BeginGrey(ref tint);
+        if (sr.Additive) { Raylib.BeginBlendMode(BlendMode.Additive); _inBlend = true; }
         DrawQuad(tex, pos.X, pos.Y, w, h, t.Rotation, scale.X < 0, scale.Y < 0, tint);
+        if (sr.Additive) { Raylib.EndBlendMode(); _inBlend = false; }
         if (sr.Grayscale) EndGrey();
         if (clip is not null) EndClip();
     }
@@ -424,10 +426,24 @@ public sealed unsafe class Renderer : IDisposable
         Rlgl.Rotatef(-t.Rotation, 0, 0, 1);
         Rlgl.Scalef(MathF.Abs(scale.X), MathF.Abs(scale.Y), 1);
         var textAlpha = label.Color.A * alpha;
-        TextDrawing.DrawBlock(font, text, label.FontSize, label.Alignment, label.Size.X, tint,
+        TextDrawing.DrawBlock(font, text, LabelSize(label, scale.Y), label.Alignment, label.Size.X, tint,
             label.Outline is { } o ? ToColor(o, textAlpha) : null,
             label.Shadow is { } s ? ToColor(s, textAlpha) : null);
         Rlgl.PopMatrix();
+    }
+
+    private float LabelSize(UILabel label, float scaleY) => LabelSize(label.FontSize, label.MinPixelSize, _zoom, scaleY);
+
+    /// <summary>
+    /// A label's font size in world units: its own, raised to <paramref name="minPixels"/> window
+    /// pixels when the window draws <paramref name="pixelsPerUnit"/> to a unit (at the label's
+    /// <paramref name="scaleY"/>) and its own size would come out smaller.
+    /// </summary>
+    public static float LabelSize(float fontSize, float minPixels, float pixelsPerUnit, float scaleY)
+    {
+        if (minPixels <= 0 || pixelsPerUnit <= 0) return fontSize;
+        var least = minPixels / (pixelsPerUnit * MathF.Max(MathF.Abs(scaleY), 1e-4f));
+        return MathF.Max(fontSize, least);
     }
 
     // ---- shared pieces ----------------------------------------------------------------------

@@ -6,7 +6,8 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// Draws the reward break over the paused game: a dimmed window, a card with the countdown and a
-/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break.
+/// progress bar, and a Skip button for the rewarded form. A click on Skip ends the break, and so
+/// does the back key or Enter.
 /// </summary>
 public sealed class RewardBreakOverlay
 {
@@ -21,12 +22,26 @@ public sealed class RewardBreakOverlay
 
     private Rectangle _skip;
 
-    /// <summary>Handles a click; true when the overlay took the input (always while a break shows).</summary>
-    public bool HandleInput(RewardBreak rewardBreak)
+    /// <summary>
+    /// Handles a click, <paramref name="pressAt"/> being where (in window coordinates) the left button
+    /// was pressed since the last frame, if it was; true when the overlay took the input (always
+    /// while a break shows).
+    /// </summary>
+    public bool HandleInput(RewardBreak rewardBreak, Vector2? pressAt)
     {
         if (!rewardBreak.IsShowing) return false;
-        if (rewardBreak.CanSkip && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), _skip))
+        if (rewardBreak.CanSkip && pressAt is { } at && Raylib.CheckCollisionPointRec(at, _skip))
             rewardBreak.Skip();
+        return true;
+    }
+
+    /// <summary>While a break shows the keys are the overlay's: Esc, Enter, Space or a gamepad's A or B skip it where it may be skipped. True while it shows.</summary>
+    public bool HandleKeys(RewardBreak rewardBreak, IReadOnlyList<KeyboardKey> pressed)
+    {
+        if (!rewardBreak.IsShowing) return false;
+        var skip = pressed.Contains(KeyboardKey.Escape) || pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.Space)
+            || (Raylib.IsGamepadAvailable(0) && (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)));
+        if (skip && rewardBreak.CanSkip) rewardBreak.Skip();
         return true;
     }
 

@@ -27,15 +27,14 @@ public static class GameBootstrap
         GameTemplates.Register();
         EffectTemplates.Register();
         world.Scenes.Register(StartupScene.Name, StartupScene.Build);
-        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY, BuildGamePlay);
-        // The Casino screen comes with the themes; until then the Casino theme plays on the Classic screen.
-        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY_VERSION_2, BuildGamePlay);
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY, w => BuildGamePlay(w, Data.GraphicEnum.Classic));
+        world.Scenes.Register(Data.Constant.SCENE_GAME_PLAY_VERSION_2, w => BuildGamePlay(w, Data.GraphicEnum.Casino));
     }
 
-    private static void BuildGamePlay(World world)
+    private static void BuildGamePlay(World world, Data.GraphicEnum theme)
     {
         var context = GameContext.Of(world);
-        GamePlayScene.Build(world, dealAtStart: true, demoBoard: context.DemoBoard);
+        GamePlayScene.Build(world, theme, dealAtStart: true, demoBoard: context.DemoBoard);
         if (context.Debug) EffectShowcase.AddTo(world);
     }
 }

@@ -4,6 +4,7 @@ using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.ScreenResolution;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 using Tessera.Game.UI;
 
 namespace Tessera.Game;
@@ -63,6 +64,9 @@ public sealed class GameContext
     /// <summary>The local clock time; the reminders are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
+    /// <summary>The statistics of the games played; kept in memory unless the host gives them a file.</summary>
+    public StatisticsKeeper Statistics { get; set; } = new(new MemoryStatisticsStore());
+
     // ---- the host's switches -----------------------------------------------------------------
 
     /// <summary>The developer switch: developer keys, the effect showcase, debug lines.</summary>
@@ -70,6 +74,12 @@ public sealed class GameContext
 
     /// <summary>New games open on the fixed demonstration board instead of an empty one.</summary>
     public bool DemoBoard { get; set; }
+
+    /// <summary>
+    /// The theme this start plays, stored in the player record as a choice in the theme dialog is
+    /// (it stays chosen for later starts); none keeps the stored one.
+    /// </summary>
+    public GraphicEnum? Theme { get; set; }
 
     // ---- the screens the turn asks for ---------------------------------------------------------
 

@@ -12,6 +12,9 @@ public static class Catalog
         var sprites = new List<Sprite>();
         foreach (var theme in Themes(fonts)) sprites.AddRange(theme.Sprites());
         sprites.AddRange(FxArt.Sprites());
+        sprites.AddRange(SymbolArt.Sprites());
+        foreach (var theme in Themes(fonts)) sprites.AddRange(SymbolArt.Icons(theme));
+        sprites.AddRange(KeyArt.Sprites());
         var duplicate = sprites.GroupBy(s => s.Key).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new InvalidOperationException($"two images share the key {duplicate.Key}");
         return sprites;

@@ -84,7 +84,9 @@ public class BoardInvalidPattenBenchmark
 /// <summary>
 /// One drag movement of a normal piece: follow the finger, the drop test and preview, undo the
 /// last full-line preview, then the row and column previews. The piece moves between two spots
-/// where it completes a row and a column. Target: under 10 µs, nothing allocated in steady state.
+/// where it completes a row and a column. Target: under 10 µs, nothing allocated in steady state,
+/// with the colour symbols off and on (on, their marks follow every tile and stripe the full lines;
+/// off, they watch nothing, so the movement costs what it did before there were symbols).
 /// </summary>
 [MemoryDiagnoser]
 public class BoardDragBenchmark
@@ -94,10 +96,14 @@ public class BoardDragBenchmark
     private Vector3 _a, _b;
     private bool _flip;
 
+    [Params(false, true)]
+    public bool ColourSymbols { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _screen = new CrowdedScreen();
+        Player.Instance.ColourSymbols = ColourSymbols;
         // Row 4 and column 9 full but for the cells under a vertical line of three at (2..4, 9),
         // and likewise row 7 and column 0 around (5..7, 0).
         for (int c = 0; c < 10; c++) { _screen.Fill(4, c); _screen.Fill(7, c); }

@@ -11,7 +11,8 @@ namespace Tessera.Engine.Hosting;
 /// <summary>
 /// Runs a world without a window: a manual clock stepped at 1/60 s, pointer input given in screen
 /// pixels, the recording audio output and the in-memory preferences store. Tests of a flow step it
-/// as a player would ("touch", "drag", "release", "turn the wheel", "wait 0.2 s").
+/// as a player would ("touch", "drag", "release", "turn the wheel", "press a key", "hold it",
+/// "wait 0.2 s").
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -64,7 +65,22 @@ public sealed class HeadlessHost
     public void PointerDown(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Down, screen); World.Frame(); }
     public void PointerMove(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Move, screen); World.Frame(); }
     public void PointerUp(Vector2 screen) { World.Input.QueuePointer(PointerPhase.Up, screen); World.Frame(); }
+    /// <summary>Presses and lets go of a key within one frame.</summary>
     public void Key(Key key) { World.Input.QueueKey(key); World.Frame(); }
+
+    /// <summary>Presses a key and keeps it held (until <see cref="ReleaseKey"/>); runs one frame.</summary>
+    public void HoldKey(Key key)
+    {
+        World.Input.QueueKey(key);
+        World.Input.SetKeyHeld(key, true);
+        World.Frame();
+    }
+
+    /// <summary>Lets go of a held key; runs one frame.</summary>
+    public void ReleaseKey(Key key) { World.Input.SetKeyHeld(key, false); World.Frame(); }
+
+    /// <summary>Moves the pointer to a screen point with no button held (the mouse hovering); runs one frame.</summary>
+    public void HoverPointer(Vector2 screen) { World.Input.QueuePointerHover(screen); World.Frame(); }
 
     /// <summary>Turns the mouse wheel at a screen point by <paramref name="notches"/> (positive up, towards the top) and runs one frame.</summary>
     public void Scroll(Vector2 screen, float notches) { World.Input.QueueWheel(notches, screen); World.Frame(); }

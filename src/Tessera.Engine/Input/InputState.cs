@@ -15,9 +15,19 @@ namespace Tessera.Engine.Input;
 /// on the viewport or on anything in it goes to the scroll view, which passes a tap on to the element
 /// it started on. The mouse wheel turns the scroll view under the wheel's position.
 /// <para>
-/// Everything dispatched is told to <see cref="Dispatched"/> first (keys, then the wheel, then the
-/// pointer notifications in their order), which is where a replay records the frame's input; any
-/// new kind of input must pass there too.
+/// Keys come in two kinds of report: a press (<see cref="QueueKey"/>, seen by
+/// <see cref="GetKeyDown"/> in the next frame only) and whether a key is held now
+/// (<see cref="SetKeyHeld"/>, read by <see cref="GetKey"/>), from which a reader makes its own
+/// repeats. A press that one reader has acted on can be taken (<see cref="TakeKeyDown"/>), so that
+/// a reader later in the frame does not act on it again. A pointer that moves without a button
+/// held is reported too (<see cref="QueuePointerHover"/>): <see cref="PointerMoved"/> tells a
+/// reader that the player is at the mouse.
+/// </para>
+/// <para>
+/// Everything dispatched is told to <see cref="Dispatched"/> first (the key presses, the changes
+/// of the held keys since the frame before, the hover, the wheel, then the pointer notifications in
+/// their order), which is where a replay records the frame's input; any new kind of input must pass
+/// there too, and <see cref="Queue"/> must take it back.
 /// </para>
 /// </summary>
 public sealed class InputState
@@ -26,6 +36,10 @@ public sealed class InputState
     private readonly Queue<(PointerPhase Phase, Vector2 Position, int Id)> _pointer = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _queuedKeys = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _heldDispatched = new();
+    private bool _queuedHover;
+    private Vector2 _hoverPosition;
     private readonly Dictionary<int, IPointerHandler?> _captured = new();
     private readonly List<UIElement> _scratch = new();
     private float _queuedWheel;
@@ -41,7 +55,30 @@ public sealed class InputState
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
     public void QueueKey(Key key) => _queuedKeys.Add(key);
 
-    /// <summary>Queues an input as <see cref="Dispatched"/> told it: the same input in the next frame.</summary>
+    /// <summary>The host's report of whether the key is held down now; it stays so until the next report.</summary>
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held) _held.Add(key);
+        else _held.Remove(key);
+    }
+
+    /// <summary>The key is held down (as last reported).</summary>
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>The pointer moved to a screen point with no button held (the mouse hovering).</summary>
+    public void QueuePointerHover(Vector2 screenPosition)
+    {
+        _queuedHover = true;
+        _hoverPosition = screenPosition;
+    }
+
+    /// <summary>The pointer moved, touched, let go or turned the wheel this frame.</summary>
+    public bool PointerMoved { get; private set; }
+
+    /// <summary>
+    /// Queues an input as <see cref="Dispatched"/> told it: the same input in the next frame. A held
+    /// key's report takes effect at once, as the host's does, so it is given between frames.
+    /// </summary>
     public void Queue(in InputEvent input)
     {
         switch (input.Kind)
@@ -49,6 +86,8 @@ public sealed class InputState
             case InputEventKind.Pointer: QueuePointer(input.Phase, input.Position, input.PointerId); break;
             case InputEventKind.Key: QueueKey(input.Key); break;
             case InputEventKind.Wheel: QueueWheel(input.Notches, input.Position); break;
+            case InputEventKind.KeyHeld: SetKeyHeld(input.Key, input.Held); break;
+            case InputEventKind.Hover: QueuePointerHover(input.Position); break;
         }
     }
 
@@ -72,6 +111,9 @@ public sealed class InputState
     /// <summary>The key was pressed this frame.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
+    /// <summary>True when the key was pressed this frame and no one has taken the press yet; takes it.</summary>
+    public bool TakeKeyDown(Key key) => _pressed.Remove(key);
+
     internal void Dispatch()
     {
         _pressed.Clear();
@@ -81,8 +123,16 @@ public sealed class InputState
             Dispatched?.Invoke(InputEvent.KeyPress(k));
         }
         _queuedKeys.Clear();
+        DispatchHeldChanges();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;
+        PointerMoved = _queuedHover || _pointer.Count > 0 || WheelDelta != 0f;
+        if (_queuedHover)
+        {
+            Dispatched?.Invoke(InputEvent.Hover(_hoverPosition));
+            PointerPosition = _hoverPosition;
+        }
+        _queuedHover = false;
         if (WheelDelta != 0f)
         {
             Dispatched?.Invoke(InputEvent.Wheel(WheelDelta, _wheelPosition));
@@ -127,6 +177,25 @@ public sealed class InputState
             }
         }
     }
+
+    // The held keys are reports of a state, not events: what the frame tells is how they changed
+    // since the frame before (let go first, then newly held).
+    private void DispatchHeldChanges()
+    {
+        if (_held.SetEquals(_heldDispatched)) return;
+        foreach (var k in _heldDispatched)
+            if (!_held.Contains(k)) Dispatched?.Invoke(InputEvent.KeyHeld(k, false));
+        foreach (var k in _held)
+            if (!_heldDispatched.Contains(k)) Dispatched?.Invoke(InputEvent.KeyHeld(k, true));
+        _heldDispatched.Clear();
+        _heldDispatched.UnionWith(_held);
+    }
+
+    /// <summary>
+    /// The keys held as the last frame dispatched its input: with the changes the next frames tell
+    /// <see cref="Dispatched"/>, the held keys of every frame (where a replay starts from).
+    /// </summary>
+    public IReadOnlyCollection<Key> DispatchedHeldKeys => _heldDispatched;
 
     private static bool IsLive(IPointerHandler h) => h is not Component c || c.IsActiveAndEnabled;
 

@@ -18,6 +18,7 @@ public sealed class ParticleEmitter : Component
     private float _time;
     private float _emitCarry;
     private bool _emitting;
+    private float _delayLeft;
     private Random? _random;
     private int _seed = 1;
 
@@ -58,19 +59,36 @@ public sealed class ParticleEmitter : Component
 
     private Random Rng => _random ??= new Random(_seed);
 
-    public void Play()
+    public void Play() => Play(0f);
+
+    /// <summary>
+    /// Plays after <paramref name="delay"/> seconds: the burst comes then and the duration counts
+    /// from then. A delayed emitter counts as playing while it waits.
+    /// </summary>
+    public void Play(float delay)
     {
         _time = 0;
         _emitCarry = 0;
         _emitting = true;
+        _delayLeft = MathF.Max(0f, delay);
+        if (_delayLeft == 0f) EmitBurst();
+    }
+
+    private void EmitBurst()
+    {
         for (int i = 0; i < Burst; i++) Spawn();
     }
 
-    public void Stop() => _emitting = false;
+    public void Stop()
+    {
+        _emitting = false;
+        _delayLeft = 0f;
+    }
 
     public void Clear()
     {
         _emitting = false;
+        _delayLeft = 0f;
         for (int i = 0; i < _particles.Length; i++) _particles[i].Alive = false;
         AliveCount = 0;
     }
@@ -79,6 +97,15 @@ public sealed class ParticleEmitter : Component
     {
         if (!_emitting && AliveCount == 0) return; // spent: nothing to move
         var dt = World.DeltaTime;
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= dt;
+            if (_delayLeft > 0f) return;
+            // The wait ends inside this frame: the burst comes now, aged by what is left of the frame.
+            dt = -_delayLeft;
+            _delayLeft = 0f;
+            EmitBurst();
+        }
         if (_emitting)
         {
             _time += dt;

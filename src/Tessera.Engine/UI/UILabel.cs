@@ -40,6 +40,12 @@ public sealed class UILabel : UIElement
     }
 
     public float FontSize { get; set; } = 0.4f;
+
+    /// <summary>
+    /// The smallest height, in the window's pixels, the text is drawn at however small the window:
+    /// 0 for none (the text shrinks with the window like everything else).
+    /// </summary>
+    public float MinPixelSize { get; set; }
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     public string Font { get; set; } = "default";
     public Rgba? Outline { get; set; }

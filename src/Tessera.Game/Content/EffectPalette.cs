@@ -29,6 +29,26 @@ public static class EffectPalette
         return colourIndex >= 0 && colourIndex < tiles.Length ? tiles[colourIndex] : Rgba.White;
     }
 
+    /// <summary>
+    /// The tint of tile colour <paramref name="colourIndex"/> at full saturation and brightness, for
+    /// the sparks and specks of a clear; a colour with next to no hue (a silver chip) keeps its own.
+    /// </summary>
+    public static Rgba Vivid(GraphicEnum theme, int colourIndex) => Vivid(Tile(theme, colourIndex));
+
+    /// <summary><paramref name="colour"/>'s hue at full saturation and brightness (alpha kept); a grey stays as it is.</summary>
+    public static Rgba Vivid(Rgba colour)
+    {
+        var max = MathF.Max(colour.R, MathF.Max(colour.G, colour.B));
+        var min = MathF.Min(colour.R, MathF.Min(colour.G, colour.B));
+        if (max <= 0f || (max - min) / max < GreyBelow) return colour;
+        // Stretch the channels so that the largest is 1 and the smallest 0: the same hue, pure.
+        var range = max - min;
+        return new Rgba((colour.R - min) / range, (colour.G - min) / range, (colour.B - min) / range, colour.A);
+    }
+
+    /// <summary>Below this saturation a colour counts as grey.</summary>
+    private const float GreyBelow = 0.15f;
+
     /// <summary><paramref name="colour"/> moved <paramref name="amount"/> of the way to white.</summary>
     public static Rgba Lighter(Rgba colour, float amount) => Rgba.Lerp(colour, Rgba.White.WithAlpha(colour.A), amount);
 

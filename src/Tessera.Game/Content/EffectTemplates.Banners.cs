@@ -152,7 +152,7 @@ public static partial class EffectTemplates
     /// </summary>
     public static EffectCombo CreateNewBestV2(Transform? parent)
     {
-        var root = BuildNewBest(parent, "Effect New Best V2");
+        var root = BuildNewBestV2(parent, "Effect New Best V2");
         root.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         root.SetActive(false);
         return root.GetComponent<EffectCombo>()!;

@@ -36,9 +36,9 @@ public static partial class EffectTemplates
             var put = GameHelper.PoolDestroyBlockPrefix + id;
             var boom = GameHelper.PoolBlockBoomPrefix + id;
             ResourceRegistry.Register(GameHelper.DestroyBlockFolderClassic + "/" + put, p => BuildClearBurst(p, put, GraphicEnum.Classic, colour));
-            ResourceRegistry.Register(GameHelper.DestroyBlockFolderCasino + "/" + put, p => BuildClearBurst(p, put, GraphicEnum.Casino, colour));
+            ResourceRegistry.Register(GameHelper.DestroyBlockFolderCasino + "/" + put, p => BuildClearBurstV2(p, put, colour));
             ResourceRegistry.Register(GameHelper.BlockBoomFolderClassic + "/" + boom, p => BuildBoomBurst(p, boom, GraphicEnum.Classic, colour));
-            ResourceRegistry.Register(GameHelper.BlockBoomFolderCasino + "/" + boom, p => BuildBoomBurst(p, boom, GraphicEnum.Casino, colour));
+            ResourceRegistry.Register(GameHelper.BlockBoomFolderCasino + "/" + boom, p => BuildBoomBurstV2(p, boom, colour));
         }
         Register(GameHelper.PoolCombo2, BuildCombo2);
         Register(GameHelper.PoolCombo3, p => BuildComboBanner(p, GameHelper.PoolCombo3, Words.Great, "3 LINES", SoundCatalogue.JingleThreeLines));
@@ -48,7 +48,7 @@ public static partial class EffectTemplates
         Register(GameHelper.PoolNewBest, p => BuildNewBest(p, GameHelper.PoolNewBest));
         Register(GameHelper.PoolAddScore, BuildAddScore);
         Register(GameHelper.PoolStarClassic, p => BuildStar(p, GameHelper.PoolStarClassic, GraphicEnum.Classic));
-        Register(GameHelper.PoolStarCasino, p => BuildStar(p, GameHelper.PoolStarCasino, GraphicEnum.Casino));
+        Register(GameHelper.PoolStarCasino, p => BuildStarV2(p, GameHelper.PoolStarCasino));
         Register(GameHelper.PoolReceiveItemRotate, BuildReceiveItem);
     }
 

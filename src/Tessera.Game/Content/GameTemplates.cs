@@ -50,12 +50,14 @@ public static class GameTemplates
         tile.Size = new Vector2(size, size);
         tile.SortingOrder = CellTileOrder;
         tile.Enabled = false;
+        var mark = TileSymbol.Attach(tile, linePattern: true);
         var hit = go.AddComponent<HitArea2D>();
         hit.Size = new Vector2(size, size);
         var cell = go.AddComponent<Grids>();
         cell.spriteRenderer = background;
         cell.spriteBlock = tile;
         cell.colliderObject = hit;
+        cell.symbol = mark;
         return go;
     }
 
@@ -85,6 +87,7 @@ public static class GameTemplates
         var background = backgroundObject.AddComponent<SpriteRenderer>();
         background.SortingOrder = TileBackgroundOrder;
         background.Enabled = false;
+        TileSymbol.Attach(image);
         var hit = go.AddComponent<HitArea2D>();
         hit.Size = new Vector2(Block.TileSpacing, Block.TileSpacing);
         hit.Enabled = false;

@@ -47,8 +47,10 @@ public sealed class ThemeArt
         ("icon_sound_on", 0.7f, 0.7f), ("icon_sound_off", 0.7f, 0.7f),
         ("icon_music_on", 0.7f, 0.7f), ("icon_music_off", 0.7f, 0.7f),
         ("icon_leaderboard", 0.7f, 0.7f), ("icon_theme", 0.7f, 0.7f),
-        ("icon_replay", 0.7f, 0.7f), ("icon_play", 0.7f, 0.7f),
+        ("icon_replay", 0.7f, 0.7f), ("icon_play", 0.7f, 0.7f), ("icon_statistics", 0.7f, 0.7f),
+        ("icon_symbols_on", 0.7f, 0.7f), ("icon_symbols_off", 0.7f, 0.7f),
         ("logo", 5.0f, 1.6f),
+        ("theme_preview", 2.6f, 2.6f),
     ];
 
     private static readonly (string Name, float Width, float Height)[] EffectSprites =
@@ -60,6 +62,19 @@ public sealed class ThemeArt
         ("glow", 1.0f, 1.0f),
         ("ring", 1.0f, 1.0f),
         ("star", 0.6f, 0.6f),
+        ("chip", 0.3f, 0.3f),
+        ("coin", 0.3f, 0.3f),
+        // The colour-blind marks (TileSymbols): a symbol per tile colour and the stripes of a line that would clear.
+        ("symbol_0", 0.66f, 0.66f), ("symbol_1", 0.66f, 0.66f), ("symbol_2", 0.66f, 0.66f), ("symbol_3", 0.66f, 0.66f),
+        ("symbol_4", 0.66f, 0.66f), ("symbol_5", 0.66f, 0.66f), ("symbol_6", 0.66f, 0.66f), ("symbol_7", 0.66f, 0.66f),
+        ("stripes", 0.66f, 0.66f),
+        // Playing by keys: the frame pieces of the focus ring and the cursor, key caps, the legend's card.
+        ("focus_corner", 0.32f, 0.32f),
+        ("focus_edge", 0.32f, 0.32f),
+        ("keycap", 0.6f, 0.6f),
+        ("keycap_wide", 1.2f, 0.6f),
+        ("key_arrow", 0.6f, 0.6f),
+        ("legend_back", 6.6f, 2.4f),
     ];
 
     private static readonly Dictionary<string, Sprite> Effects = BuildEffects();

@@ -73,6 +73,9 @@ public static class Constant
     public const string PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY = "pref_count_show_popup_claim_replay";
     public const string PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE = "pref_count_show_popup_claim_game_continue";
 
+    /// <summary>Whether the tiles carry the symbol of their colour (for players who tell colours apart badly).</summary>
+    public const string PREF_COLOUR_SYMBOLS = "pref_colour_symbols";
+
     /// <summary>The leaderboard the best score is reported to and read from.</summary>
     public const string LEADRBOARD_TOP_PLAYER = "leaderboard_top_players";
 

@@ -12,7 +12,7 @@ namespace Tessera.Game.Data;
 /// counters, tutorial progress, the theme and the saved unfinished game. Every setter writes its
 /// value through to the preferences store at once.
 /// </summary>
-public class Player
+public partial class Player
 {
     private const string LogCategory = "Player";
 
@@ -427,6 +427,7 @@ public class Player
         hightestScore = LoadLong(store, Constant.PREF_HIGHEST_SCORE, 0);
         soundOn = store.GetBool(Constant.PREF_SOUND_ON, true);
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
+        LoadColourSymbols(store);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
         countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0);
         countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0);

@@ -91,7 +91,7 @@ public sealed class EffectShowcase : Component
         Show("new best");
         if (theme == GraphicEnum.Casino)
         {
-            _newBestV2 ??= EffectTemplates.CreateNewBestV2(Transform);
+            _newBestV2 ??= GamePlayManager.Instance?.effectNewBest_v2 ?? EffectTemplates.CreateNewBestV2(Transform);
             _newBestV2.PlayEffectBestVersion_2();
         }
         else Place(GameHelper.GetEffect_BestScore(), new Vector3(0f, 3f, 0f)).PlayEffect(null);

@@ -33,14 +33,31 @@ public sealed class ButtonSupportRotate : Component
     public List<Canvas> listCanvasOrder = new();
     public List<SpriteRenderer> listSpriteRender = new();
     public List<ParticleEmitter> listParticles = new();
+    /// <summary>The rings of the star progress (its track and its fill) that pulse when the button is pressed with no item.</summary>
+    public List<UIImage> listRingPulse = new();
+
+    /// <summary>Seconds the button shakes, and its star ring pulses twice, when it is pressed with no item.</summary>
+    public const float NoItemAnswerSeconds = 0.4f;
+
+    private const float ShakeAmplitude = 0.09f;
+    private const float ShakeTurns = 4f;
+    private const float PulseScale = 0.18f;
+    private static readonly Rgba PulseTint = Rgba.FromHex("#FFD54A");
 
     private Tween? _spin;
+    private Tween? _noItem;
+    private Vector3 _restPosition;
     private bool _subscribed;
 
     public GameObject? ButtonRewardsRotate => buttonRewardsRotate;
 
+    /// <summary>The smallest height, in pixels, of the item count and the rewards countdown on a small window.</summary>
+    public const float CountMinPixels = 12f;
+
     protected override void Start()
     {
+        if (label_numberCount is not null) label_numberCount.MinPixelSize = CountMinPixels;
+        if (buttonShowAds?.labelTimeCounter is { } countdown) countdown.MinPixelSize = CountMinPixels;
         if (!Player.HasInstance) return;
         var player = Player.Instance;
         Instance_onChangeQuantity_RotateItem(player.CountItemsRotate);
@@ -56,6 +73,7 @@ public sealed class ButtonSupportRotate : Component
 
     protected override void OnDisable()
     {
+        StopNoItemAnswer();
         tweenerProgress?.Kill();
         listMaterialImages.Clear();
         listMaterialSprites.Clear();
@@ -152,6 +170,55 @@ public sealed class ButtonSupportRotate : Component
             if (tweenerProgress is { IsActive: true }) tweenerProgress.Kill();
             if (images_progressbar is not null) images_progressbar.FillAmount = 0f;
         }
+    }
+
+    /// <summary>
+    /// The answer to a press with no item: the button shakes from side to side and its star ring
+    /// pulses twice in gold, so that a player sees stars fill it. Nothing else changes; a press
+    /// during the answer starts it again from the button's place of rest.
+    /// </summary>
+    public void PlayNoItemAnswer()
+    {
+        StopNoItemAnswer();
+        _restPosition = Transform.LocalPosition;
+        _noItem = World.Tweens.Number(0f, 1f, NoItemAnswerSeconds, ShowNoItemAnswer, this)
+            .SetEase(Ease.Linear)
+            .OnComplete(RestAfterNoItemAnswer);
+    }
+
+    /// <summary>True while the button answers a press with no item.</summary>
+    public bool IsAnsweringNoItem => _noItem is { IsActive: true };
+
+    private void ShowNoItemAnswer(float t)
+    {
+        var fade = 1f - t;
+        var shake = MathF.Sin(t * ShakeTurns * 2f * MathF.PI) * ShakeAmplitude * fade;
+        Transform.LocalPosition = _restPosition + new Vector3(shake, 0f, 0f);
+        var pulse = MathF.Abs(MathF.Sin(t * 2f * MathF.PI)); // two beats
+        var scale = 1f + PulseScale * pulse;
+        foreach (var ring in listRingPulse)
+        {
+            ring.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            ring.Color = Rgba.Lerp(Rgba.White, PulseTint, pulse).WithAlpha(ring.Color.A);
+        }
+    }
+
+    private void RestAfterNoItemAnswer()
+    {
+        Transform.LocalPosition = _restPosition;
+        foreach (var ring in listRingPulse)
+        {
+            ring.Transform.LocalScale = Vector3.One;
+            ring.Color = Rgba.White.WithAlpha(ring.Color.A);
+        }
+        _noItem = null;
+    }
+
+    private void StopNoItemAnswer()
+    {
+        if (_noItem is not { IsActive: true }) return;
+        _noItem.Kill();
+        RestAfterNoItemAnswer();
     }
 
     /// <summary>Where stars fly to and item effects play.</summary>

@@ -34,6 +34,20 @@ public static partial class GameHelper
     public const string PoolStarCasino = "Effect_Star_V2";
     public const string PoolReceiveItemRotate = "Effect_Receive_Items_Rotate";
 
+    // The pool names of the per-colour effects, made once: a clear of many cells asks for them cell by cell.
+    private static readonly string[] DestroyBlockNames = PerColourNames(PoolDestroyBlockPrefix);
+    private static readonly string[] BlockBoomNames = PerColourNames(PoolBlockBoomPrefix);
+
+    private static string[] PerColourNames(string prefix)
+    {
+        var names = new string[Content.TileColours.Count + 1];
+        for (int id = 0; id < names.Length; id++) names[id] = prefix + id;
+        return names;
+    }
+
+    private static string PerColourName(string[] names, string prefix, int id) =>
+        id >= 0 && id < names.Length ? names[id] : prefix + id;
+
     private const string NotSupportedGraphicState = "not supported graphic state";
     private const string EffectsLogCategory = "GameHelper";
 
@@ -42,7 +56,7 @@ public static partial class GameHelper
 
     /// <summary>The burst of a cleared tile; <paramref name="id"/> is its colour index + 1.</summary>
     public static EffectParticles GetEffect_New_DestroyBlock(int id) =>
-        Take<EffectParticles>(PoolDestroyBlockPrefix + id, Theme() switch
+        Take<EffectParticles>(PerColourName(DestroyBlockNames, PoolDestroyBlockPrefix, id), Theme() switch
         {
             GraphicEnum.Classic => DestroyBlockFolderClassic,
             GraphicEnum.Casino => DestroyBlockFolderCasino,
@@ -51,7 +65,7 @@ public static partial class GameHelper
 
     /// <summary>The detonation burst of a tile; <paramref name="id"/> is its colour index + 1.</summary>
     public static EffectParticles GetEffect_BlockBoom(int id) =>
-        Take<EffectParticles>(PoolBlockBoomPrefix + id, Theme() switch
+        Take<EffectParticles>(PerColourName(BlockBoomNames, PoolBlockBoomPrefix, id), Theme() switch
         {
             GraphicEnum.Classic => BlockBoomFolderClassic,
             GraphicEnum.Casino => BlockBoomFolderCasino,

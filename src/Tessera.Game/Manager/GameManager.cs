@@ -54,6 +54,7 @@ public sealed class GameManager : Component
         GameContext.Of(World).GameManager = this;
         isDebug = GameContext.Of(World).Debug;
         Player.Init();
+        if (GameContext.Of(World).Theme is { } theme) Player.Instance.GraphicState = theme;
         canInternet = userLoginInitialized = userLoginSuccess = loadingScoreServices = openGamePlay = false;
         GameObject.DontDestroyOnLoad();
         internetChecker ??= GameObject.GetComponent<InternetChecker>() ?? GameObject.AddComponent<InternetChecker>();

@@ -71,6 +71,12 @@ public partial class GamePlayManager
             Detonate(bomb);
             return;
         }
+        ReturnBomb(bomb);
+    }
+
+    // The bomb goes back to its slot unspent, its preview gone, and keeps waiting there.
+    private void ReturnBomb(Block bomb)
+    {
         bomb.CachedTempListGridUnit.Clear();
         Enter(TurnPhase.Returning);
         groupBlocks.AnimationMoveAgain(bomb, () => BombReturned(bomb));
@@ -99,6 +105,7 @@ public partial class GamePlayManager
             cell.RemoveTitle();
         }
         SoundManager.Instance?.PlaySoundBoom_3x3();
+        Statistics.BombUsed();
         groupBlocks.DestroyBlock(bomb);
         footprint.Clear();
         bomb.Despawn();
@@ -119,7 +126,11 @@ public partial class GamePlayManager
     // ---- the continue's 5 × 5 clear ----------------------------------------------------------------
 
     /// <summary>Clears the densest 5 × 5 window of the board <paramref name="time"/> seconds from now.</summary>
-    public void ExcuteBoom_5x5(float time) => StartCoroutine(WaitForEcuteBoom_5x5(time));
+    public void ExcuteBoom_5x5(float time)
+    {
+        Statistics.ContinueUsed();
+        StartCoroutine(WaitForEcuteBoom_5x5(time));
+    }
 
     private IEnumerator WaitForEcuteBoom_5x5(float time)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
 using Tessera.Game.Helper;
 using Tessera.Game.Model;
 
@@ -106,10 +107,91 @@ public partial class GamePlayManager
         PlayOnCell(cell, GameHelper.GetEffect_BlockBoom(cell.IndexSprite + 1));
     }
 
-    private static void PlayOnCell(Grids cell, Effect.Effect effect)
+    private static void PlayOnCell(Grids cell, Effect.Effect effect, float delay = 0f)
     {
         effect.Transform.SetParent(cell.Transform, worldPositionStays: false);
         effect.Transform.LocalPosition = Vector3.Zero;
-        effect.PlayEffect(null);
+        effect.PlayEffect(null, delay);
+    }
+
+    // ---- the clear's sequence ---------------------------------------------------------------------
+
+    /// <summary>Seconds the clear's flash takes to sweep one world unit along a line, out from the placed piece.</summary>
+    public const float SweepSecondsPerUnit = 0.035f;
+
+    /// <summary>How far the view shakes for a clear of four lines or more, and for how long.</summary>
+    public const float ShakeAmplitude = 0.07f;
+    public const float ShakeSeconds = 0.3f;
+
+    private Effect.EffectBoardGlow? boardGlow;
+
+    /// <summary>
+    /// The clear of a placement in the placed piece's colour <paramref name="colour"/>: each cleared
+    /// cell bursts when the flash sweeping along its line from the piece at <paramref name="origin"/>
+    /// reaches it (a cell on two lines at the sooner of the two); two lines or more light the
+    /// board's frame, four or more shake the view.
+    /// </summary>
+    public void PlayClearSequence(PlacementOutcome outcome, IReadOnlyList<Grids> cleared, int colour, Vector3 origin)
+    {
+        if (colour < 0)
+        {
+            Log.Warning("Effects", $"No clear burst for colour index {colour}.");
+            return;
+        }
+        Span<float> delays = stackalloc float[PlacementRule.Size * PlacementRule.Size];
+        SweepDelays(outcome.FullCells, origin, delays);
+        for (int i = 0; i < cleared.Count; i++)
+        {
+            var cell = cleared[i];
+            PlayOnCell(cell, GameHelper.GetEffect_New_DestroyBlock(colour + 1), delays[cell.IDRows * PlacementRule.Size + cell.IDCols]);
+        }
+        if (outcome.Lines >= 2) GlowBoardFrame(colour, outcome.Lines);
+        if (outcome.Lines >= 4) ShakeView();
+    }
+
+    /// <summary>
+    /// When each cell of <paramref name="fullCells"/> (ten a line, a row's in order of column, a
+    /// column's in order of row) is reached by a flash that leaves the piece at once and runs out
+    /// along the line; a cell of two lines takes the sooner.
+    /// </summary>
+    private void SweepDelays(IReadOnlyList<int> fullCells, Vector3 origin, Span<float> delays)
+    {
+        delays.Fill(float.MaxValue);
+        var cells = gameArea.ListGrids;
+        var reach = GameHelper.DistanceBetweenGridsFollowGraphic() / 2f; // the piece's own cells go first
+        for (int line = 0; line + PlacementRule.Size <= fullCells.Count; line += PlacementRule.Size)
+        {
+            var isRow = fullCells[line + 1] - fullCells[line] == 1;
+            for (int k = 0; k < PlacementRule.Size; k++)
+            {
+                var n = fullCells[line + k];
+                if (n < 0 || n >= cells.Count || n >= delays.Length) continue;
+                var p = cells[n].Transform.Position;
+                var along = isRow ? MathF.Abs(p.X - origin.X) : MathF.Abs(p.Y - origin.Y);
+                var delay = MathF.Max(0f, along - reach) * SweepSecondsPerUnit;
+                if (delay < delays[n]) delays[n] = delay;
+            }
+        }
+        for (int i = 0; i < delays.Length; i++) if (delays[i] == float.MaxValue) delays[i] = 0f;
+    }
+
+    // The frame of the board flares in the clear's colour, brighter the more lines went.
+    private void GlowBoardFrame(int colour, int lines)
+    {
+        var cells = gameArea.MaxTrixGrids;
+        var first = cells[0, 0].Transform.Position;
+        var last = cells[PlacementRule.Size - 1, PlacementRule.Size - 1].Transform.Position;
+        var pitch = PlacementRule.Size > 1 ? (last.X - first.X) / (PlacementRule.Size - 1) : 0f;
+        var size = new Vector2(last.X - first.X + pitch * 1.15f, last.Y - first.Y + pitch * 1.15f);
+        boardGlow ??= Content.EffectTemplates.CreateBoardGlow(World, null);
+        var tint = Content.EffectPalette.Vivid(Player.Instance.GraphicState, colour);
+        boardGlow.Play((first + last) / 2f, size, Content.EffectPalette.Lighter(tint, 0.2f), 0.75f + 0.06f * Math.Min(lines - 2, 4));
+    }
+
+    private void ShakeView()
+    {
+        if (cam is null) return;
+        var shake = cam.GameObject.GetComponent<Effect.ScreenShake>() ?? cam.GameObject.AddComponent<Effect.ScreenShake>();
+        shake.Shake(ShakeAmplitude, ShakeSeconds);
     }
 }

@@ -54,8 +54,10 @@ public partial class GamePlayManager
     public void CheckGridsAfterMove(int indexSpriteSelected)
     {
         var player = Player.Instance;
-        if (!player.IsCompleteTutorial && TutorialManagers.Of(World) is { } tutorial) TutorialPlacementLanded(tutorial);
+        var guided = !player.IsCompleteTutorial; // the tutorial's placements are its script, not the player's statistics
+        if (guided && TutorialManagers.Of(World) is { } tutorial) TutorialPlacementLanded(tutorial);
         var outcome = EvaluatePlacement();
+        if (!guided) Statistics.Placement(outcome);
         var scoreBefore = player.CurrentScore; // the piece's tile points included, the line points not
         CountTowardsTrayRules(outcome.Lines > 0, scoreBefore);
         if (outcome.Lines > 0) ClearLines(outcome, indexSpriteSelected);
@@ -127,7 +129,7 @@ public partial class GamePlayManager
             }
         }
 
-        if (indexSpriteSelected >= 0) PlayEffectDestroyGridsTitle(cleared, indexSpriteSelected);
+        if (indexSpriteSelected >= 0) PlayClearSequence(outcome, cleared, indexSpriteSelected, at);
     }
 
     // The stars of the cleared cells (a crossing cell's twice) count towards rotate items and the

@@ -9,10 +9,15 @@ public partial class GamePlayManager
     private void EnterRotateMode()
     {
         var player = Player.Instance;
-        if (player.CountItemsRotate <= 0) return;
+        if (player.CountItemsRotate <= 0)
+        {
+            buttonSupportRotate?.PlayNoItemAnswer(); // a shake and the star ring's pulse, nothing more
+            return;
+        }
         if (!player.IsCompleteTutorial && player.CountStepTutorial == 1) TutorialRotatePressed();
         buttonSupportRotate?.ActiveButton(false);
         player.CountItemsRotate -= 1;
+        if (player.IsCompleteTutorial) Statistics.RotateItemSpent();
         Enter(turn with { RotateMode = true });
         ActiveIconRotateGroupBlock(true);
         FireBaseManager.PressButtonRotate();

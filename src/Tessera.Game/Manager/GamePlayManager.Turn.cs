@@ -30,18 +30,25 @@ public partial class GamePlayManager
 
     // ---- touch down ------------------------------------------------------------------------------
 
-    public void OnPointerDown(Vector2 point)
+    public void OnPointerDown(Vector2 point) => TouchAt(point, point);
+
+    /// <summary>
+    /// A touch at the screen point <paramref name="point"/> whose picked piece rises to
+    /// <paramref name="holdAt"/> instead of to the touch (the keys touch a slot and hold its piece
+    /// at the board cursor). Everything else is the touch of <see cref="OnPointerDown"/>.
+    /// </summary>
+    public void TouchAt(Vector2 point, Vector2 holdAt)
     {
         if (turn.Input != InputType.Down || screenRaycaster is null) return;
         var hit = new ScreenRaycastData();
         if (!screenRaycaster.Raycast(point, ref hit) || hit.GameObject is not { } go) return;
 
-        if (go.CompareTag(Constant.TAG_BLOCK_GROUP)) TouchSlot(go, point);
+        if (go.CompareTag(Constant.TAG_BLOCK_GROUP)) TouchSlot(go, point, holdAt);
         else if (go.CompareTag(Constant.TAGS_BUTTON_ROTATE)) EnterRotateMode();
         else if (go.CompareTag(Constant.TAGS_BUTTON_REWARDS_ROTATE)) buttonSupportRotate?.SetEventButtonRewards();
     }
 
-    private void TouchSlot(GameObject go, Vector2 point)
+    private void TouchSlot(GameObject go, Vector2 point, Vector2 holdAt)
     {
         var slot = go.GetComponent<DisplayBlocks>();
         if (slot?.CachedBlock is not { } piece) return;
@@ -58,7 +65,7 @@ public partial class GamePlayManager
         SoundManager.Instance?.Sound_Nhac_Khoi();
         piece.Transform.SetParent(null, worldPositionStays: true);
         if (turn.RotateMode) PickToTurn(piece, point);
-        else PickUp(piece, point);
+        else PickUp(piece, holdAt);
     }
 
     // During the tutorial a touch on the piece takes its hand away; at step 1 the piece waits for
@@ -95,21 +102,30 @@ public partial class GamePlayManager
             Enter(turn with { Phase = TurnPhase.Held, Piece = piece, Moved = false });
             return;
         }
-        Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false });
+        Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false, LiftPointer = null });
         var wp = WorldPoint(point);
         piece.SetUpAnimationPointerDown(new Vector3(wp.X, wp.Y + piece.Offset_Pos_Y, 0), () => LiftEnded(piece));
         if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
     }
 
+    // The piece has risen: where the pointer went meanwhile, it goes now, with its preview.
     private void LiftEnded(Block piece)
     {
-        if (turn.Phase == TurnPhase.Lifting && ReferenceEquals(turn.Piece, piece)) Enter(TurnPhase.Dragging);
+        if (turn.Phase != TurnPhase.Lifting || !ReferenceEquals(turn.Piece, piece)) return;
+        var pending = turn.LiftPointer;
+        Enter(turn with { Phase = TurnPhase.Dragging, LiftPointer = null });
+        if (pending is { } point) OnPointerDrag(point);
     }
 
     // ---- drag ------------------------------------------------------------------------------------
 
     public void OnPointerDrag(Vector2 point)
     {
+        if (turn.Phase == TurnPhase.Lifting && turn.Piece is not null)
+        {
+            Enter(turn with { LiftPointer = point }); // applied when the lift ends
+            return;
+        }
         if (turn.Input != InputType.Drag || turn.Piece is not { } piece) return;
         if (piece.State == BlockState.Normal && piece.IsInvalidPatten) return;
         var wp = WorldPoint(point);
@@ -166,6 +182,56 @@ public partial class GamePlayManager
         groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
         // A tapped piece has not left its slot: it goes back and turns a quarter turn clockwise.
         if (tap) piece.RotateBlock(() => RotateTurnEnded(piece), true, true, true);
+    }
+
+    /// <summary>
+    /// True when letting go now would place the held piece (or set off the held bomb) where its
+    /// last drag left it: it has been dragged, and that drag's drop test found its cells.
+    /// </summary>
+    public bool WouldLandOnRelease =>
+        turn.Phase == TurnPhase.Dragging && turn.Moved && turn.Piece is { CachedTempListGridUnit.Count: > 0 };
+
+    /// <summary>
+    /// Sends the piece the turn holds back to its slot without placing it (the back key while a
+    /// piece is held): a piece picked, lifted or dragged, a rotate-mode pick (which then does not
+    /// turn) or a bomb. Its preview goes with it. False when no piece is held.
+    /// </summary>
+    public bool SendBack()
+    {
+        if (turn.Piece is not { } piece || turn.Phase is not (TurnPhase.Held or TurnPhase.Lifting or TurnPhase.Dragging or TurnPhase.Tapping)) return false;
+        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
+        if (piece.State == BlockState.Bomb)
+        {
+            gameArea.ResetSpriteGrids(true); // the cells under the footprint show their own tiles again
+            ReturnBomb(piece);
+            return true;
+        }
+        ClearPreview(piece);
+        Enter(TurnPhase.Returning);
+        groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
+        return true;
+    }
+
+    // The drop preview goes, and so do the full lines it lit in the piece's colour.
+    private void ClearPreview(Block piece)
+    {
+        piece.ClearCachedTempGrids();
+        gameArea.ResetSpriteGrids(false);
+    }
+
+    /// <summary>
+    /// The screen point a drag must reach for the held piece's anchor tile to lie on
+    /// <paramref name="anchorAt"/>: the piece hangs <see cref="Block.offset_pos_y"/> above the
+    /// pointer at the dragging scale.
+    /// </summary>
+    public Vector2 ScreenPointHolding(Block piece, Vector3 anchorAt)
+    {
+        var scale = piece.Transform.LocalScale.X;
+        var offset = piece.ListTitlte.Count == 0 || scale == 0f
+            ? Vector3.Zero
+            : (piece.ListTitlte[0].Transform.Position - piece.Transform.Position) * (DragScale.X / scale);
+        var finger = anchorAt - offset - new Vector3(0, piece.Offset_Pos_Y, 0);
+        return cam.WorldToScreenPoint(new Vector3(finger.X, finger.Y, 0));
     }
 
     // ---- the continuations that end a turn ---------------------------------------------------------
@@ -239,7 +305,7 @@ public partial class GamePlayManager
         if (pause || turn.Piece is not { } piece || piece.State == BlockState.Bomb) return;
         if (turn.Phase is not (TurnPhase.Dragging or TurnPhase.Tapping or TurnPhase.Returning or TurnPhase.Turning)) return;
         if (turn.Phase is TurnPhase.Dragging or TurnPhase.Tapping) Enter(TurnPhase.Returning);
-        piece.ClearCachedTempGrids();
+        ClearPreview(piece);
         groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
     }
 }

@@ -82,6 +82,9 @@ public partial class GamePlayManager : Component, IPlayField
     /// <summary>The live controller of the current gameplay screen, or null.</summary>
     public static GamePlayManager? Instance => GameContext.HasCurrent ? GameContext.Current.GamePlay : null;
 
+    /// <summary>The statistics the turn reports its placements, bombs, continues, rotate items and ends to.</summary>
+    private Statistics.StatisticsKeeper Statistics => GameContext.Of(World).Statistics;
+
     // ---- the turn, and the names the other parts read it by ----------------------------------------
 
     /// <summary>The whole state of the turn.</summary>

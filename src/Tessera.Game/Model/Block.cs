@@ -293,7 +293,7 @@ public sealed class Block : Component
         var star = StarOfOwnColour();
         for (int k = 0; k < rows.Count; k++)
             for (int c = 0; c < GameArea.Cols; c++)
-                RecolourIfNotCovered(matrix[rows[k], c], star);
+                PreviewLineCell(matrix[rows[k], c], star);
         return true;
     }
 
@@ -306,8 +306,15 @@ public sealed class Block : Component
         var star = StarOfOwnColour();
         for (int k = 0; k < cols.Count; k++)
             for (int r = 0; r < GameArea.Rows; r++)
-                RecolourIfNotCovered(matrix[r, cols[k]], star);
+                PreviewLineCell(matrix[r, cols[k]], star);
         return true;
+    }
+
+    // Every cell of the line is striped (for colour-blind players); those the piece does not cover take its colour.
+    private void PreviewLineCell(Grids cell, Sprite? star)
+    {
+        cell.ShowLinePattern();
+        RecolourIfNotCovered(cell, star);
     }
 
     private void RecolourIfNotCovered(Grids cell, Sprite? star)

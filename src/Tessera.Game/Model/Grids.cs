@@ -17,6 +17,9 @@ public sealed class Grids : Component
     public SpriteRenderer spriteRenderer = null!;
     public HitArea2D colliderObject = null!;
     public SpriteRenderer spriteBlock = null!;
+
+    /// <summary>The colour-blind mark over the tile image; none on a cell built without one.</summary>
+    public TileSymbol? symbol;
     private int idCols;
     private int idRows;
     private bool hasTitle;
@@ -67,9 +70,10 @@ public sealed class Grids : Component
 
     public void RemoveTitle() => ResetGrids();
 
-    /// <summary>Empties the cell: not occupied, tile image hidden, no own image, colour -1, no star.</summary>
+    /// <summary>Empties the cell: not occupied, tile image hidden, no own image, colour -1, no star, no stripes.</summary>
     public void ResetGrids()
     {
+        symbol?.ShowLinePattern(false);
         hasTitle = false;
         spriteBlock.Enabled = false;
         cachedSprite = null;
@@ -80,8 +84,15 @@ public sealed class Grids : Component
     /// <summary>Changes only the drawn tile image.</summary>
     public void SetSprite(Sprite? sprite) => spriteBlock.Sprite = sprite;
 
-    /// <summary>Draws the cell's own image again; the argument has no effect.</summary>
-    public void ResetSprite(bool showAlpha) => spriteBlock.Sprite = cachedSprite;
+    /// <summary>Draws the cell's own image again, without the stripes of a line preview; the argument has no effect.</summary>
+    public void ResetSprite(bool showAlpha)
+    {
+        symbol?.ShowLinePattern(false);
+        spriteBlock.Sprite = cachedSprite;
+    }
+
+    /// <summary>Stripes the cell (with the colour symbols on) as part of a line the dragged piece would clear.</summary>
+    public void ShowLinePattern() => symbol?.ShowLinePattern(true);
 
     /// <summary>Full alpha (<paramref name="isShow"/>) or half alpha for a preview; nothing while the tutorial runs.</summary>
     public void SetAlphaSpriteBlock(bool isShow)

@@ -14,6 +14,8 @@ public readonly record struct ReplayEvent(ReplayEventKind Kind, InputEvent Input
     {
         InputEventKind.Pointer => ReplayEventKind.Pointer,
         InputEventKind.Key => ReplayEventKind.Key,
+        InputEventKind.KeyHeld => input.Held ? ReplayEventKind.KeyHeld : ReplayEventKind.KeyReleased,
+        InputEventKind.Hover => ReplayEventKind.Hover,
         _ => ReplayEventKind.Wheel,
     }, input, default, default);
 
@@ -21,5 +23,6 @@ public readonly record struct ReplayEvent(ReplayEventKind Kind, InputEvent Input
     public static ReplayEvent Paused(bool paused) => new(paused ? ReplayEventKind.Pause : ReplayEventKind.Resume, default, default, default);
     public static ReplayEvent Advertisement(AdNotice notice) => new(ReplayEventKind.Advertisement, default, default, notice);
 
-    public bool IsInput => Kind is ReplayEventKind.Pointer or ReplayEventKind.Key or ReplayEventKind.Wheel;
+    public bool IsInput => Kind is ReplayEventKind.Pointer or ReplayEventKind.Key or ReplayEventKind.Wheel
+        or ReplayEventKind.KeyHeld or ReplayEventKind.KeyReleased or ReplayEventKind.Hover;
 }

@@ -23,4 +23,13 @@ public enum ReplayEventKind : byte
 
     /// <summary>The advertisement client gave a notice (a load ended, a break ended).</summary>
     Advertisement = 7,
+
+    /// <summary>A key became held down (the keyboard's or the gamepad's arrows), as the frame dispatched it.</summary>
+    KeyHeld = 8,
+
+    /// <summary>A held key was let go, as the frame dispatched it.</summary>
+    KeyReleased = 9,
+
+    /// <summary>The pointer moved with no button held, as the frame dispatched it.</summary>
+    Hover = 10,
 }

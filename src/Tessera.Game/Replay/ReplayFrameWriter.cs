@@ -9,7 +9,8 @@ namespace Tessera.Game.Replay;
 /// zigzag varint of the change from the last such step, 2 the step's eight bytes; bit 2: events follow.</item>
 /// <item>events: their number (varint), then each as its kind byte (<see cref="ReplayEventKind"/>) and
 /// its payload: a pointer's phase byte, id (zigzag varint) and x, y (4-byte floats); a key's number
-/// (varint); the wheel's notches, x, y (floats); a screen's width and height (varints); an
+/// (varint) for a press, a key becoming held and one let go; the hovering pointer's x, y (floats);
+/// the wheel's notches, x, y (floats); a screen's width and height (varints); an
 /// advertisement notice's byte (<see cref="AdNotice"/>); nothing for a pause or a resume.</item>
 /// </list>
 /// The step state runs on from block to block, so the blocks are read in order.
@@ -72,7 +73,13 @@ internal sealed class ReplayFrameWriter
                 _frames.Single(e.Input.Position.Y);
                 break;
             case ReplayEventKind.Key:
+            case ReplayEventKind.KeyHeld:
+            case ReplayEventKind.KeyReleased:
                 _frames.VarUInt((ulong)(int)e.Input.Key);
+                break;
+            case ReplayEventKind.Hover:
+                _frames.Single(e.Input.Position.X);
+                _frames.Single(e.Input.Position.Y);
                 break;
             case ReplayEventKind.Wheel:
                 _frames.Single(e.Input.Notches);
@@ -163,9 +170,21 @@ internal sealed class ReplayFrameWriter
                     return true;
                 }
                 case ReplayEventKind.Key:
+                case ReplayEventKind.KeyHeld:
+                case ReplayEventKind.KeyReleased:
                 {
                     if (!span.Count(int.MaxValue, out var key) || !Enum.IsDefined((Key)key)) return false;
-                    e = ReplayEvent.Of(InputEvent.KeyPress((Key)key));
+                    e = ReplayEvent.Of((ReplayEventKind)kind switch
+                    {
+                        ReplayEventKind.Key => InputEvent.KeyPress((Key)key),
+                        var held => InputEvent.KeyHeld((Key)key, held == ReplayEventKind.KeyHeld),
+                    });
+                    return true;
+                }
+                case ReplayEventKind.Hover:
+                {
+                    if (!Point(ref span, out var p)) return false;
+                    e = ReplayEvent.Of(InputEvent.Hover(p));
                     return true;
                 }
                 case ReplayEventKind.Wheel:

@@ -35,6 +35,9 @@ internal static class ReplayJson
             w.WriteBoolean("pressReplayGameOver", start.PressReplayGameOver);
             w.WriteNumber("oldCurrentScore", start.OldCurrentScore);
             w.WriteBoolean("openGamePlay", start.OpenGamePlay);
+            w.WriteStartArray("heldKeys");
+            foreach (var key in start.HeldKeys) w.WriteNumberValue((int)key);
+            w.WriteEndArray();
             w.WriteStartArray("store");
             foreach (var (key, value) in start.Store) WriteEntry(w, key, value);
             w.WriteEndArray();
@@ -100,6 +103,7 @@ internal static class ReplayJson
                 PressReplayGameOver = Flag(root, "pressReplayGameOver"),
                 OldCurrentScore = Member(root, "oldCurrentScore", JsonValueKind.Number).GetInt64(),
                 OpenGamePlay = Flag(root, "openGamePlay"),
+                HeldKeys = ReadKeys(Member(root, "heldKeys", JsonValueKind.Array)),
                 Store = ReadStore(Member(root, "store", JsonValueKind.Array)),
             };
             problem = Check(start);
@@ -118,6 +122,18 @@ internal static class ReplayJson
         if (!double.IsFinite(start.Time) || start.Time < 0 || start.Frame < 0) return "its clock is not a time";
         if (start.Screen.Width is < 1 or > 65535 || start.Screen.Height is < 1 or > 65535) return "its screen size is not one";
         return null;
+    }
+
+    private static List<Engine.Input.Key> ReadKeys(JsonElement array)
+    {
+        var keys = new List<Engine.Input.Key>(array.GetArrayLength());
+        foreach (var entry in array.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out var number) || !Enum.IsDefined((Engine.Input.Key)number))
+                throw new FormatException("a held key is not a key");
+            keys.Add((Engine.Input.Key)number);
+        }
+        return keys;
     }
 
     private static List<KeyValuePair<string, object>> ReadStore(JsonElement array)

@@ -153,6 +153,7 @@ public sealed class ReplayRecorder : IDisposable
             PressReplayGameOver = manager.Press_Replay_GameOver,
             OldCurrentScore = manager.old_current_score,
             OpenGamePlay = manager.openGamePlay,
+            HeldKeys = world.Input.DispatchedHeldKeys.Order().ToList(),
             Store = store.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal).ToList(),
         };
     }

@@ -99,6 +99,7 @@ public sealed class ReplayRun : IDisposable
         if (start.Paused) World.Application.SetPaused(true);
         context.NextEffectSeed = start.EffectSeed;
         World.Random = SeededRandomSource.Resume(start.RandomSeed, start.RandomDrawn);
+        foreach (var key in start.HeldKeys) World.Input.SetKeyHeld(key, true);
         World.Scenes.LoadNow(start.Scene);
     }
 

@@ -1,4 +1,5 @@
 using Tessera.Engine.Core;
+using Tessera.Engine.Input;
 
 namespace Tessera.Game.Replay;
 
@@ -42,6 +43,9 @@ public sealed record ReplayStart
     public bool PressReplayGameOver { get; init; }
     public long OldCurrentScore { get; init; }
     public bool OpenGamePlay { get; init; }
+
+    /// <summary>The keys held down then (an arrow kept down into the new game goes on repeating).</summary>
+    public IReadOnlyList<Key> HeldKeys { get; init; } = [];
 
     /// <summary>Every key of the preferences store with its typed value (int, long, bool or string).</summary>
     public required IReadOnlyList<KeyValuePair<string, object>> Store { get; init; }

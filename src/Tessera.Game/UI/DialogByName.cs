@@ -1,3 +1,4 @@
+using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.UISystem;
 
@@ -16,11 +17,15 @@ public static class DialogByName
         ("continue", h => Shown(h.playGameContinues)),
         ("rate", h => Shown(h.rateGameDialog)),
         ("leaderboard", h => Shown(h.leaderboardDialog)),
+        ("statistics", h => Shown(h.statisticsDialog)),
         ("claim-rewards", h => { h.claimItemRotateDialogAdsRewards?.ShowRewards(); return h.claimItemRotateDialogAdsRewards; }),
         ("claim-full", h => { h.claimItemRotateDialogAdsFull?.ShowItemsClaim(); return h.claimItemRotateDialogAdsFull; }),
         ("replay-bonus", h => Shown(h.popupIncreaseScorePlayer)),
         ("destroy-block", OpenDestroyBlock),
         ("gift", h => Shown(h.popupReceiveItemsNormal)),
+        ("theme", h => Shown(h.themeDialog)),
+        ("theme-unlock", h => Shown(h.themeUnlockDialog)),
+        ("restart-theme", OpenRestartTheme),
     ];
 
     /// <summary>Every name, in the order they are listed.</summary>
@@ -43,6 +48,14 @@ public static class DialogByName
     {
         screen?.Show();
         return screen;
+    }
+
+    // The restart dialog asks for a theme: the one not in use.
+    private static UISystemScreen? OpenRestartTheme(UIGamePlayManager holder)
+    {
+        if (holder.restartTheme is not { } dialog) return null;
+        dialog.Show(Player.Instance.GraphicState == GraphicEnum.Casino ? GraphicEnum.Classic : GraphicEnum.Casino);
+        return dialog;
     }
 
     // The offer needs a piece: the first piece of the tray.

@@ -6,6 +6,7 @@ using Tessera.Game.UI.Hud;
 using Tessera.Game.UI.ItemClaims;
 using Tessera.Game.UI.Leaderboard;
 using Tessera.Game.UI.Pause;
+using Tessera.Game.UI.Statistics;
 using Tessera.Game.UI.Themes;
 
 namespace Tessera.Game.UI;
@@ -36,6 +37,9 @@ public sealed class UIGamePlayManager : Component, IGameScreens
     /// <summary>The local leaderboard's dialog, which the game services show.</summary>
     public LeaderboardDialog? leaderboardDialog;
 
+    /// <summary>The statistics dialog, opened from the pause and game-over dialogs.</summary>
+    public StatisticsDialog? statisticsDialog;
+
     /// <summary>The holder of the current gameplay scene, or null.</summary>
     public static UIGamePlayManager? Instance => GameContext.HasCurrent ? GameContext.Current.UIGamePlay : null;
 
@@ -53,6 +57,7 @@ public sealed class UIGamePlayManager : Component, IGameScreens
     public RestartThemeDialog? RestartTheme => restartTheme;
     public ThemeUnLock? ThemeUnlockDialog => themeUnlockDialog;
     public LeaderboardDialog? LeaderboardDialog => leaderboardDialog;
+    public StatisticsDialog? StatisticsDialog => statisticsDialog;
     public PopupReceiveItemsNormal? PopupReceiveItemsNormal => popupReceiveItemsNormal;
 
     protected override void Awake()

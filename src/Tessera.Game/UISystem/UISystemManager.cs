@@ -8,7 +8,8 @@ namespace Tessera.Game.UISystem;
 /// The registry of a scene's open screens: the stack of windows and the list of active dialogs
 /// (last = topmost). Opening a window closes every dialog that is not persistent; the back key
 /// closes the topmost dialog through its close button, goes back a window, or shows the exit
-/// dialog on the last window. It holds references only; screens open and close themselves.
+/// dialog on the last window, and takes the key press so that nothing later in the frame acts on
+/// it too. It holds references only; screens open and close themselves.
 /// </summary>
 public sealed class UISystemManager : Component
 {
@@ -60,7 +61,12 @@ public sealed class UISystemManager : Component
 
     protected override void Update()
     {
-        if (!allowEscpace || !World.Input.GetKeyDown(Key.Escape)) return;
+        var input = World.Input;
+        if (!allowEscpace || !input.GetKeyDown(Key.Escape)) return;
+        // With no dialog up and nowhere to go back to the key changes nothing here: it is left for
+        // the board (a piece held by the keys goes back to its slot). Otherwise it is taken.
+        if (CurrentDialog is null && ShowExitDialog && exitsDialog is null) return;
+        input.TakeKeyDown(Key.Escape);
         if (CurrentDialog is { } dialog && dialog.ButtonClose is { } close)
         {
             Press(close);

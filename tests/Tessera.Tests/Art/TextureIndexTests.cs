@@ -16,7 +16,7 @@ public sealed class TextureIndexTests
         "slot", "button_pause", "button_rotate", "badge", "button_rewards", "icon_video", "icon_rotate", "icon_star",
         "ring_progress_bg", "ring_progress", "crown", "panel", "button_green", "button_gold", "button_grey",
         "button_round_close", "banner", "bar_bg", "bar_fill", "overlay_dim", "hand", "icon_sound_on", "icon_sound_off",
-        "icon_music_on", "icon_music_off", "icon_leaderboard", "icon_theme", "icon_replay", "icon_play", "logo",
+        "icon_music_on", "icon_music_off", "icon_leaderboard", "icon_theme", "icon_replay", "icon_play", "icon_statistics", "logo", "theme_preview",
     ];
 
     private sealed record Entry(string Key, string File, int[] Pixels, float[] Size);
@@ -69,6 +69,8 @@ public sealed class TextureIndexTests
     [InlineData("fx/glow")]
     [InlineData("fx/ring")]
     [InlineData("fx/star")]
+    [InlineData("fx/chip")]
+    [InlineData("fx/coin")]
     public void ParticleImagesAreShared(string key)
     {
         Assert.Contains(ReadIndex(), e => e.Key == key);

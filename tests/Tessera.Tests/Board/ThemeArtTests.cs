@@ -35,6 +35,11 @@ public sealed class ThemeArtTests
                 Assert.Equal(shipped[key], (sprite.Size.X, sprite.Size.Y));
             }
         }
+        foreach (var key in ThemeArt.EffectKeys)
+        {
+            var sprite = ThemeArt.Effect(key["fx/".Length..]);
+            Assert.Equal(shipped[key], (sprite.Size.X, sprite.Size.Y));
+        }
     }
 
     [Theory]

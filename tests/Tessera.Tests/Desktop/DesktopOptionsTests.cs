@@ -1,4 +1,5 @@
 using Tessera.Desktop;
+using Tessera.Game.Data;
 
 namespace Tessera.Tests.Desktop;
 
@@ -13,9 +14,10 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.Null(o.FrameLimit);
-        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp);
+        Assert.False(o.IsSmokeTest || o.DemoBoard || o.Debug || o.NoAnalytics || o.FrameStats || o.ShowHelp || o.WindowSizeGiven);
         Assert.Null(o.DataDir ?? o.StoreUrl ?? o.EchoTarget);
         Assert.Null(o.AutoplaySeed);
+        Assert.Null(o.Theme);
     }
 
     [Fact]
@@ -31,6 +33,7 @@ public class DesktopOptionsTests
         Assert.True(o.DemoBoard);
         Assert.True(o.Debug);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.WindowSizeGiven); // it wins over the window the last run left
         Assert.Equal("out.png", o.SmokeTestOutput);
         Assert.Equal(30, o.FrameLimit);
         Assert.Equal(-7, o.AutoplaySeed);
@@ -51,6 +54,27 @@ public class DesktopOptionsTests
         Assert.Null(o.SmokeTestOutput);
         Assert.Equal(DesktopOptions.DialogShotFrames, o.FrameLimit);
         Assert.Equal((800, 800), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("classic", GraphicEnum.Classic)]
+    [InlineData("casino", GraphicEnum.Casino)]
+    public void The_theme_switch_names_the_theme_to_play(string value, GraphicEnum theme)
+    {
+        var o = DesktopOptions.Parse(["--theme", value, "--smoke-test", "a.png"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal(theme, o.Theme);
+        Assert.Equal("a.png", o.SmokeTestOutput);
+    }
+
+    [Fact]
+    public void A_clear_screenshot_names_its_lines_and_prefix_and_is_a_scripted_run()
+    {
+        var o = DesktopOptions.Parse(["--screenshot-clear", "4", "/tmp/clear"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal((4, "/tmp/clear"), o.ScreenshotClear);
+        Assert.True(o.IsSmokeTest);
+        Assert.Equal(ClearShot.MostFrames, o.FrameLimit);
     }
 
     [Fact]
@@ -144,11 +168,19 @@ public class DesktopOptionsTests
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
     [InlineData("--replay needs the replay file to play", "--replay")]
     [InlineData("--replay needs the replay file to play", "--replay", "--debug")]
-    [InlineData("--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog", "--replay", "a.replay", "--autoplay", "3")]
-    [InlineData("--replay plays a recorded game as it was; it does not go with --autoplay, --demo-board or --screenshot-dialog", "--demo-board", "--replay", "a.replay")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
-    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, claim-rewards, claim-full, replay-bonus, destroy-block, gift) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--replay", "a.replay", "--autoplay", "3")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--demo-board", "--replay", "a.replay")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--replay", "a.replay", "--theme", "casino")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--keys", "2,Enter", "--replay", "a.replay")]
+    [InlineData("--theme needs classic or casino, not \"poker\"", "--theme", "poker")]
+    [InlineData("--theme needs classic or casino, not \"\"", "--theme")]
+    [InlineData("--theme needs classic or casino, not \"\"", "--theme", "--debug")]
+    [InlineData("--theme is given more than once", "--theme", "casino", "--theme", "classic")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"options x.png\"", "--screenshot-dialog", "options", "x.png")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not \"pause\"", "--screenshot-dialog", "pause")]
+    [InlineData("--screenshot-dialog needs a dialog (pause, gameover, continue, rate, leaderboard, statistics, claim-rewards, claim-full, replay-bonus, destroy-block, gift, theme, theme-unlock, restart-theme) and the file to write, not nothing", "--screenshot-dialog", "--debug")]
+    [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"3 x\"", "--screenshot-clear", "3", "x")]
+    [InlineData("--screenshot-clear needs a number of lines (1, 2, 4) and a file prefix, not \"4\"", "--screenshot-clear", "4")]
     public void A_malformed_switch_is_refused_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -37,6 +37,28 @@ public class ParticleEmitterTests : EngineTestBase
     }
 
     [Fact]
+    public void A_delayed_play_waits_with_no_particle_then_bursts_and_lasts_its_life_from_then()
+    {
+        var e = Emitter(8, 0f, 0.05f, 0.3f);
+        e.Play(0.2f);
+        Assert.True(e.IsPlaying);
+        Host.Wait(0.15);
+        Assert.Equal(0, e.AliveCount);
+        Assert.True(e.IsPlaying);
+        Host.Wait(0.1);
+        Assert.Equal(8, e.AliveCount);
+        Host.Wait(0.2); // 0.45 s: still within 0.2 + 0.3
+        Assert.True(e.IsPlaying);
+        Host.Wait(0.1);
+        Assert.False(e.IsPlaying);
+        e.Play(0.5f);
+        e.Stop(); // stopped while it waits: it never bursts
+        Assert.False(e.IsPlaying);
+        Host.Wait(0.6);
+        Assert.Equal(0, e.AliveCount);
+    }
+
+    [Fact]
     public void A_stream_keeps_particles_alive_and_a_replay_starts_again()
     {
         var e = Emitter(0, 60f, 0.5f, 0.2f);

@@ -48,6 +48,17 @@ public class UIButtonTests : EngineTestBase
     }
 
     [Fact]
+    public void A_press_and_a_release_that_arrive_in_one_frame_are_still_a_click()
+    {
+        Host.World.Input.QueuePointer(PointerPhase.Down, At(2, 5));
+        Host.World.Input.QueuePointer(PointerPhase.Up, At(2, 5));
+        Host.Frame();
+        Assert.Equal(["enter", "down", "click"], _heard);
+        Assert.False(_button.IsPressed);
+        Assert.Equal(Vector3.One, _button.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_held_button_shrinks_and_comes_back_on_release()
     {
         Host.PointerDown(At(2, 5));

@@ -56,10 +56,15 @@ public abstract class FlowTestBase : IDisposable
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
         Recorder = RecordGames ? new ReplayRecorder(ReplaySink) : null;
-        GameBootstrap.Register(host.World, new GameContext { Ads = Recorder?.Observe(Ads) ?? Ads });
+        var context = new GameContext { Ads = Recorder?.Observe(Ads) ?? Ads };
+        Configure(context);
+        GameBootstrap.Register(host.World, context);
         Recorder?.Attach(host.World);
         return host;
     }
+
+    /// <summary>Fills in each new host's game context before the game starts (a test's own stores and services).</summary>
+    protected virtual void Configure(GameContext context) { }
 
     /// <summary>A player who has finished the tutorial (the usual record of these tests).</summary>
     protected void TutorialDone() => Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);

@@ -55,6 +55,9 @@ public sealed class GameOverCountersTests : GameEndTestBase
     [Fact]
     public void The_theme_unlock_counts_games_above_1500_points_up_to_four()
     {
+        // Screens built without the popup, whose first showing would end the counting of games.
+        Holder.themeUnlockDialog = null;
+        Host.World.Scenes.SceneLoaded += _ => Holder.themeUnlockDialog = null;
         var scores = new long[] { 1600, 1500, 1501, 3000, 1700, 1800, 9000 };
         var counts = new List<int>();
         foreach (var score in scores)
@@ -65,6 +68,17 @@ public sealed class GameOverCountersTests : GameEndTestBase
 
         Assert.Equal([1, 1, 2, 3, 4, 4, 4], counts);
         Assert.False(Player.IsOpenThemeUnlock);
+    }
+
+    [Fact]
+    public void The_third_counted_game_over_makes_the_next_new_game_open_the_theme_unlock_at_its_start()
+    {
+        Player.CountShowThemeUnlock = 2;
+        PlayAGame(1600);
+
+        Assert.Equal(3, Player.CountShowThemeUnlock);
+        Assert.True(Player.IsOpenThemeUnlock);
+        Assert.True(Holder.ThemeUnlockDialog is { CurrentState: Tessera.Game.UISystem.UISystemScreen.States.Opening or Tessera.Game.UISystem.UISystemScreen.States.Opened });
     }
 
     [Fact]

@@ -234,7 +234,7 @@ public sealed class PauseDialogTests : FlowTestBase
     [Fact]
     public void Without_a_theme_dialog_the_theme_button_is_grey_and_takes_no_tap()
     {
-        Assert.Null(Screens.ThemeDialog);
+        Screens.themeDialog = null; // a screen built without one
         OpenFromHud();
         var theme = Dialog.buttonTheme!;
 

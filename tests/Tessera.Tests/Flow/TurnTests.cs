@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
+using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 
 namespace Tessera.Tests.Flow;
@@ -127,6 +129,40 @@ public sealed class TurnTests : FlowTestBase
     }
 
     [Fact]
+    public void A_pointer_that_moves_during_the_lift_has_the_piece_and_its_preview_where_it_stopped_in_the_frame_the_lift_ends()
+    {
+        SetTray(2, 10, 5);
+        var piece = PieceIn(1); // the 2 × 2 square
+        var cam = Host.World.MainCamera!;
+        Host.PointerDown(Host.ScreenOf(Slot(1).Transform.Position));
+        Assert.Equal(TurnPhase.Lifting, Controller.Turn.Phase);
+
+        // Far up and to the left within the lift's 0.1 s, then the pointer rests.
+        var stop = Host.ScreenOf(Cell(5, 2).Transform.Position - new System.Numerics.Vector3(0, piece.Offset_Pos_Y, 0));
+        Host.PointerMove(Vector2.Lerp(Host.ScreenOf(Slot(1).Transform.Position), stop, 0.5f));
+        Host.PointerMove(stop);
+        Assert.Equal(TurnPhase.Lifting, Controller.Turn.Phase);
+        int frames = 0;
+        while (Controller.CurrentInputType != InputType.Drag && frames++ < 30) Host.Frame();
+        Assert.Equal(InputType.Drag, Controller.CurrentInputType);
+
+        var expected = cam.ScreenToWorldPoint(stop) + new System.Numerics.Vector3(0, piece.Offset_Pos_Y, 0);
+        Assert.Equal(expected.X, piece.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, piece.Transform.Position.Y, 3);
+        var previewed = Board.ListGrids.Where(g => g.HasTitle && g.SpriteBlock.Color.A < Constant.ALPHA_COLOR_SHOW).ToList();
+        Assert.Equal(4, previewed.Count);
+        var anchor = piece.ListTitlte[0].Transform.Position;
+        var under = Board.ListGrids.MinBy(g => Vector2.Distance(new Vector2(g.Transform.Position.X, g.Transform.Position.Y), new Vector2(anchor.X, anchor.Y)))!;
+        Assert.Contains(under, previewed);
+
+        // Every later movement is applied in its own frame.
+        var next = stop + new Vector2(60, 0);
+        Host.PointerMove(next);
+        var moved = cam.ScreenToWorldPoint(next);
+        Assert.Equal(moved.X, piece.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_piece_that_fits_nowhere_is_selected_but_not_lifted_and_goes_back_on_release()
     {
         // No column has five empty cells one above the other.
@@ -162,6 +198,64 @@ public sealed class TurnTests : FlowTestBase
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.Null(Controller.blockSelected);
         Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
+    public void A_press_on_the_rotate_button_with_no_item_shakes_it_and_pulses_its_ring_and_changes_nothing_else()
+    {
+        Player.CountItemsRotate = 0;
+        SetTray(2, 4, 10);
+        var rotate = Controller.ButtonSupportRotate!;
+        var rest = rotate.Transform.LocalPosition;
+        var ring = rotate.listRingPulse[0];
+        var button = Host.ScreenOf(rotate.Position);
+
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Host.Wait(0.06);
+        Assert.True(rotate.IsAnsweringNoItem);
+        Assert.NotEqual(rest.X, rotate.Transform.LocalPosition.X, 3);
+        Assert.True(ring.Transform.LocalScale.X > 1.05f, $"the star ring did not pulse (scale {ring.Transform.LocalScale.X})");
+
+        Host.Wait(ButtonSupportRotate.NoItemAnswerSeconds);
+        Assert.False(rotate.IsAnsweringNoItem);
+        Assert.Equal(rest, rotate.Transform.LocalPosition);
+        Assert.Equal(1f, ring.Transform.LocalScale.X, 4);
+        Assert.Equal(Tessera.Engine.Drawing.Rgba.White, ring.Color);
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.Equal(0, Store.GetInt(Constant.PREF_COUNT_ITEMS_ROTATE, -1));
+        Assert.Equal(GamePlayManager.GroupBlockState.None, Controller.StateGroup);
+        Assert.All(Tray.ListGroupBlocks, s => Assert.False(s.IconRotate!.ActiveSelf));
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+
+        // The button still takes a press once an item is there.
+        Player.CountItemsRotate = 1;
+        Host.PointerDown(button);
+        Host.PointerUp(button);
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+        Assert.Equal(0, Player.CountItemsRotate);
+    }
+
+    [Fact]
+    public void A_touch_and_release_within_one_frame_press_the_rotate_button_and_send_a_touched_piece_back()
+    {
+        Player.CountItemsRotate = 1;
+        SetTray(2, 4, 10);
+        var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Down, button);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Up, button);
+        Host.Frame();
+        Assert.Equal(GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+
+        var piece = PieceIn(1);
+        var slot = Host.ScreenOf(Slot(1).Transform.Position);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Down, slot);
+        Host.World.Input.QueuePointer(Tessera.Engine.Input.PointerPhase.Up, slot);
+        Host.Frame();
+        Host.Wait(0.5);
+        Assert.Equal(1, piece.CountRotate); // a tap in rotate mode: it turned and is back
+        Assert.Same(piece, Slot(1).CachedBlock);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
     }
 
     [Fact]

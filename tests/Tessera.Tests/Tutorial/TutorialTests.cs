@@ -57,7 +57,7 @@ public sealed class TutorialTests : FlowTestBase
 
     private void PressRotateButton()
     {
-        var at = Host.ScreenOf(GamePlayScene.RotateButtonPosition);
+        var at = Host.ScreenOf(GameLayout.Classic.RotateButtonPosition);
         Host.PointerDown(at);
         Host.PointerUp(at);
         Host.Frames(2);

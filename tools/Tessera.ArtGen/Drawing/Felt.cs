@@ -9,19 +9,24 @@ namespace Tessera.ArtGen.Drawing;
 public static class Felt
 {
     /// <summary>Lays the cloth texture over everything drawn inside <paramref name="clip"/>.</summary>
-    public static void Speckle(SKCanvas c, SKPath clip, float strength, uint seed, float density = 2200f)
+    public static void Speckle(SKCanvas c, SKPath clip, float strength, uint seed, float density = 2200f, float fleck = Fleck)
     {
         c.Save();
         c.ClipPath(clip, SKClipOperation.Intersect, true);
-        Layer(c, clip.Bounds, strength, seed, density);
+        Layer(c, clip.Bounds, strength, seed, density, fleck);
         c.Restore();
     }
 
+    /// <summary>The smallest fleck's radius in world units, about half a pixel at the full 256 pixels per unit.</summary>
+    public const float Fleck = 0.0022f;
+
     /// <summary>
     /// Lays the cloth texture over a rectangle: <paramref name="strength"/> (0 … 1) sets how much the
-    /// fibres stand out, <paramref name="density"/> how many there are per square world unit.
+    /// fibres stand out, <paramref name="density"/> how many there are per square world unit and
+    /// <paramref name="fleck"/> the radius of the smallest (images drawn at fewer pixels per unit need
+    /// larger flecks to keep them a pixel across).
     /// </summary>
-    public static void Layer(SKCanvas c, SKRect area, float strength, uint seed, float density = 2200f)
+    public static void Layer(SKCanvas c, SKRect area, float strength, uint seed, float density = 2200f, float fleck = Fleck)
     {
         Mottle(c, area, strength * 0.5f, seed);
 
@@ -33,7 +38,7 @@ public static class Felt
         {
             float x = area.Left + Unit(i, 0, seed) * area.Width;
             float y = area.Top + Unit(i, 1, seed) * area.Height;
-            float r = 0.0022f + Unit(i, 2, seed) * 0.0022f;
+            float r = fleck * (1f + Unit(i, 2, seed));
             (Unit(i, 3, seed) < 0.5f ? light : dark).AddCircle(x, y, r);
         }
 

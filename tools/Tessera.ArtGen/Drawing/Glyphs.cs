@@ -89,6 +89,16 @@ public static class Glyphs
             Shapes.Star(0, -0.22f, 0.14f, 0.06f, 0.015f));
     }
 
+    /// <summary>A bar chart: three bars rising to the right on a base line.</summary>
+    public static SKPath Chart()
+    {
+        return Shapes.Union(
+            Shapes.RoundRect(new SKRect(-0.34f, 0.04f, -0.14f, 0.3f), 0.04f),
+            Shapes.RoundRect(new SKRect(-0.1f, -0.11f, 0.1f, 0.3f), 0.04f),
+            Shapes.RoundRect(new SKRect(0.14f, -0.3f, 0.34f, 0.3f), 0.04f),
+            Shapes.RoundRect(new SKRect(-0.38f, 0.26f, 0.38f, 0.34f), 0.04f));
+    }
+
     public static SKPath Palette()
     {
         var body = new SKPath();

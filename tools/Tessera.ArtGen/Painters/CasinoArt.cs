@@ -13,13 +13,15 @@ public sealed class CasinoArt : ThemeArt
     private sealed record GemLook(SKColor Light, SKColor Mid, SKColor Dark);
 
     private static readonly ChipLook RedChip = new(Col.Hex("#d3212f"), Col.Hex("#fbf4e6"), Col.Hex("#fbf4e6"), Suit.Heart);
-    private static readonly ChipLook BlackChip = new(Col.Hex("#26262d"), Col.Hex("#f3efe6"), Col.Hex("#e8c15a"), Suit.Spade);
+    // The black chip wears gold: white inserts on black would read as grey at the size of a cell.
+    private static readonly ChipLook BlackChip = new(Col.Hex("#1c1c22"), Col.Hex("#e9bd4c"), Col.Hex("#f2c14e"), Suit.Spade);
     private static readonly ChipLook GoldChip = new(Col.Hex("#efb52a"), Col.Hex("#7c1a1a"), Col.Hex("#fff1b8"), Suit.Diamond);
     private static readonly ChipLook IvoryChip = new(Col.Hex("#efe5cc"), Col.Hex("#2457c8"), Col.Hex("#2457c8"), Suit.Club);
-    private static readonly ChipLook GreyChip = new(Col.Hex("#8b908e"), Col.Hex("#c9cecb"), Col.Hex("#c9cecb"), Suit.Spade);
+    // A piece that fits nowhere: a cool slate token, matt and without a suit, unlike any chip in play.
+    private static readonly ChipLook GreyChip = new(Col.Hex("#6f7a86"), Col.Hex("#8994a0"), Col.Hex("#8994a0"), Suit.Spade);
     private static readonly ChipLook BombChip = new(Col.Hex("#34343c"), Col.Hex("#d3212f"), Col.Hex("#d3212f"), Suit.Spade);
 
-    private static readonly GemLook Ruby = new(Col.Hex("#ff7aa6"), Col.Hex("#e0115f"), Col.Hex("#6e0730"));
+    private static readonly GemLook Rose = new(Col.Hex("#ff8ad0"), Col.Hex("#e0188a"), Col.Hex("#680744"));
     private static readonly GemLook Emerald = new(Col.Hex("#8affc8"), Col.Hex("#14c27a"), Col.Hex("#04583a"));
     private static readonly GemLook Sapphire = new(Col.Hex("#8fb4ff"), Col.Hex("#2f68ff"), Col.Hex("#0c2478"));
     private static readonly GemLook Amethyst = new(Col.Hex("#e2b8ff"), Col.Hex("#a452f0"), Col.Hex("#43168a"));
@@ -60,17 +62,17 @@ public sealed class CasinoArt : ThemeArt
 
     public override string Prefix => "casino";
 
-    public override void Background(SKCanvas c, float w, float h)
+    public override void Background(SKCanvas c, float w, float h, float boardSize)
     {
         var full = Shapes.Rect(0, 0, w, h);
-        float boardY = -0.93f;
+        float boardY = BoardCentreY;
         using (var felt = Paints.RadialFill(0, boardY, 7.5f, (0f, FeltLight), (0.45f, FeltMid), (1f, FeltDark)))
         {
             c.DrawRect(full, felt);
         }
 
         // Suits printed faintly into the cloth.
-        using var print = Paints.Fill(Col.Alpha(Col.Hex("#063a1c"), 0.16f));
+        using var print = Paints.Fill(Col.Alpha(Col.Hex("#063a1c"), 0.14f));
         int row = 0;
         for (float y = -h / 2 + 0.35f; y < h / 2; y += 0.95f, row++)
         {
@@ -83,24 +85,59 @@ public sealed class CasinoArt : ThemeArt
             }
         }
 
-        // A spotlight over the table and the gold lines of the table layout.
-        using (var spot = Paints.RadialFill(0, boardY, 5.2f, (0f, Col.Hex("#ffffff26")), (0.6f, Col.Hex("#ffffff0a")), (1f, Col.Hex("#ffffff00"))))
-        {
-            c.DrawRect(full, spot);
-        }
-
+        // The gold lines of the table layout.
         foreach (var (rx, ry, a, width) in new[] { (3.45f, 5.9f, 0.22f, 0.03f), (3.25f, 5.7f, 0.12f, 0.012f) })
         {
             using var line = Paints.Stroke(Col.Alpha(Metal.Gold, a), width);
             c.DrawOval(0, -0.2f, rx, ry, line);
         }
 
+        TableChips(c);
+
         // The board covers the middle of the cloth, so only the cloth around it gets its grain.
         c.Save();
-        c.ClipRect(Shapes.Rect(-0.03f, boardY, 6.8f, 6.8f), SKClipOperation.Difference, true);
-        Felt.Layer(c, full, 0.2f, 11u, 400f);
+        c.ClipRect(Shapes.Rect(-0.03f, boardY, boardSize - 0.16f, boardSize - 0.16f), SKClipOperation.Difference, true);
+        Felt.Layer(c, full, 0.22f, 11u, 400f, BackdropFleck);
         c.Restore();
-        ClassicArt.Vignette(c, w, h, 0.7f);
+
+        // The lamp over the table: a warm pool of light on the board, its glow spilling from above,
+        // and the cloth falling into shadow towards the edges.
+        using (var pool = Paints.RadialFill(0, boardY, 5.4f,
+            (0f, Col.Hex("#ffe6a046")), (0.45f, Col.Hex("#ffd98a24")), (0.8f, Col.Hex("#ffd07a08")), (1f, Col.Hex("#ffd07a00"))))
+        {
+            c.DrawRect(full, pool);
+        }
+
+        using (var lamp = Paints.RadialFill(0, -h / 2 - 0.9f, 4.2f, (0f, Col.Hex("#fff2c840")), (0.5f, Col.Hex("#ffe4a014")), (1f, Col.Hex("#ffe4a000"))))
+        {
+            c.DrawRect(full, lamp);
+        }
+
+        ClassicArt.Vignette(c, w, h, 0.82f);
+    }
+
+    /// <summary>The grain of the backdrop, drawn at fewer pixels per unit than the rest, keeps its flecks a pixel across.</summary>
+    private const float BackdropFleck = Felt.Fleck * SpriteRenderer.DefaultPixelsPerUnit / BackdropPixelsPerUnit;
+
+    /// <summary>A few chips left about the table beyond the lamp's light, out of focus.</summary>
+    private static void TableChips(SKCanvas c)
+    {
+        (float X, float Y, float Scale, float Blur, ChipLook Look)[] chips =
+        [
+            (-3.25f, -6.2f, 1.5f, 0.025f, RedChip), (-2.35f, -6.45f, 1.1f, 0.03f, BlackChip), (2.95f, -6.3f, 1.3f, 0.03f, IvoryChip),
+            (-2.75f, 6.3f, 1.6f, 0.03f, BlackChip), (-1.85f, 6.55f, 1.1f, 0.035f, GoldChip), (3.2f, 6.25f, 1.4f, 0.025f, RedChip),
+        ];
+        foreach (var chip in chips)
+        {
+            c.Save();
+            c.Translate(chip.X, chip.Y);
+            c.Scale(chip.Scale);
+            using var layer = new SKPaint { Color = SKColors.White.WithAlpha(110), ImageFilter = SKImageFilter.CreateBlur(chip.Blur, chip.Blur) };
+            c.SaveLayer(layer);
+            Chip(c, chip.Look);
+            c.Restore();
+            c.Restore();
+        }
     }
 
     private static SKPath SuitPath(Suit suit, float x, float y, float s) => suit switch
@@ -141,13 +178,13 @@ public sealed class CasinoArt : ThemeArt
         using var outerTrim = Metal.GoldStroke(outer, 0.03f);
         c.DrawPath(outerTrimPath, outerTrim);
 
-        using var innerEdge = Shapes.RoundRect(Shapes.Rect(0, 0, 6.63f, 6.63f), 0.12f);
+        using var innerEdge = Shapes.RoundRect(Shapes.Rect(0, 0, size - 0.33f, size - 0.33f), 0.12f);
         Effects.DropShadow(c, innerEdge, Col.Alpha(SKColors.Black, 0.5f), 0.012f, 0, 0.01f);
         using var edgePaint = Metal.GoldFill(innerEdge.Bounds);
         c.DrawPath(innerEdge, edgePaint);
 
-        using var innerPath = Shapes.RoundRect(Shapes.Rect(0, 0, 6.58f, 6.58f), 0.1f);
-        using var cloth = Paints.RadialFill(0, 0, 4.8f, (0f, Col.Hex("#0f5a31")), (1f, Col.Hex("#083a1e")));
+        using var innerPath = Shapes.RoundRect(Shapes.Rect(0, 0, size - 0.38f, size - 0.38f), 0.1f);
+        using var cloth = Paints.RadialFill(0, 0, size * 0.69f, (0f, Col.Hex("#0f5a31")), (1f, Col.Hex("#083a1e")));
         c.DrawPath(innerPath, cloth);
         // The cells cover this cloth almost entirely; it needs no grain of its own.
         Effects.InnerShadow(c, innerPath, Col.Alpha(SKColors.Black, 0.7f), 0.04f, 0, 0.04f);
@@ -195,7 +232,7 @@ public sealed class CasinoArt : ThemeArt
             case 1: Chip(c, BlackChip); break;
             case 2: Chip(c, GoldChip); break;
             case 3: Chip(c, IvoryChip); break;
-            case 4: Gem(c, Ruby); break;
+            case 4: Gem(c, Rose); break;
             case 5: Gem(c, Emerald); break;
             case 6: Gem(c, Sapphire); break;
             case 7: Gem(c, Amethyst); break;
@@ -204,7 +241,7 @@ public sealed class CasinoArt : ThemeArt
     }
 
     /// <summary>A casino chip seen from above: edge inserts, a dashed inlay ring and a suit in the middle.</summary>
-    private static void Chip(SKCanvas c, ChipLook look, bool emblem = true)
+    private static void Chip(SKCanvas c, ChipLook look, bool emblem = true, bool polished = true)
     {
         const float r = 0.3f;
         using var disc = Shapes.Circle(0, 0, r);
@@ -250,8 +287,11 @@ public sealed class CasinoArt : ThemeArt
             c.DrawPath(suit, suitPaint);
         }
 
-        Effects.Gloss(c, disc, 0.3f, 0.5f);
-        Effects.Specular(c, -0.16f, -0.17f, 0.05f, 0.02f, 0.8f, -45f);
+        if (polished)
+        {
+            Effects.Gloss(c, disc, 0.3f, 0.5f);
+            Effects.Specular(c, -0.16f, -0.17f, 0.05f, 0.02f, 0.8f, -45f);
+        }
         using var edge = Paints.Stroke(Col.Alpha(SKColors.Black, 0.35f), 0.008f);
         c.DrawCircle(0, 0, r - 0.004f, edge);
     }
@@ -329,7 +369,7 @@ public sealed class CasinoArt : ThemeArt
         Effects.Specular(c, -r * 0.12f, -r * 0.3f, r * 0.14f, r * 0.07f, 0.9f, -60f);
     }
 
-    public override void TileGrey(SKCanvas c) => Chip(c, GreyChip);
+    public override void TileGrey(SKCanvas c) => Chip(c, GreyChip, emblem: false, polished: false);
 
     public override void Hint(SKCanvas c) => ClassicArt.GlowHint(c, Col.Hex("#ffd35c"), Metal.GoldLight);
 
@@ -337,6 +377,16 @@ public sealed class CasinoArt : ThemeArt
     {
         Chip(c, BombChip, emblem: false);
         Bomb.Draw(c, 0.4f, Metal.GoldLight);
+    }
+
+    protected override void PreviewRim(SKCanvas c, SKPath card)
+    {
+        var b = card.Bounds;
+        using var gold = Metal.GoldStroke(b, 0.05f);
+        c.DrawPath(card, gold);
+        using var inner = Shapes.RoundRect(Shapes.Rect(b.MidX, b.MidY, b.Width - 0.09f, b.Height - 0.09f), 0.2f);
+        using var line = Paints.Stroke(Col.Alpha(Metal.GoldDeep, 0.8f), 0.012f);
+        c.DrawPath(inner, line);
     }
 
     public override void Logo(SKCanvas c, float w, float h)

@@ -52,7 +52,7 @@ public sealed class ClassicArt : ThemeArt
 
     public override string Prefix => "classic";
 
-    public override void Background(SKCanvas c, float w, float h)
+    public override void Background(SKCanvas c, float w, float h, float boardSize)
     {
         var full = Shapes.Rect(0, 0, w, h);
         using (var sky = Paints.Vertical(full, (0f, Col.Hex("#3a2c8e")), (0.45f, Night), (1f, Col.Hex("#160f4a"))))
@@ -61,7 +61,7 @@ public sealed class ClassicArt : ThemeArt
         }
 
         // A soft light behind the board (the board's centre sits about 0.93 units above the middle).
-        float boardY = -0.93f;
+        float boardY = BoardCentreY;
         using (var glow = Paints.RadialFill(0, boardY, 4.6f, (0f, Col.Hex("#6a52e0a0")), (0.5f, Col.Hex("#5040c040")), (1f, Col.Hex("#4030a000"))))
         {
             c.DrawRect(full, glow);
@@ -236,6 +236,15 @@ public sealed class ClassicArt : ThemeArt
     {
         GlossyTile(c, Col.Hex("#5b5478"));
         Bomb.Draw(c, 0.42f, SKColors.White);
+    }
+
+    protected override void PreviewRim(SKCanvas c, SKPath card)
+    {
+        var b = card.Bounds;
+        Effects.InnerShadow(c, card, Col.Alpha(Col.Hex("#05021a"), 0.6f), 0.03f, 0, 0.03f);
+        using var rim = Paints.Stroke(SKColors.White, 0.035f);
+        rim.Shader = Paints.Linear(0, b.Top, 0, b.Bottom, (0f, Col.Hex("#e4deff")), (0.5f, Col.Hex("#9a8cff")), (1f, Col.Hex("#6a5ce0")));
+        c.DrawPath(card, rim);
     }
 
     public override void Logo(SKCanvas c, float w, float h)

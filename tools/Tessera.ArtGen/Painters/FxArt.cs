@@ -3,7 +3,10 @@ using Tessera.ArtGen.Drawing;
 
 namespace Tessera.ArtGen.Painters;
 
-/// <summary>Particle images in white and grey so that the renderer can tint them any colour.</summary>
+/// <summary>
+/// Particle images in white and grey so that the renderer can tint them any colour; the coin alone is
+/// gold of its own.
+/// </summary>
 public static class FxArt
 {
     public static IEnumerable<Sprite> Sprites()
@@ -15,6 +18,8 @@ public static class FxArt
         yield return new Sprite("fx/glow", 1f, 1f, c => Glow(c, 1f));
         yield return new Sprite("fx/ring", 1f, 1f, c => Ring(c, 1f));
         yield return new Sprite("fx/star", 0.6f, 0.6f, c => Star(c, 0.6f));
+        yield return new Sprite("fx/chip", 0.3f, 0.3f, c => Chip(c, 0.3f));
+        yield return new Sprite("fx/coin", 0.3f, 0.3f, c => Coin(c, 0.3f));
     }
 
     private static void Spark(SKCanvas c, float size)
@@ -98,5 +103,87 @@ public static class FxArt
         c.DrawPath(star, fill);
         Effects.InnerShadow(c, star, Col.Alpha(Col.Hex("#909090"), 0.6f), r * 0.04f, 0, -r * 0.05f);
         Effects.Specular(c, -r * 0.15f, -r * 0.3f, r * 0.16f, r * 0.08f, 0.9f, -60f);
+    }
+
+    /// <summary>A casino chip from above, white with light grey inserts, so that a tint gives a two-tone chip.</summary>
+    private static void Chip(SKCanvas c, float size)
+    {
+        float r = size * 0.44f;
+        using var disc = Shapes.Circle(0, 0, r);
+        Effects.DropShadow(c, disc, Col.Alpha(SKColors.Black, 0.3f), r * 0.04f, 0, r * 0.06f);
+        using var body = Paints.RadialFill(-r * 0.3f, -r * 0.35f, r * 1.5f, (0f, Col.Hex("#d8d8d8")), (0.6f, Col.Hex("#b4b4b4")), (1f, Col.Hex("#8c8c8c")));
+        c.DrawPath(disc, body);
+
+        // Six white inserts round the edge.
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 60f + 30f;
+            using var insert = new SKPath();
+            insert.ArcTo(Shapes.Rect(0, 0, r * 2f - r * 0.04f, r * 2f - r * 0.04f), a - 13f, 26f, true);
+            insert.ArcTo(Shapes.Rect(0, 0, r * 1.42f, r * 1.42f), a + 13f, -26f, false);
+            insert.Close();
+            using var paint = Paints.Fill(SKColors.White);
+            c.DrawPath(insert, paint);
+        }
+
+        Effects.InnerShadow(c, disc, Col.Alpha(SKColors.Black, 0.35f), r * 0.04f, 0, -r * 0.05f);
+        using var centre = Shapes.Circle(0, 0, r * 0.62f);
+        using var centrePaint = Paints.RadialFill(-r * 0.2f, -r * 0.25f, r * 0.9f, (0f, SKColors.White), (1f, Col.Hex("#dcdcdc")));
+        c.DrawPath(centre, centrePaint);
+        Effects.InnerShadow(c, centre, Col.Alpha(SKColors.Black, 0.25f), r * 0.03f, 0, r * 0.04f);
+        using var inlay = Paints.Stroke(Col.Hex("#9a9a9a"), r * 0.05f);
+        inlay.StrokeCap = SKStrokeCap.Butt;
+        inlay.PathEffect = SKPathEffect.CreateDash([r * 0.16f, r * 0.1f], 0);
+        c.DrawCircle(0, 0, r * 0.5f, inlay);
+        Effects.Gloss(c, disc, 0.35f, 0.5f);
+        using var edge = Paints.Stroke(Col.Alpha(Col.Hex("#606060"), 0.7f), r * 0.03f);
+        c.DrawCircle(0, 0, r - r * 0.015f, edge);
+    }
+
+    /// <summary>A gold coin: a milled rim, a sunken field with a raised star, and a glint.</summary>
+    private static void Coin(SKCanvas c, float size)
+    {
+        float r = size * 0.44f;
+        using var disc = Shapes.Circle(0, 0, r);
+        Effects.DropShadow(c, disc, Col.Alpha(Col.Hex("#2a1400"), 0.45f), r * 0.04f, 0, r * 0.07f);
+        using var rim = Metal.GoldRing(0, 0, r);
+        c.DrawPath(disc, rim);
+
+        // The milled edge: fine grooves all round.
+        using var grooves = Paints.Stroke(Col.Alpha(Metal.GoldDark, 0.55f), r * 0.025f);
+        grooves.StrokeCap = SKStrokeCap.Butt;
+        for (int i = 0; i < 48; i++)
+        {
+            float a = i * MathF.PI * 2 / 48;
+            c.DrawLine(MathF.Cos(a) * r * 0.86f, MathF.Sin(a) * r * 0.86f, MathF.Cos(a) * r * 0.98f, MathF.Sin(a) * r * 0.98f, grooves);
+        }
+
+        using var edge = Paints.Stroke(Metal.GoldDeep, r * 0.04f);
+        c.DrawCircle(0, 0, r - r * 0.02f, edge);
+
+        using var field = Shapes.Circle(0, 0, r * 0.78f);
+        using var fieldPaint = Paints.RadialFill(-r * 0.25f, -r * 0.3f, r * 1.2f,
+            (0f, Metal.GoldLight), (0.45f, Metal.Gold), (1f, Metal.GoldMid));
+        c.DrawPath(field, fieldPaint);
+        Effects.InnerShadow(c, field, Col.Alpha(Metal.GoldDeep, 0.7f), r * 0.04f, r * 0.02f, r * 0.05f);
+        Effects.InnerShadow(c, field, Col.Alpha(SKColors.White, 0.6f), r * 0.02f, -r * 0.01f, -r * 0.03f);
+
+        using var star = Shapes.Star(0, r * 0.03f, r * 0.48f, r * 0.21f, r * 0.04f);
+        Effects.DropShadow(c, star, Col.Alpha(Metal.GoldDeep, 0.6f), r * 0.02f, r * 0.015f, r * 0.035f);
+        using var starPaint = Paints.LinearFill(-r * 0.4f, -r * 0.45f, r * 0.3f, r * 0.45f,
+            (0f, Metal.GoldLight), (0.5f, Metal.Gold), (1f, Metal.GoldMid));
+        c.DrawPath(star, starPaint);
+        Effects.InnerShadow(c, star, Col.Alpha(Metal.GoldDark, 0.6f), r * 0.015f, 0, -r * 0.025f);
+
+        // A glint across the upper left of the face.
+        c.Save();
+        c.ClipPath(disc, SKClipOperation.Intersect, true);
+        using var band = Shapes.Polyline([new(-r, -r * 0.15f), new(-r * 0.15f, -r), new(r * 0.12f, -r), new(-r, r * 0.12f)]);
+        using var bandPaint = Paints.Blurred(Col.Alpha(SKColors.White, 0.35f), r * 0.03f);
+        c.DrawPath(band, bandPaint);
+        c.Restore();
+        using var sparkle = Shapes.Sparkle(-r * 0.5f, -r * 0.5f, r * 0.32f, r * 0.05f);
+        using var sparklePaint = Paints.Fill(Col.Alpha(SKColors.White, 0.95f));
+        c.DrawPath(sparkle, sparklePaint);
     }
 }

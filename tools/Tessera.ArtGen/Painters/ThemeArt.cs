@@ -11,6 +11,7 @@ public abstract class ThemeArt
 {
     public const float TileSize = 0.66f;
     public const int TileVariants = 8;
+    public const float BoardSize = 6.96f;
 
     protected ThemeArt(Fonts fonts) => Fonts = fonts;
 
@@ -20,7 +21,8 @@ public abstract class ThemeArt
 
     public abstract string Prefix { get; }
 
-    public abstract void Background(SKCanvas c, float w, float h);
+    /// <summary>The backdrop of the screen; <paramref name="boardSize"/> is the size of the board that will cover its middle.</summary>
+    public abstract void Background(SKCanvas c, float w, float h, float boardSize);
     public abstract void Board(SKCanvas c, float size);
     public abstract void Cell(SKCanvas c);
     public abstract void Tile(SKCanvas c, int variant);
@@ -33,8 +35,8 @@ public abstract class ThemeArt
     public IEnumerable<Sprite> Sprites()
     {
         var t = Style;
-        yield return Make("background", 7.2f, 12.8f, c => Background(c, 7.2f, 12.8f));
-        yield return Make("board", 6.96f, 6.96f, c => Board(c, 6.96f));
+        yield return Make("background", 7.2f, 12.8f, c => Background(c, 7.2f, 12.8f, BoardSize)) with { PixelsPerUnit = BackdropPixelsPerUnit };
+        yield return Make("board", BoardSize, BoardSize, c => Board(c, BoardSize)) with { PixelsPerUnit = LargePixelsPerUnit };
         yield return Make("cell", TileSize, TileSize, Cell);
         for (int i = 0; i < TileVariants; i++)
         {
@@ -67,7 +69,7 @@ public abstract class ThemeArt
         yield return Make("ring_progress", 1.4f, 1.4f, c => UiArt.RingProgress(c, t, 1.4f));
         yield return Make("crown", 0.5f, 0.5f, c => UiArt.Crown(c, t, 0.5f));
 
-        yield return Make("panel", 6f, 7f, c => UiArt.Panel(c, t, 6f, 7f));
+        yield return Make("panel", 6f, 7f, c => UiArt.Panel(c, t, 6f, 7f)) with { PixelsPerUnit = LargePixelsPerUnit };
         yield return Make("button_green", 3f, 1f, c => UiArt.PillButton(c, t, 3f, 1f, t.GreenFace));
         yield return Make("button_gold", 3f, 1f, c => UiArt.PillButton(c, t, 3f, 1f, t.GoldFace));
         yield return Make("button_grey", 3f, 1f, c => UiArt.PillButton(c, t, 3f, 1f, t.GreyFace));
@@ -86,8 +88,92 @@ public abstract class ThemeArt
         yield return Make("icon_theme", 0.7f, 0.7f, c => ThemeIcon(c, icon));
         yield return Make("icon_replay", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Replay(), icon, t.IconOutline));
         yield return Make("icon_play", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Play(), icon, t.IconOutline, 0.02f, 0));
+        yield return Make("icon_statistics", 0.7f, 0.7f, c => GlyphArt.White(c, Glyphs.Chart(), icon, t.IconOutline));
         yield return Make("logo", 5f, 1.6f, c => Logo(c, 5f, 1.6f));
+        yield return Make("theme_preview", 2.6f, 2.6f, c => Preview(c, 2.6f)) with { PixelsPerUnit = PreviewPixelsPerUnit };
     }
+
+    /// <summary>
+    /// The backdrop is all soft light and cloth, seen at most at about 150 pixels per unit; fewer pixels
+    /// keep the largest image of all small on disk and quick to load.
+    /// </summary>
+    public const float BackdropPixelsPerUnit = 160f;
+
+    /// <summary>The board and the dialog panel keep their trims sharp at fewer pixels than the small images.</summary>
+    public const float LargePixelsPerUnit = 192f;
+
+    /// <summary>The picture of the theme in the theme dialog never shows larger than about 2.6 × 150 pixels.</summary>
+    private const float PreviewPixelsPerUnit = 160f;
+
+    /// <summary>The rim drawn around the picture of the theme, over its edge.</summary>
+    protected abstract void PreviewRim(SKCanvas c, SKPath card);
+
+    /// <summary>
+    /// The theme as a player recognises it, for the theme dialog: a corner of a game in progress, six
+    /// cells square, on the theme's own board and backdrop, drawn by the same painters as the game.
+    /// </summary>
+    public void Preview(SKCanvas c, float size)
+    {
+        const int cells = 6;
+        float margin = size * 0.04f;
+        var card = Shapes.Rect(0, 0, size - 2 * margin, size - 2 * margin);
+        using var cardPath = Shapes.RoundRect(card, size * 0.09f);
+        Effects.DropShadow(c, cardPath, Col.Alpha(SKColors.Black, 0.5f), size * 0.012f, 0, size * 0.018f);
+
+        // A board of six cells keeps the border the game's board of ten has.
+        const float border = BoardSize - 10 * TileSize;
+        float boardSize = cells * TileSize + border;
+        float k = card.Width * 0.88f / boardSize;
+        c.Save();
+        c.ClipPath(cardPath, SKClipOperation.Intersect, true);
+        c.Save();
+        c.Scale(k);
+        c.Translate(0, -BoardCentreY);
+        Background(c, 7.2f, 12.8f, boardSize);
+        c.Restore();
+        ClassicArt.Vignette(c, card.Width, card.Height * 0.9f, 0.45f);
+
+        c.Save();
+        c.Scale(k);
+        Board(c, boardSize);
+        for (int row = 0; row < cells; row++)
+        {
+            for (int col = 0; col < cells; col++)
+            {
+                c.Save();
+                c.Translate((col - (cells - 1) / 2f) * TileSize, ((cells - 1) / 2f - row) * TileSize);
+                Cell(c);
+                char mark = PreviewBoard[cells - 1 - row][col];
+                if (mark != '.')
+                {
+                    Tile(c, mark == '*' ? PreviewStarColour : mark - '0');
+                    if (mark == '*') StarEmblem(c, 0.4f);
+                }
+
+                c.Restore();
+            }
+        }
+
+        c.Restore();
+        c.Restore();
+        PreviewRim(c, cardPath);
+    }
+
+    /// <summary>The centre of the board on the backdrop, in painter units (y down).</summary>
+    protected const float BoardCentreY = -0.93f;
+
+    /// <summary>The preview's board, top row first: a colour index, '*' a star tile, '.' an empty cell.</summary>
+    private static readonly string[] PreviewBoard =
+    [
+        "....44",
+        "7...44",
+        "77.1..",
+        "2..1.6",
+        "2*.116",
+        "00335.",
+    ];
+
+    private const int PreviewStarColour = 2;
 
     private Sprite Make(string key, float w, float h, Action<SKCanvas> paint) => new(Prefix + "/" + key, w, h, paint);
 

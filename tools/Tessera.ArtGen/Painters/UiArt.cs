@@ -148,7 +148,7 @@ public static class UiArt
         using var bodyPath = Shapes.RoundRect(body, radius - frameWidth);
         using var bodyPaint = Paints.Vertical(body, (0f, t.PanelBodyTop), (1f, t.PanelBodyBottom));
         c.DrawPath(bodyPath, bodyPaint);
-        if (t.FeltPanel) Felt.Speckle(c, bodyPath, 0.2f, 77u, 450f);
+        if (t.FeltPanel) Felt.Speckle(c, bodyPath, 0.2f, 77u, 450f, Felt.Fleck * SpriteRenderer.DefaultPixelsPerUnit / ThemeArt.LargePixelsPerUnit);
         using (var light = Paints.RadialFill(0, body.Top + 1.4f, body.Width * 0.7f, (0f, Col.Alpha(SKColors.White, 0.12f)), (1f, Col.Alpha(SKColors.White, 0f))))
         {
             c.DrawPath(bodyPath, light);
@@ -175,12 +175,7 @@ public static class UiArt
             using var linePaint = Paints.Fill(SKColors.White);
             linePaint.Shader = Metal.GoldVertical(line);
             c.DrawRect(line, linePaint);
-            foreach (var x in new[] { body.Left + 0.45f, body.Right - 0.45f })
-            {
-                using var gem = Shapes.Diamond(x, body.Bottom - 0.45f, 0.12f);
-                using var gemPaint = Metal.GoldFill(gem.Bounds);
-                c.DrawPath(gem, gemPaint);
-            }
+            TableLine(c, new SKRect(body.Left + 0.09f, header.Bottom + 0.1f, body.Right - 0.09f, body.Bottom - 0.09f), radius - frameWidth - 0.07f);
         }
         else
         {
@@ -193,6 +188,19 @@ public static class UiArt
         using var bottomGlow = Paints.Stroke(Col.Alpha(SKColors.White, 0.08f), 0.015f);
         using var inner = Shapes.RoundRect(Shapes.Rect(body.MidX, body.MidY, body.Width - 0.03f, body.Height - 0.03f), radius - frameWidth - 0.015f);
         c.DrawPath(inner, bottomGlow);
+    }
+
+    /// <summary>A gold pinstripe inset in the felt like the lines of a card table, close to the frame so that no button covers it.</summary>
+    private static void TableLine(SKCanvas c, SKRect r, float radius)
+    {
+        using var path = Shapes.RoundRect(r, radius);
+        using var shadow = Paints.Stroke(Col.Alpha(SKColors.Black, 0.35f), 0.02f);
+        c.Save();
+        c.Translate(0, 0.012f);
+        c.DrawPath(path, shadow);
+        c.Restore();
+        using var line = Metal.GoldStroke(r, 0.018f);
+        c.DrawPath(path, line);
     }
 
     public static void Banner(SKCanvas c, ThemeStyle t, float w, float h)
@@ -323,24 +331,49 @@ public static class UiArt
 
     public static void Slot(SKCanvas c, ThemeStyle t, float size)
     {
-        var r = Shapes.Rect(0, 0, size - 0.12f, size - 0.12f);
-        using var path = Shapes.RoundRect(r, 0.32f);
         if (t.GoldTrim)
         {
-            using var fill = Paints.RadialFill(0, 0, size * 0.7f, (0f, Col.Hex("#00000038")), (1f, Col.Hex("#00000058")));
-            c.DrawPath(path, fill);
-            Effects.InnerShadow(c, path, Col.Alpha(SKColors.Black, 0.35f), 0.05f, 0, 0.05f);
-            using var rim = Paints.Stroke(Col.Alpha(Metal.Gold, 0.45f), 0.025f);
-            c.DrawPath(path, rim);
+            BettingCircle(c, size);
+            return;
         }
-        else
-        {
-            using var fill = Paints.RadialFill(0, -size * 0.2f, size * 0.8f, (0f, Col.Hex("#ffffff1c")), (1f, Col.Hex("#ffffff08")));
-            c.DrawPath(path, fill);
-            Effects.InnerShadow(c, path, Col.Alpha(SKColors.Black, 0.25f), 0.05f, 0, 0.05f);
-            using var rim = Paints.Stroke(Col.Alpha(SKColors.White, 0.12f), 0.02f);
-            c.DrawPath(path, rim);
-        }
+
+        // A pane of frosted glass set into the night: lit evenly from above, its rim catching the light at the top.
+        var r = Shapes.Rect(0, 0, size - 0.12f, size - 0.12f);
+        using var path = Shapes.RoundRect(r, 0.32f);
+        using var fill = Paints.Vertical(r, (0f, Col.Hex("#ffffff17")), (1f, Col.Hex("#ffffff07")));
+        c.DrawPath(path, fill);
+        Effects.InnerShadow(c, path, Col.Alpha(SKColors.Black, 0.25f), 0.05f, 0, 0.05f);
+        using var rim = Paints.Stroke(SKColors.White, 0.02f);
+        rim.Shader = Paints.Linear(0, r.Top, 0, r.Bottom, (0f, Col.Alpha(SKColors.White, 0.2f)), (0.5f, Col.Alpha(SKColors.White, 0.08f)), (1f, Col.Alpha(SKColors.White, 0.05f)));
+        c.DrawPath(path, rim);
+    }
+
+    /// <summary>A tray slot on the felt: a sunken circle ringed like the edge of a chip between two gold lines.</summary>
+    private static void BettingCircle(SKCanvas c, float size)
+    {
+        float r = size * 0.46f;
+        using var disc = Shapes.Circle(0, 0, r);
+        // Shaded from top to bottom: a gradient that runs along the rows keeps the image small on disk.
+        using var fill = Paints.Vertical(disc.Bounds, (0f, Col.Hex("#00000020")), (1f, Col.Hex("#00000050")));
+        c.DrawPath(disc, fill);
+        Effects.InnerShadow(c, disc, Col.Alpha(SKColors.Black, 0.4f), 0.04f, 0, 0.05f);
+
+        float band = r * 0.1f, mid = r - band * 0.9f;
+        using var ring = Paints.Stroke(Col.Alpha(Col.Hex("#f3ead2"), 0.22f), band);
+        ring.StrokeCap = SKStrokeCap.Butt;
+        float dash = MathF.PI * 2 * mid / 32;
+        ring.PathEffect = SKPathEffect.CreateDash([dash, dash], dash * 0.5f);
+        c.DrawCircle(0, 0, mid, ring);
+
+        using var outer = Metal.GoldRing(0, 0, r);
+        outer.Style = SKPaintStyle.Stroke;
+        outer.StrokeWidth = 0.025f;
+        outer.Color = Col.Alpha(SKColors.White, 0.75f);
+        c.DrawCircle(0, 0, r - 0.0125f, outer);
+        using var inner = Paints.Stroke(Col.Alpha(Metal.Gold, 0.45f), 0.012f);
+        c.DrawCircle(0, 0, r - band * 1.9f, inner);
+        using var light = Paints.Stroke(Col.Alpha(Metal.GoldLight, 0.18f), 0.01f);
+        c.DrawCircle(0, 0.012f, r - 0.03f, light);
     }
 
     /// <summary>The track of the ring drawn around the rotate button.</summary>

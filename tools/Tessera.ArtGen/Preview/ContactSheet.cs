@@ -1,12 +1,14 @@
 using SkiaSharp;
 using Tessera.ArtGen.Drawing;
+using Tessera.ArtGen.Painters;
 
 namespace Tessera.ArtGen.Preview;
 
 /// <summary>Mock screens composed from the generated images, to judge them as a player would see them.</summary>
 public static class ContactSheet
 {
-    private const int Width = 540, Height = 960;
+    private const int Width = 540, Height = 960, CloseUpSize = 960;
+    private static readonly SKColor ClassicOutline = new(24, 14, 70, 235), CasinoOutline = new(8, 30, 16, 235);
     private static readonly float BoardX = -3f, BoardY = -2.036f, Step = 0.66f;
 
     public static IEnumerable<string> WriteAll(IReadOnlyList<Sprite> sprites, Fonts fonts, string path)
@@ -22,7 +24,7 @@ public static class ContactSheet
         string extension = Path.GetExtension(path) is { Length: > 0 } ext ? ext : ".png";
         foreach (var theme in new[] { "classic", "casino" })
         {
-            var outline = theme == "classic" ? new SKColor(24, 14, 70, 235) : new SKColor(8, 30, 16, 235);
+            var outline = theme == "classic" ? ClassicOutline : CasinoOutline;
             using (var stage = new Stage(Width, Height, images, fonts.Ui))
             {
                 Gameplay(stage, theme, outline);
@@ -39,6 +41,23 @@ public static class ContactSheet
                 Save(stage.Bitmap, file);
                 yield return file;
             }
+        }
+
+        using (var stage = new Stage(CloseUpSize, CloseUpSize, images, fonts.Ui))
+        {
+            CloseUp(stage);
+            var file = $"{stem}-closeup{extension}";
+            Save(stage.Bitmap, file);
+            yield return file;
+        }
+
+        using (var stage = new Stage(Width, Height, images, fonts.Ui))
+        {
+            Gameplay(stage, "classic", ClassicOutline);
+            ThemePicker(stage, ClassicOutline);
+            var file = $"{stem}-themes{extension}";
+            Save(stage.Bitmap, file);
+            yield return file;
         }
 
         foreach (var (image, _) in images.Values) image.Dispose();
@@ -187,5 +206,69 @@ public static class ContactSheet
         s.Draw(k("crown"), 0.5f, -5.5f);
         s.Draw(k("icon_video"), 1.5f, -5.5f);
         s.Draw(k("badge"), 2.5f, -5.5f);
+    }
+
+    /// <summary>
+    /// Every tile of both themes enlarged on their board, then at game size side by side, so that the
+    /// colours can be told apart and the details judged.
+    /// </summary>
+    private static void CloseUp(Stage s)
+    {
+        float half = Stage.DesignHeight / 2;
+        foreach (var (theme, top) in new[] { ("classic", half), ("casino", 0f) })
+        {
+            string k(string key) => theme + "/" + key;
+            var from = s.ToScreen(0, top);
+            var to = s.ToScreen(0, top - half);
+            s.Canvas.Save();
+            s.Canvas.ClipRect(new SKRect(0, from.Y, s.Bitmap.Width, to.Y));
+            s.Draw(k("board"), 0, top - half / 2, 1.9f);
+            s.Canvas.Restore();
+
+            const float big = 1.6f, gap = 1.16f;
+            string[] faces = ["tile_0", "tile_1", "tile_2", "tile_3", "tile_4", "tile_5", "tile_6", "tile_7", "tile_grey", "tile_bomb"];
+            for (int i = 0; i < faces.Length; i++)
+            {
+                float x = (i - 4.5f) * gap;
+                s.Draw(k("cell"), x, top - 1.1f, big);
+                s.Draw(k(faces[i]), x, top - 1.1f, big);
+                s.Draw(k("cell"), x, top - 2.35f, big);
+                if (i < 8) s.Draw(k($"star_{i}"), x, top - 2.35f, big);
+                else s.Draw(k(i == 8 ? "hint" : "icon_star"), x, top - 2.35f, i == 8 ? big : 1.8f);
+            }
+
+            // At game size, every tile next to every other, as they meet on the board.
+            string[] row = [.. faces, "star_2", "hint"];
+            for (int i = 0; i < row.Length; i++)
+            {
+                float x = (i - 5.5f) * ThemeArt.TileSize;
+                s.Draw(k("cell"), x, top - 3.6f);
+                s.Draw(k(row[i]), x, top - 3.6f);
+                s.Draw(k("cell"), x, top - 3.6f - ThemeArt.TileSize);
+                s.Draw(k(row[(i + 5) % row.Length]), x, top - 3.6f - ThemeArt.TileSize);
+            }
+
+            s.Draw(k("theme_preview"), -4.9f, top - 5f, 0.62f);
+            SKColor[] tints = [Col.Hex("#e8303c"), Col.Hex("#2b2b33"), Col.Hex("#2f6bff"), Col.Hex("#1fa858"), Col.Hex("#f2c14e"), SKColors.White];
+            for (int i = 0; i < tints.Length; i++) s.Draw("fx/chip", -2.4f + i * 0.7f, top - 5.1f, 1.6f, 1f, i * 30f, tints[i]);
+            for (int i = 0; i < 3; i++) s.Draw("fx/coin", 2.4f + i * 0.8f, top - 5.1f, 1.6f + i * 0.3f, 1f, i * 25f);
+        }
+    }
+
+    /// <summary>The theme dialog: both themes as pictures of their boards.</summary>
+    private static void ThemePicker(Stage s, SKColor outline)
+    {
+        s.Draw("classic/overlay_dim", 0, 0, 13f);
+        s.Draw("classic/panel", 0, 0.2f);
+        s.Text("Theme", 0, 3.15f, 0.55f, null, outline);
+        s.Draw("classic/button_round_close", 2.6f, 3.3f);
+        s.Draw("classic/theme_preview", -1.38f, 0.85f);
+        s.Draw("casino/theme_preview", 1.38f, 0.85f);
+        s.Text("Classic", -1.38f, -0.75f, 0.36f, null, outline);
+        s.Text("Casino", 1.38f, -0.75f, 0.36f, null, outline);
+        s.Draw("classic/button_grey", -1.38f, -1.85f, 0.8f);
+        s.Text("In use", -1.38f, -1.82f, 0.34f, null, outline);
+        s.Draw("classic/button_green", 1.38f, -1.85f, 0.8f);
+        s.Text("Pick", 1.38f, -1.82f, 0.34f, null, outline);
     }
 }

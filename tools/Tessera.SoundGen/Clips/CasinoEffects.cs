@@ -74,6 +74,9 @@ public static class CasinoEffects
         }
 
         buffer.Add(OneShot.Whoosh(2500, 9000, 0.35, 0.3, 52, 0.8), 0, 0.12f);
+        // The bells' attacks are much higher than their body; rounding them off brings the clear up
+        // to the loudness of the other theme's clear.
+        buffer.SoftLimit(1.5);
         return OneShot.Finish(buffer, 0.45, 0.25, fadeOut: 0.04);
     }
 

@@ -124,6 +124,29 @@ public sealed class AudioBuffer
         Scale((float)(Math.Pow(10, dbfs / 20) / peak));
     }
 
+    /// <summary>
+    /// Rounds off the highest peaks: the buffer is scaled so its peak sits at <paramref name="drive"/>
+    /// and passed through tanh, which leaves quiet samples almost linear. A bright, spiky sound comes
+    /// out louder for the same peak.
+    /// </summary>
+    public void SoftLimit(double drive)
+    {
+        var peak = Peak();
+        if (peak <= 0f || drive <= 0)
+        {
+            return;
+        }
+
+        var gain = drive / peak;
+        foreach (var ch in Data)
+        {
+            for (var i = 0; i < ch.Length; i++)
+            {
+                ch[i] = (float)Math.Tanh(ch[i] * gain);
+            }
+        }
+    }
+
     /// <summary>Short raised-cosine fades so a one-shot starts and ends on silence.</summary>
     public void Fade(double inSeconds, double outSeconds)
     {

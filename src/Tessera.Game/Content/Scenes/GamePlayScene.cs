@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Core;
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Input;
 using Tessera.Engine.Particles;
@@ -20,31 +21,34 @@ using Tessera.Game.UISystem;
 namespace Tessera.Game.Content.Scenes;
 
 /// <summary>
-/// Builds the Classic gameplay screen in design units (a 7.2 × 12.8 area around the camera): the
-/// background, the board panel and its 100 cells, the tray's three slots with the mask the dealt
-/// pieces slide in behind, the score area above the board, the rotate button below the tray on
-/// the right, the pools and the gameplay controller.
+/// Builds a gameplay screen in the art and the layout of a theme (<see cref="ThemeArt"/>,
+/// <see cref="GameLayout"/>), in design units (a 7.2 × 12.8 area around the camera): the
+/// background, the board panel centred on its 100 cells, the tray's three slots with the mask the
+/// dealt pieces slide in behind, the score area above the board, the rotate and rewards buttons,
+/// the pools, the gameplay controller and every dialog. The Casino screen adds its table's lamps,
+/// chips and its own new-best banner.
 /// </summary>
 public static class GamePlayScene
 {
     public const float CameraSize = 6.4f;
-    public const float TrayY = -3.7f;
-    public static readonly float[] SlotX = [-2.2f, 0f, 2.2f];
-    public const float SlotSize = 2.0f;
-    public static readonly Vector3 ScoreAreaCentre = new(0f, 5.35f, 0f);
-    public static readonly Vector3 RotateButtonPosition = new(2.35f, -5.45f, 0f);
-    public static readonly Vector3 RewardsButtonPosition = new(0.95f, -5.45f, 0f);
 
     /// <summary>Drawing orders of the screen's layers, below the cells (0 and up).</summary>
     public const int BackgroundOrder = -1000;
     public const int BoardPanelOrder = -500;
     public const int SlotOrder = -400;
 
-    /// <summary>Builds the screen into the current world; with <paramref name="dealAtStart"/> the tray deals at the first frame.</summary>
-    public static GamePlayManager Build(World world, bool dealAtStart = true, bool demoBoard = false)
+    /// <summary>
+    /// Builds the screen of <paramref name="theme"/> (the selected theme when none is given) into the
+    /// current world; with <paramref name="dealAtStart"/> the tray deals at the first frame.
+    /// </summary>
+    public static GamePlayManager Build(World world, GraphicEnum? theme = null, bool dealAtStart = true, bool demoBoard = false)
     {
         if (!Player.HasInstance) Player.Init();
-        var art = ThemeArt.Classic;
+        var screenTheme = theme ?? Player.Instance.GraphicState;
+        if (screenTheme != Player.Instance.GraphicState)
+            Log.Warning("GamePlay", $"The {screenTheme} screen opens while {Player.Instance.GraphicState} is selected; its cells and effects follow the selected theme.");
+        var art = ThemeArt.For(screenTheme);
+        var layout = GameLayout.For(screenTheme);
 
         var camObject = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -56,6 +60,7 @@ public static class GamePlayScene
 
         var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
         background.GetComponent<SpriteRenderer>()!.CoverScreen = true; // fills a window of any shape
+        FloatingSquares.Create(world, Rgba.FromHex("#C9C2FF"), 0.1f, BackgroundOrder);
         var resolution = camObject.AddComponent<ResolutionManager>();
         resolution.camera = cam;
         resolution.canvasScreenSize = background.Transform;
@@ -66,18 +71,17 @@ public static class GamePlayScene
         pools.AddComponent<PoolManager>();
 
         // The board: the panel under the cells, centred on the ten-by-ten area of cells.
-        var origin = Constant.PositionGrid_0_Graphic_Classic;
-        var d = Constant.Distance_Between_Grid_Graphic_Classic;
-        var boardCentre = new Vector3(origin.X + 4.5f * d, origin.Y + 4.5f * d, 0);
-        Sprite(world, "Board Panel", null, boardCentre, art.Board, BoardPanelOrder);
+        var panel = Sprite(world, "Board Panel", null, layout.BoardCentre, art.Board, BoardPanelOrder);
+        panel.GetComponent<SpriteRenderer>()!.Size = new Vector2(layout.BoardPanelSize, layout.BoardPanelSize);
         var boardObject = new GameObject(world, "GameArea");
         var board = boardObject.AddComponent<GameArea>();
         board.listSpriteblockNormal.AddRange(art.Tiles);
         board.listSpriteBlockStar.AddRange(art.Stars);
         board.spriteUnUsed = art.TileGrey;
         board.spriteGirdsHint = art.Hint;
+        if (screenTheme == GraphicEnum.Casino) CasinoTable.Build(world, layout);
 
-        var tray = BuildTray(world, art, board);
+        var tray = BuildTray(world, art, layout, board);
 
         var controllerObject = new GameObject(world, "GamePlayManager");
         controllerObject.SetActive(false);
@@ -99,18 +103,21 @@ public static class GamePlayScene
             else board.InitGrids();
         }
 
-        var hud = BuildHud(world, art);
-        controller.buttonSupportRotate = BuildRotateButton(world, art);
+        var hud = BuildHud(world, art, layout);
+        controller.buttonSupportRotate = BuildRotateButton(world, art, layout);
         controller.resolutionManager = resolution;
         controller.playerTouch = BuildTouchSurface(world);
         controller.popup_show_thanks_ads = BuildThanksPopup(world, art);
-        controller.panelLoading = BuildLoadingPanel(world);
+        controller.panelLoading = BuildLoadingPanel(world, layout.LoadingColour);
         controller.demoBoard = demoBoard;
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
+        if (screenTheme == GraphicEnum.Casino) controller.effectNewBest_v2 = EffectTemplates.CreateNewBestV2(null);
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
-        TutorialScene.Build(world, art, controller.playerTouch);
+        new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
+        TutorialScene.Build(world, art, layout, controller.playerTouch);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
+        KeyPlayScene.Build(world, controller);
         return controller;
     }
 
@@ -131,11 +138,15 @@ public static class GamePlayScene
         holder.pauseGameDialog = PauseScreens.BuildPause(kit);
         holder.rateGameDialog = PauseScreens.BuildRate(kit);
         holder.leaderboardDialog = LeaderboardScreens.Build(kit);
+        holder.statisticsDialog = StatisticsScreens.Build(kit);
         holder.claimItemRotateDialogAdsRewards = ItemClaimScreens.BuildRewardsClaim(kit);
         holder.claimItemRotateDialogAdsFull = ItemClaimScreens.BuildFullClaim(kit);
         holder.popupIncreaseScorePlayer = ItemClaimScreens.BuildReplayBonus(kit);
         holder.popupDestroyBlock = ItemClaimScreens.BuildDestroyBlock(kit);
         holder.popupReceiveItemsNormal = ItemClaimScreens.BuildGift(kit);
+        holder.themeDialog = ThemeScreens.BuildThemeDialog(kit);
+        holder.restartTheme = ThemeScreens.BuildRestartDialog(kit);
+        holder.themeUnlockDialog = ThemeScreens.BuildThemeUnlock(kit);
     }
 
     // The touch surface covers the whole screen under every button; the controller reads its touches.
@@ -155,13 +166,13 @@ public static class GamePlayScene
     }
 
     // The screen starts behind this panel and fades it out once the board is ready.
-    private static UIImage BuildLoadingPanel(World world)
+    private static UIImage BuildLoadingPanel(World world, Rgba colour)
     {
         var canvasObject = new GameObject(world, "Loading Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 1000;
         var panel = new GameObject(world, "Panel Loading", canvasObject.Transform).AddComponent<UIImage>();
         panel.Size = new Vector2(100f, 100f);
-        panel.Color = Rgba.FromHex("#140E33");
+        panel.Color = colour;
         panel.RaycastTarget = true;
         return panel;
     }
@@ -186,32 +197,35 @@ public static class GamePlayScene
         return root;
     }
 
-    private static GroupBlocks BuildTray(World world, ThemeArt art, GameArea board)
+    private static GroupBlocks BuildTray(World world, ThemeArt art, GameLayout layout, GameArea board)
     {
         var trayObject = new GameObject(world, "GroupBlocks");
-        trayObject.Transform.LocalPosition = new Vector3(0, TrayY, 0);
+        trayObject.Transform.LocalPosition = new Vector3(0, layout.TrayY, 0);
         var tray = trayObject.AddComponent<GroupBlocks>();
 
         // Pieces enter from the right, visible only inside the design area's width.
         var maskObject = new GameObject(world, "Tray Mask", trayObject.Transform);
-        maskObject.AddComponent<SpriteMask>().Size = new Vector2(7.2f, SlotSize + 0.4f);
+        var slotSize = layout.SlotSize;
+        maskObject.AddComponent<SpriteMask>().Size = new Vector2(7.2f, slotSize + 0.4f);
 
-        for (int i = 0; i < SlotX.Length; i++)
+        for (int i = 0; i < layout.SlotX.Count; i++)
         {
             var slotObject = new GameObject(world, "Slot " + i, trayObject.Transform) { Tag = Constant.TAG_BLOCK_GROUP };
-            slotObject.Transform.LocalPosition = new Vector3(SlotX[i], 0, 0);
+            slotObject.Transform.LocalPosition = new Vector3(layout.SlotX[i], 0, 0);
             var back = slotObject.AddComponent<SpriteRenderer>();
             back.Sprite = art.Slot;
+            back.Size = new Vector2(slotSize, slotSize);
             back.SortingOrder = SlotOrder;
             var hit = slotObject.AddComponent<HitArea2D>();
-            hit.Size = new Vector2(SlotSize, SlotSize);
+            hit.Size = new Vector2(slotSize, slotSize);
             var slot = slotObject.AddComponent<DisplayBlocks>();
             slot.colider = hit;
-            slot.iconRotate = Sprite(world, "Icon Rotate", slotObject.Transform, new Vector3(0.6f, 0.6f, 0), art.Sprite("icon_rotate"), 20);
+            var corner = new Vector3(slotSize * 0.3f, slotSize * 0.3f, 0);
+            slot.iconRotate = Sprite(world, "Icon Rotate", slotObject.Transform, corner, art.Sprite("icon_rotate"), 20);
             slot.iconRotate.SetActive(false);
-            slot.iconPlayVideosAds = Sprite(world, "Icon Video", slotObject.Transform, new Vector3(0.6f, 0.6f, 0), art.Sprite("icon_video"), 20);
+            slot.iconPlayVideosAds = Sprite(world, "Icon Video", slotObject.Transform, corner, art.Sprite("icon_video"), 20);
             slot.iconPlayVideosAds.SetActive(false);
-            slot.effect_block_boom = BuildBombIdle(world, slotObject.Transform);
+            slot.effect_block_boom = BuildBombIdle(world, slotObject.Transform, slotSize);
             slot.gameArea = board;
             tray.listGroupBlocks.Add(slot);
         }
@@ -221,35 +235,36 @@ public static class GamePlayScene
 
     // The bomb's idle effect on its slot: a warm glow under the bomb and a ring round it, drawn
     // above the slot and below the piece's tiles; the slot makes it breathe while it shows.
-    private static GameObject BuildBombIdle(World world, Transform slot)
+    private static GameObject BuildBombIdle(World world, Transform slot, float slotSize)
     {
         var root = new GameObject(world, "Effect Bomb", slot);
         var glow = Sprite(world, "Glow", root.Transform, Vector3.Zero, ThemeArt.Effect("glow"), SlotOrder + 1);
         var glowLook = glow.GetComponent<SpriteRenderer>()!;
         glowLook.Color = Rgba.FromHex("#FF7A2E").WithAlpha(0.8f);
-        glow.Transform.LocalScale = new Vector3(2.3f, 2.3f, 1f);
+        glow.Transform.LocalScale = new Vector3(slotSize * 1.15f, slotSize * 1.15f, 1f);
         var ring = Sprite(world, "Ring", root.Transform, Vector3.Zero, ThemeArt.Effect("ring"), SlotOrder + 2);
         ring.GetComponent<SpriteRenderer>()!.Color = Rgba.FromHex("#FFD27A").WithAlpha(0.9f);
-        ring.Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
+        ring.Transform.LocalScale = new Vector3(slotSize * 1.05f, slotSize * 1.05f, 1f);
         root.SetActive(false);
         return root;
     }
 
-    // The heads-up display: best score with its crown on the left, the current score large in the
-    // middle, the pause button on the right with its ring of lamps; with the developer switch on, a
-    // developer button under the crown.
-    private static MainGamePlay BuildHud(World world, ThemeArt art)
+    // The heads-up display: best score with its crown, the current score large (on the theme's
+    // ribbon where it has one), the pause button with its ring of lamps; with the developer switch
+    // on, a developer button under the crown.
+    private static MainGamePlay BuildHud(World world, ThemeArt art, GameLayout layout)
     {
         var canvasObject = new GameObject(world, "HUD Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 0;
         var root = new GameObject(world, "MainGamePlay", canvasObject.Transform);
-        var y = ScoreAreaCentre.Y;
-        Image(world, "Crown", root.Transform, new Vector3(-3.0f, y + 0.2f, 0), art.Sprite("crown"), new Vector2(0.5f, 0.5f));
-        var best = Label(world, "Best Score", root.Transform, new Vector3(-1.75f, y + 0.2f, 0), new Vector2(2.0f, 0.5f), 0.42f);
+        Image(world, "Crown", root.Transform, layout.CrownAt, art.Sprite("crown"), new Vector2(0.5f, 0.5f));
+        var best = Label(world, "Best Score", root.Transform, layout.BestAt, new Vector2(2.0f, 0.5f), 0.42f);
         best.Alignment = TextAlign.Left;
-        var current = Label(world, "Current Score", root.Transform, new Vector3(0, y - 0.25f, 0), new Vector2(3.0f, 1.0f), 0.9f);
-        var pausePosition = new Vector3(3.0f, y + 0.2f, 0);
-        var pause = Image(world, "Button Pause", root.Transform, pausePosition, art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
+        if (layout.ScorePlateSize is { } plate)
+            Image(world, "Score Ribbon", root.Transform, layout.CurrentAt + new Vector3(0f, 0.02f, 0f), art.Sprite("banner"), plate);
+        var current = Label(world, "Current Score", root.Transform, layout.CurrentAt, new Vector2(3.0f, 1.0f), layout.CurrentFontSize);
+        if (layout.ScorePlateSize is not null) current.Outline = EffectPalette.Outline(layout.Theme);
+        var pause = Image(world, "Button Pause", root.Transform, layout.PauseAt, art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
         pause.RaycastTarget = true;
 
         var hud = root.AddComponent<MainGamePlay>();
@@ -257,8 +272,8 @@ public static class GamePlayScene
         hud.labelCurrentScore = current;
         hud.labelHightestScore = best;
         hud.buttonPause = pause.GameObject.AddComponent<UIButton>();
-        BuildLamps(world, root.Transform, pausePosition);
-        if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, y);
+        BuildLamps(world, root.Transform, layout.PauseAt);
+        if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, layout.CrownAt);
         return hud;
     }
 
@@ -284,9 +299,9 @@ public static class GamePlayScene
     }
 
     // The developer panel: points, a rotate item or stars at a tap.
-    private static void BuildDeveloperPanel(World world, ThemeArt art, Transform parent, MainGamePlay hud, float y)
+    private static void BuildDeveloperPanel(World world, ThemeArt art, Transform parent, MainGamePlay hud, Vector3 crown)
     {
-        var buttonImage = Image(world, "Button Developer", parent, new Vector3(-3.0f, y - 0.45f, 0), art.Sprite("button_grey"), new Vector2(0.9f, 0.32f));
+        var buttonImage = Image(world, "Button Developer", parent, crown + new Vector3(0f, -0.65f, 0), art.Sprite("button_grey"), new Vector2(0.9f, 0.32f));
         buttonImage.RaycastTarget = true;
         var caption = Label(world, "Text", buttonImage.Transform, Vector3.Zero, new Vector2(0.8f, 0.28f), 0.2f);
         caption.Text = "DEV";
@@ -336,9 +351,9 @@ public static class GamePlayScene
         Player.Instance.TotalStar += 15;
     }
 
-    private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art)
+    private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art, GameLayout layout)
     {
-        var p = RotateButtonPosition;
+        var p = layout.RotateButtonPosition;
         var buttonObject = new GameObject(world, "Button Rotate") { Tag = Constant.TAGS_BUTTON_ROTATE };
         buttonObject.Transform.LocalPosition = p;
         var look = buttonObject.AddComponent<SpriteRenderer>();
@@ -352,7 +367,7 @@ public static class GamePlayScene
         var canvasObject = new GameObject(world, "Rotate Button UI");
         var rotateCanvas = canvasObject.AddComponent<Canvas>();
         rotateCanvas.SortOrder = 10;
-        Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
+        var ringBack = Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
         var ring = Image(world, "Star Ring", canvasObject.Transform, p, art.Sprite("ring_progress"), new Vector2(1.4f, 1.4f));
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
@@ -368,8 +383,10 @@ public static class GamePlayScene
         button.listSpriteRender.Add(look);
         button.listSpriteRender.Add(icon.GetComponent<SpriteRenderer>()!);
         button.listCanvasOrder.Add(rotateCanvas);
+        button.listRingPulse.Add(ringBack);
+        button.listRingPulse.Add(ring);
         button.particle = BuildIdleEffect(world, buttonObject.Transform);
-        BuildRewardsButton(world, art, button);
+        BuildRewardsButton(world, art, button, layout.RewardsButtonPosition);
         return button;
     }
 
@@ -400,9 +417,8 @@ public static class GamePlayScene
     }
 
     // Beside the rotate button: offered every 500 points for 30 s, one more rotate item for a reward break.
-    private static void BuildRewardsButton(World world, ThemeArt art, ButtonSupportRotate rotate)
+    private static void BuildRewardsButton(World world, ThemeArt art, ButtonSupportRotate rotate, Vector3 p)
     {
-        var p = RewardsButtonPosition;
         var buttonObject = new GameObject(world, "Button Rewards") { Tag = Constant.TAGS_BUTTON_REWARDS_ROTATE };
         buttonObject.Transform.LocalPosition = p;
         var look = buttonObject.AddComponent<SpriteRenderer>();

@@ -21,7 +21,7 @@ public static class TutorialScene
     /// <summary>The hands: above the raised cells, pieces, icons and the rotate button.</summary>
     public const int HandOrder = 190;
 
-    public static TutorialManagers Build(World world, ThemeArt art, PlayerTouchInput touch)
+    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch)
     {
         var canvasObject = new GameObject(world, "Tutorial Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -41,21 +41,18 @@ public static class TutorialScene
         driver.panelDialogTutorials = panel;
         driver.imagePanelTutorials = dim;
 
-        var slot = new Vector3(GamePlayScene.SlotX[1], GamePlayScene.TrayY, 0);
-        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, Between(4, 4, 5, 5));
-        driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2", GamePlayScene.RotateButtonPosition, GamePlayScene.RotateButtonPosition);
+        var slot = layout.SlotCentre(1);
+        var rotate = layout.RotateButtonPosition;
+        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, Between(layout, 4, 4, 5, 5));
+        driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2", rotate, rotate);
         driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3", slot, slot);
-        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, Between(4, 4, 4, 6));
+        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, Between(layout, 4, 4, 4, 6));
         return driver;
     }
 
-    /// <summary>The world point halfway between two cells' centres.</summary>
-    public static Vector3 Between(int row0, int col0, int row1, int col1)
-    {
-        var origin = Constant.PositionGrid_0_Graphic_Classic;
-        var d = Constant.Distance_Between_Grid_Graphic_Classic;
-        return new Vector3(origin.X + (col0 + col1) * d / 2f, origin.Y + (row0 + row1) * d / 2f, 0);
-    }
+    /// <summary>The world point halfway between two cells' centres on the board of <paramref name="layout"/>.</summary>
+    public static Vector3 Between(GameLayout layout, int row0, int col0, int row1, int col1) =>
+        layout.CellCentre((row0 + row1) / 2f, (col0 + col1) / 2f);
 
     private static TutorialHand Hand(World world, ThemeArt art, string name, Vector3 from, Vector3 to)
     {

@@ -8,8 +8,8 @@ namespace Tessera.Game.UI.GameOver;
 
 /// <summary>
 /// The end of a game: the score and the best count up while the dialog opens, then the replay,
-/// rating, leaderboard and "watch replay" buttons pop in (the last greyed where the host cannot
-/// play the game back). There is no way back from it but a new game: the back
+/// rating, statistics and leaderboard buttons pop in, and "watch replay" (greyed where the host
+/// cannot play the game back). There is no way back from it but a new game: the back
 /// key does nothing here. Opening it ends the game for good (the saved game is forgotten, so a
 /// quit at this point starts a new game next time); it also paces the theme unlock and the
 /// rating prompt by the games played.
@@ -32,6 +32,7 @@ public sealed class GameOverDialog : UISystemScreen
     public UIButton? buttontop;
     public UIButton? buttonRate;
     public UIButton? buttonReplay;
+    public UIButton? buttonStatistics;
 
     /// <summary>Plays the game that just ended back, where the host can (<see cref="GameContext.Replays"/>).</summary>
     public UIButton? buttonWatchReplay;
@@ -92,6 +93,16 @@ public sealed class GameOverDialog : UISystemScreen
                 FireBaseManager.PressTop();
                 SoundManager.Instance?.ButtonClick();
                 OpenLeaderBoard();
+            });
+        }
+
+        if (buttonStatistics is not null)
+        {
+            buttonStatistics.RemoveAllListeners();
+            buttonStatistics.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                UIGamePlayManager.Instance?.StatisticsDialog?.Show();
             });
         }
 
@@ -214,6 +225,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttontop?.RemoveAllListeners();
         buttonRate?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
+        buttonStatistics?.RemoveAllListeners();
         buttonWatchReplay?.RemoveAllListeners();
         if (Player.HasInstance) Player.Instance.CurrentScore = 0;
     }

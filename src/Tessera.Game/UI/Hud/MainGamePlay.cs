@@ -21,6 +21,9 @@ public sealed class MainGamePlay : UISystemScreen
     public GameObject? panelCheat;
     public UIButton? buttonCheat;
 
+    /// <summary>The smallest height, in pixels, of the scores on a small window: they stay legible at 300 × 300.</summary>
+    public const float ScoreMinPixels = 14f;
+
     private Coroutine? _currentCount;
     private Coroutine? _bestCount;
     private long _currentShown;
@@ -29,6 +32,8 @@ public sealed class MainGamePlay : UISystemScreen
 
     public override void Show()
     {
+        if (labelCurrentScore is not null) labelCurrentScore.MinPixelSize = ScoreMinPixels * 1.4f;
+        if (labelHightestScore is not null) labelHightestScore.MinPixelSize = ScoreMinPixels;
         Write(labelCurrentScore, ref _currentShown, 0);
         Write(labelHightestScore, ref _bestShown, 0);
         Subscribe();

@@ -8,8 +8,8 @@ using Tessera.Game.UISystem;
 namespace Tessera.Game.UI.Pause;
 
 /// <summary>
-/// The pause dialog the HUD's pause button opens: the sound and music switches, the leaderboard,
-/// a new game, the theme choice and the way back to the board. The game is turn-based, so opening
+/// The pause dialog the HUD's pause button opens: the sound, music and colour-symbol switches, the statistics, the
+/// leaderboard, a new game, the theme choice and the way back to the board. The game is turn-based, so opening
 /// it stops nothing; its dim takes every touch until it closes. The theme button is shown disabled
 /// while the screen holder has no theme dialog.
 /// </summary>
@@ -25,10 +25,16 @@ public sealed class PauseGameDialog : UISystemScreen
     public Sprite? spriteMusicOn;
     public Sprite? spriteMusicOff;
 
+    public UIButton? buttonSymbols;
+    public UIImage? iconSymbols;
+    public Sprite? spriteSymbolsOn;
+    public Sprite? spriteSymbolsOff;
+
     public UIButton? buttonTop;
     public UIButton? buttonReplay;
     public UIButton? buttonResume;
     public UIButton? buttonTheme;
+    public UIButton? buttonStatistics;
 
     private readonly List<UIImage> _themeImages = new();
 
@@ -38,6 +44,7 @@ public sealed class PauseGameDialog : UISystemScreen
         {
             ShowSound(Player.Instance.SoundOn);
             ShowMusic(Player.Instance.MusicOn);
+            ShowSymbols(Player.Instance.ColourSymbols);
         }
 
         // A second Show must not add a second handler: each button forgets its old ones first.
@@ -51,6 +58,11 @@ public sealed class PauseGameDialog : UISystemScreen
         {
             SoundManager.Instance?.ButtonClick();
             ButtonMusic();
+        });
+        Listen(buttonSymbols, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ButtonSymbols();
         });
         Listen(buttonResume, () =>
         {
@@ -73,6 +85,11 @@ public sealed class PauseGameDialog : UISystemScreen
             FireBaseManager.PressTheme();
             SoundManager.Instance?.ButtonClick();
             OpenThemeDialog();
+        });
+        Listen(buttonStatistics, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            OpenStatistics();
         });
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
 
@@ -97,6 +114,14 @@ public sealed class PauseGameDialog : UISystemScreen
         FireBaseManager.PressMusic(player.MusicOn);
     }
 
+    /// <summary>The colour symbols on the tiles come on or go off; the icon follows.</summary>
+    public void ButtonSymbols()
+    {
+        var player = Player.Instance;
+        player.ColourSymbols = !player.ColourSymbols;
+        ShowSymbols(player.ColourSymbols);
+    }
+
     /// <summary>
     /// A new game: the replay is counted towards the replay gift, the saved game is dropped and the
     /// gameplay screen loads again with the score at 0. It never earns the replay bonus, which only
@@ -113,6 +138,9 @@ public sealed class PauseGameDialog : UISystemScreen
 
     public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
 
+    /// <summary>The statistics open over the pause dialog, which stays open underneath.</summary>
+    public void OpenStatistics() => UIGamePlayManager.Instance?.StatisticsDialog?.Show();
+
     public void OpenThemeDialog()
     {
         var player = Player.Instance;
@@ -128,6 +156,11 @@ public sealed class PauseGameDialog : UISystemScreen
     private void ShowMusic(bool on)
     {
         if (imagesMusic is not null) imagesMusic.Sprite = on ? spriteMusicOn : spriteMusicOff;
+    }
+
+    private void ShowSymbols(bool on)
+    {
+        if (iconSymbols is not null) iconSymbols.Sprite = on ? spriteSymbolsOn : spriteSymbolsOff;
     }
 
     // Without a theme dialog to open the theme button is greyed and takes no tap.
@@ -151,10 +184,12 @@ public sealed class PauseGameDialog : UISystemScreen
     {
         buttonSound?.RemoveAllListeners();
         buttonMusic?.RemoveAllListeners();
+        buttonSymbols?.RemoveAllListeners();
         buttonTop?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
         buttonResume?.RemoveAllListeners();
         buttonTheme?.RemoveAllListeners();
+        buttonStatistics?.RemoveAllListeners();
         base.OnDisable();
     }
 }

@@ -19,6 +19,7 @@ internal static class GameOverScreens
     public const string RateText = "Rate";
     public const string TopText = "Top";
     public const string WatchReplayText = "Watch replay";
+    public const string StatisticsText = "Stats";
 
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
     private static readonly Vector2 GameOverPanel = new(6.0f, 8.5f);
@@ -54,8 +55,8 @@ internal static class GameOverScreens
         return dialog;
     }
 
-    // The end: the score large, the best under it, then replay, rating and leaderboard buttons and
-    // the one that plays the game back, which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
+    // The end: the score large, the best under it, then replay, rating, statistics and leaderboard buttons,
+    // and the one that plays the game back, which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
     // to be not interactable: the back key, which taps it, then does nothing.
     public static GameOverDialog? BuildGameOver(DialogKit kit)
     {
@@ -77,8 +78,10 @@ internal static class GameOverScreens
 
         var replay = kit.Button("Button Replay", panel, new Vector3(0, half - 4.95f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
         var rowY = half - 6.2f;
-        var rate = kit.Button("Button Rate", panel, new Vector3(-1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_gold", RateText, "icon_star");
-        var top = kit.Button("Button Top", panel, new Vector3(1.3f, rowY, 0), new Vector2(2.4f, 0.85f), "button_grey", TopText, "icon_leaderboard");
+        var third = new Vector2(1.7f, 0.85f);
+        var rate = kit.Button("Button Rate", panel, new Vector3(-1.8f, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
+        var statistics = kit.Button("Button Statistics", panel, new Vector3(0, rowY, 0), third, "button_gold", StatisticsText, "icon_statistics", 0.3f);
+        var top = kit.Button("Button Top", panel, new Vector3(1.8f, rowY, 0), third, "button_grey", TopText, "icon_leaderboard", 0.3f);
         var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, half - 7.35f, 0), new Vector2(5.0f, 0.85f), "button_grey", WatchReplayText, "icon_play");
 
         var close = kit.CloseButton(panel, GameOverPanel);
@@ -90,9 +93,10 @@ internal static class GameOverScreens
         dialog.buttonReplay = replay;
         dialog.buttonRate = rate;
         dialog.buttontop = top;
+        dialog.buttonStatistics = statistics;
         dialog.buttonWatchReplay = watch;
         dialog.buttonClose = close;
-        AddButtonAnimation(dialog, panel, [replay, rate, top, watch]);
+        AddButtonAnimation(dialog, panel, [replay, rate, statistics, top, watch]);
         return dialog;
     }
 

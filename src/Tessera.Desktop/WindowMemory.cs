@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Desktop;
+
+/// <summary>
+/// The window remembers itself: at the start it takes the size, position and full-screen state of
+/// the last run (moved onto the monitors there are now), each frame it notes where it is while it
+/// is an ordinary window (not full screen, not minimised), and at the quit it writes that down with
+/// the full-screen state, so that leaving full screen next time returns to the same window.
+/// </summary>
+public sealed class WindowMemory(WindowPlacementFile file)
+{
+    private const string Category = "Desktop";
+    private WindowPlacement? _windowed;
+
+    /// <summary>Puts the window where the last run left it; nothing on a first start.</summary>
+    public void Restore(int defaultWidth, int defaultHeight)
+    {
+        if (file.Load() is not { } saved) return;
+        var monitors = Monitors();
+        var placed = saved.ClampedTo(monitors, defaultWidth, defaultHeight);
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (monitors.Count > 0) Raylib.SetWindowPosition(placed.X, placed.Y);
+        _windowed = placed with { FullScreen = false };
+        if (placed.FullScreen) Raylib.ToggleBorderlessWindowed();
+        var moved = placed == saved ? "" : $" (kept as {saved.Width}x{saved.Height} at {saved.X},{saved.Y}; moved onto the {monitors.Count} monitor(s) there are now)";
+        Log.Info(Category, $"Window restored to {placed.Width}x{placed.Height} at {placed.X},{placed.Y}{(placed.FullScreen ? ", full screen" : "")}{moved}.");
+    }
+
+    /// <summary>Notes the window's place and size while it is an ordinary window.</summary>
+    public void Track()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>Writes the last ordinary placement and whether the window is full screen now.</summary>
+    public void Save()
+    {
+        Track();
+        if (_windowed is not { } windowed) return;
+        file.Save(windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
+    }
+
+    private static List<ScreenArea> Monitors()
+    {
+        var monitors = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+}

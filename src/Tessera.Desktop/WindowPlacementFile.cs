@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Desktop;
+
+/// <summary>
+/// The window's placement in a small file of its own in the data folder (window.json):
+/// <c>{"x":100,"y":80,"width":540,"height":960,"fullScreen":false}</c>. A missing file means the
+/// default window; one that cannot be read is logged and the default window opens (the next quit
+/// writes a good one). Written atomically: a temporary file beside it, flushed, renamed over it.
+/// </summary>
+public sealed class WindowPlacementFile(string path)
+{
+    private const string Category = "Desktop";
+
+    public string FilePath { get; } = Path.GetFullPath(path);
+
+    /// <summary>The placement kept by the last run, or null for none (a first start, or a file that cannot be read).</summary>
+    public WindowPlacement? Load()
+    {
+        if (!File.Exists(FilePath)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object
+                && Int(root, "x") is { } x && Int(root, "y") is { } y && Int(root, "width") is { } w && Int(root, "height") is { } h
+                && root.TryGetProperty("fullScreen", out var full) && full.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                return new WindowPlacement(x, y, w, h, full.GetBoolean());
+            Log.Warning(Category, $"The window file {FilePath} does not hold a position, a size and the full-screen state; the window opens at its default size.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"The window file {FilePath} could not be read ({e.Message}); the window opens at its default size.");
+        }
+        return null;
+    }
+
+    public void Save(WindowPlacement placement)
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var temporary = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                using (var json = new Utf8JsonWriter(stream))
+                {
+                    json.WriteStartObject();
+                    json.WriteNumber("x", placement.X);
+                    json.WriteNumber("y", placement.Y);
+                    json.WriteNumber("width", placement.Width);
+                    json.WriteNumber("height", placement.Height);
+                    json.WriteBoolean("fullScreen", placement.FullScreen);
+                    json.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(Category, $"The window's placement could not be written to {FilePath}: {e.Message}");
+            try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int? Int(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : null;
+}

@@ -1,0 +1,71 @@
+using Tessera.Desktop;
+using Tessera.Engine.Diagnostics;
+
+namespace Tessera.Tests.Desktop;
+
+/// <summary>The window's placement of the last run, moved onto the monitors there are now, and its file.</summary>
+public sealed class WindowPlacementTests
+{
+    private static readonly ScreenArea Wide = new(0, 0, 1920, 1080);
+    private static readonly ScreenArea LeftOfWide = new(-1280, 56, 1280, 1024);
+    private static readonly ScreenArea Laptop = new(0, 0, 1366, 768);
+
+    public static TheoryData<string, WindowPlacement, ScreenArea[], WindowPlacement> Cases => new()
+    {
+        // what, the placement kept, the monitors now, where the window opens
+        { "it fits where it was", new(300, 80, 540, 960, false), [Wide], new(300, 80, 540, 960, false) },
+        { "full screen is kept", new(300, 80, 540, 960, true), [Wide], new(300, 80, 540, 960, true) },
+        { "off the right edge", new(2500, 80, 540, 960, false), [Wide], new(1920 - 540, 80, 540, 960, false) },
+        { "far below", new(100, 4000, 540, 960, false), [Wide], new(100, 1080 - 960, 540, 960, false) },
+        { "title bar above the top", new(100, 5, 540, 600, false), [Wide], new(100, 30, 540, 600, false) },
+        { "larger than the monitor", new(0, 0, 2560, 1440, false), [Wide], new(0, 30, 1920, 1050, false) },
+        { "tall on a laptop", new(400, 60, 540, 960, false), [Laptop], new(400, 30, 540, 738, false) },
+        { "negative position", new(-300, -50, 540, 960, false), [Wide], new(0, 30, 540, 960, false) },
+        { "negative size", new(200, 60, -540, 960, false), [Wide], new(200, 60, 540, 960, false) },
+        { "no size", new(200, 60, 0, 0, false), [Wide], new(200, 60, 540, 960, false) },
+        { "under the smallest", new(200, 60, 100, 120, false), [Wide], new(200, 60, 240, 240, false) },
+        { "on the second monitor, left of the first", new(-1000, 100, 540, 900, false), [Wide, LeftOfWide], new(-1000, 100, 540, 900, false) },
+        { "mostly on the second", new(-400, 100, 540, 900, false), [Wide, LeftOfWide], new(-540, 100, 540, 900, false) },
+        { "the second monitor is gone", new(-1000, 100, 540, 900, false), [Wide], new(0, 100, 540, 900, false) },
+        { "off both, nearest the second", new(-3000, 300, 540, 700, false), [Wide, LeftOfWide], new(-1280, 300, 540, 700, false) },
+        { "no monitor known: only the size", new(-9000, 9000, -1, 5, false), [], new(-9000, 9000, 540, 960, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_window_opens_wholly_on_a_monitor_there_is_now(string what, WindowPlacement kept, ScreenArea[] monitors, WindowPlacement opens)
+    {
+        var placed = kept.ClampedTo(monitors, 540, 960);
+
+        Assert.True(opens == placed, $"{what}: {placed}, not {opens}");
+        if (monitors.Length > 0) Assert.Contains(monitors, m => m.Overlap(placed.Area) == (long)placed.Width * placed.Height);
+    }
+
+    [Fact]
+    public void The_file_keeps_the_placement_and_a_damaged_one_is_logged_and_means_the_default_window()
+    {
+        using var folder = new TempFolder();
+        var file = new WindowPlacementFile(folder.File("window.json"));
+        Assert.Null(file.Load());
+
+        file.Save(new WindowPlacement(-1000, 100, 540, 900, true));
+        Assert.Equal(new WindowPlacement(-1000, 100, 540, 900, true), new WindowPlacementFile(file.FilePath).Load());
+        Assert.Equal([file.FilePath], Directory.GetFiles(folder.Path));
+
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            foreach (var text in new[] { "{\"x\":1,\"y\":2", "{\"x\":1,\"y\":2,\"width\":\"wide\",\"height\":4,\"fullScreen\":false}", "[]" })
+            {
+                File.WriteAllText(file.FilePath, text);
+                Assert.Null(file.Load());
+            }
+            Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains(file.FilePath) && l.Message.Contains("default size")));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}
