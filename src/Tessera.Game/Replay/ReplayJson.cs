@@ -38,12 +38,28 @@ internal static class ReplayJson
             w.WriteStartArray("heldKeys");
             foreach (var key in start.HeldKeys) w.WriteNumberValue((int)key);
             w.WriteEndArray();
+            w.WritePropertyName("statistics");
+            w.WriteRawValue(StatisticsOf(start.Statistics), skipInputValidation: true);
             w.WriteStartArray("store");
             foreach (var (key, value) in start.Store) WriteEntry(w, key, value);
             w.WriteEndArray();
             w.WriteEndObject();
         }
         bytes.Bytes(buffer.WrittenSpan);
+    }
+
+    private static byte[] StatisticsOf(Statistics.PlayStatistics figures)
+    {
+        using var stream = new MemoryStream();
+        Statistics.StatisticsJson.Write(figures, stream);
+        return stream.ToArray();
+    }
+
+    private static Statistics.PlayStatistics ReadStatistics(JsonElement element)
+    {
+        var problems = new List<string>();
+        var figures = Statistics.StatisticsJson.Read(element, problems);
+        return problems.Count == 0 ? figures : throw new FormatException("its statistics do not read: " + problems[0]);
     }
 
     private static void WriteEntry(Utf8JsonWriter w, string key, object value)
@@ -104,6 +120,7 @@ internal static class ReplayJson
                 OldCurrentScore = Member(root, "oldCurrentScore", JsonValueKind.Number).GetInt64(),
                 OpenGamePlay = Flag(root, "openGamePlay"),
                 HeldKeys = ReadKeys(Member(root, "heldKeys", JsonValueKind.Array)),
+                Statistics = ReadStatistics(Member(root, "statistics", JsonValueKind.Object)),
                 Store = ReadStore(Member(root, "store", JsonValueKind.Array)),
             };
             problem = Check(start);

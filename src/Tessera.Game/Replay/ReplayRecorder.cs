@@ -154,6 +154,7 @@ public sealed class ReplayRecorder : IDisposable
             OldCurrentScore = manager.old_current_score,
             OpenGamePlay = manager.openGamePlay,
             HeldKeys = world.Input.DispatchedHeldKeys.Order().ToList(),
+            Statistics = context.Statistics.Figures.Copy(),
             Store = store.Snapshot().OrderBy(e => e.Key, StringComparer.Ordinal).ToList(),
         };
     }

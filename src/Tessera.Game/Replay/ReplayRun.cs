@@ -6,6 +6,7 @@ using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game.Content.Scenes;
 using Tessera.Game.Manager;
+using Tessera.Game.Statistics;
 
 namespace Tessera.Game.Replay;
 
@@ -86,7 +87,15 @@ public sealed class ReplayRun : IDisposable
     private void Build()
     {
         var start = Recording.Start;
-        var context = new GameContext { Ads = Ads, Debug = start.Debug, DemoBoard = start.DemoBoard, LocalTime = () => start.Recorded };
+        // The statistics in memory from the recorded figures; no reminders, no theme of the command line.
+        var context = new GameContext
+        {
+            Ads = Ads,
+            Debug = start.Debug,
+            DemoBoard = start.DemoBoard,
+            LocalTime = () => start.Recorded,
+            Statistics = new StatisticsKeeper(new MemoryStatisticsStore(start.Statistics)),
+        };
         GameBootstrap.Register(World, context);
         context.PieceLaidDown += () => _moves++;
         World.ContinueClock(start.Time, start.Frame);

@@ -1,5 +1,6 @@
 using Tessera.Engine.Core;
 using Tessera.Engine.Input;
+using Tessera.Game.Statistics;
 
 namespace Tessera.Game.Replay;
 
@@ -46,6 +47,12 @@ public sealed record ReplayStart
 
     /// <summary>The keys held down then (an arrow kept down into the new game goes on repeating).</summary>
     public IReadOnlyList<Key> HeldKeys { get; init; } = [];
+
+    /// <summary>
+    /// The player's statistics as they stood (the replay keeps its own copy in memory, so that its
+    /// statistics dialog shows what the player's did, and the player's file is never touched).
+    /// </summary>
+    public PlayStatistics Statistics { get; init; } = new();
 
     /// <summary>Every key of the preferences store with its typed value (int, long, bool or string).</summary>
     public required IReadOnlyList<KeyValuePair<string, object>> Store { get; init; }
