@@ -18,6 +18,8 @@ public class FrameRecordingTests : EngineTestBase
     {
         input.QueueKey(Key.Escape);
         input.QueueKey(Key.A);
+        input.SetKeyHeld(Key.Left, true);
+        input.QueuePointerHover(new Vector2(5, 6));
         input.QueueWheel(1.5f, new Vector2(10, 20));
         input.QueueWheel(-0.25f, new Vector2(30, 40));
         input.QueuePointer(PointerPhase.Down, new Vector2(100.25f, 200.5f), 1);
@@ -34,7 +36,8 @@ public class FrameRecordingTests : EngineTestBase
         Host.Frame();
         Assert.Equal(
         [
-            InputEvent.KeyPress(Key.Escape), InputEvent.KeyPress(Key.A), InputEvent.Wheel(1.25f, new Vector2(30, 40)),
+            InputEvent.KeyPress(Key.Escape), InputEvent.KeyPress(Key.A), InputEvent.KeyHeld(Key.Left, true), InputEvent.Hover(new Vector2(5, 6)),
+            InputEvent.Wheel(1.25f, new Vector2(30, 40)),
             InputEvent.Pointer(PointerPhase.Down, new Vector2(100.25f, 200.5f), 1), InputEvent.Pointer(PointerPhase.Move, new Vector2(101f, 201f), 1),
             InputEvent.Pointer(PointerPhase.Up, new Vector2(102f, 202f), 1),
         ], heard);
@@ -47,7 +50,30 @@ public class FrameRecordingTests : EngineTestBase
         Assert.Equal(heard, again);
         Assert.Equal(World.Input.WheelDelta, other.World.Input.WheelDelta);
         Assert.True(other.World.Input.GetKeyDown(Key.Escape) && other.World.Input.GetKeyDown(Key.A));
+        Assert.True(other.World.Input.GetKey(Key.Left) && other.World.Input.PointerMoved);
         Assert.Equal(World.Input.PointerPosition, other.World.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_held_key_is_told_when_it_becomes_held_and_when_it_is_let_go_not_in_the_frames_between()
+    {
+        var heard = new List<(long Frame, InputEvent Input)>();
+        World.Input.Dispatched += e => heard.Add((World.FrameCount, e));
+        World.Input.SetKeyHeld(Key.Up, true);
+        World.Input.SetKeyHeld(Key.Down, true);
+        Host.Frame();
+        World.Input.SetKeyHeld(Key.Down, true); // the host reports every frame; nothing changes
+        Host.Frames(2);
+        World.Input.SetKeyHeld(Key.Up, false);
+        World.Input.SetKeyHeld(Key.Right, true);
+        World.Input.SetKeyHeld(Key.Right, false); // held and let go between two frames: no frame saw it
+        Host.Frame();
+
+        Assert.Equal(
+        [
+            (1L, InputEvent.KeyHeld(Key.Up, true)), (1L, InputEvent.KeyHeld(Key.Down, true)), (4L, InputEvent.KeyHeld(Key.Up, false)),
+        ], heard.OrderBy(h => h.Frame).ThenBy(h => h.Input.Held ? 1 : 0).ThenBy(h => h.Input.Key).ToList());
+        Assert.Equal([Key.Down], World.Input.DispatchedHeldKeys);
     }
 
     [Fact]
