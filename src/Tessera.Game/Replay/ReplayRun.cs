@@ -12,9 +12,10 @@ namespace Tessera.Game.Replay;
 
 /// <summary>
 /// Plays a recording back in a world of its own: a store in memory filled from the recording (the
-/// saved game, the record, the leaderboard and the analytics of the player are never touched), the
-/// shared random source where the recorded one stood, the recorded clock, switches and
-/// application controller, and no service but the replayed advertisement client. Each
+/// saved game, the record, the leaderboard, the analytics, the statistics file and the reminders of
+/// the player are never touched), the shared random source where the recorded one stood, the
+/// recorded clock, switches, held keys and application controller, statistics in memory from the
+/// recorded figures, and no service but the replayed advertisement client. Each
 /// <see cref="Step"/> gives one recorded frame its outside events and its clock step and runs it;
 /// after the last, frames go on at the last step with no input, so the end of the game plays out.
 /// </summary>
