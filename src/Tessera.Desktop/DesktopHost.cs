@@ -9,6 +9,7 @@ using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
 using Tessera.Game.Manager;
+using Tessera.Game.Replay;
 using Tessera.Game.Services;
 using Tessera.Game.Statistics;
 
@@ -21,6 +22,8 @@ namespace Tessera.Desktop;
 /// keys; losing focus or minimising pauses the
 /// application and coming back resumes it. The window's place, size and full-screen state carry over to the next run. An exception in a frame is logged with its stack, the
 /// saved state is flushed and the window closes; one while drawing skips that frame's picture.
+/// Every game is recorded into the data folder; the game-over dialog's "watch replay" (or
+/// <c>--replay FILE</c>, instead of the game) plays one back in the window until Esc.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -56,6 +59,11 @@ public sealed class DesktopHost
     private readonly RewardBreakOverlay _overlay = new();
     private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
+    private ReplayRecorder? _recorder;
+    private ReplayViewer? _viewer;
+    private ReplayWindow? _replay;
+    private IReadOnlyList<ClipEntry> _clips = [];
+    private IAudioOutput _output = new SilentAudioOutput();
     private WindowMemory? _windowMemory;
     private bool _frameFailed;
     private volatile bool _closeRequested;
@@ -99,11 +107,14 @@ public sealed class DesktopHost
     /// </summary>
     public int Run()
     {
+        // A replay that cannot be played is told before any window opens.
+        ReplayRecording? replayFile = null;
+        if (_options.ReplayFile is { } path && (replayFile = ReadReplay(path)) is null) return 1;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!HasDisplay()) return 1;
         var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
-        var building = Task.Run(BuildWorld);
+        var building = Task.Run(replayFile is null ? BuildWorld : PrepareSound);
         var placement = LoadWindowPlacement();
         if (!OpenWindow(placement))
         {
@@ -123,6 +134,12 @@ public sealed class DesktopHost
             _fonts = new FontLibrary(fonts);
             _renderer = new Renderer(_textures, _fonts);
             building.GetAwaiter().GetResult();
+            if (replayFile is not null)
+            {
+                images.Resume();
+                _audio?.Open();
+                return PlayReplayFile(replayFile);
+            }
             World.Current = _world;
             UpdateScreenSize();
             _world.Application.PauseChanged += OnPauseChanged;
@@ -146,10 +163,18 @@ public sealed class DesktopHost
 
     // On a worker, while the window opens: the store, the world with its services and its first
     // scene. Nothing here touches the window or the sound device.
+    // The sound's clips and its output (the device opens once the first frame is on screen).
+    private void PrepareSound()
+    {
+        _clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
+        _audio = new RaylibAudioOutput(_clips);
+        _output = _audio;
+    }
+
     private void BuildWorld()
     {
-        var clips = ClipCatalog.Load(Path.Combine(AssetsFolder, "sounds", "clips.json"));
-        _audio = new RaylibAudioOutput(clips);
+        PrepareSound();
+        var clips = _clips;
         _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
         // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
         IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
@@ -198,12 +223,15 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
+        _recorder = new ReplayRecorder(new ReplayFileSink(_dataDir));
+        _viewer = new ReplayViewer(_recorder);
         new GameContext
         {
             Analytics = _analytics,
             StorePage = new SystemStorePageOpener(),
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
-            Ads = _rewardBreak,
+            Ads = _recorder.Observe(_rewardBreak),
+            Replays = _viewer,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
@@ -214,6 +242,7 @@ public sealed class DesktopHost
             DemoBoard = _options.DemoBoard,
             Theme = _options.Theme,
         }.HandTo(_world);
+        _recorder.Attach(_world);
     }
 
     // Raylib does not survive opening a window without a display server, so ask first.
@@ -249,10 +278,18 @@ public sealed class DesktopHost
     /// </summary>
     private WindowPlacement? LoadWindowPlacement()
     {
-        if (_options.IsSmokeTest) return null;
+        // Nor does a replay played from a file: it leaves the player's files as they are.
+        if (_options.IsSmokeTest || _options.ReplayFile is not null) return null;
         _windowMemory = new WindowMemory(new WindowPlacementFile(Path.Combine(_dataDir, "window.json")));
         var saved = _windowMemory.Load();
         return _options.WindowSizeGiven ? null : saved;
+    }
+
+    // The images and glyphs decoded since the last frame go to the GPU, within the frame's budget.
+    private void UploadPending()
+    {
+        _textures.Upload(UploadBudget);
+        _fonts.UploadNext();
     }
 
     /// <summary>The most a frame spends uploading images that have decoded; the first frame waits for what it draws.</summary>
@@ -292,6 +329,13 @@ public sealed class DesktopHost
             _windowMemory?.Track();
             UpdateForeground();
             UpdateFrameRate();
+            if (_replay is not null)
+            {
+                UploadPending();
+                ReplayFrame();
+                frame++;
+                continue;
+            }
             HandleKeys();
             _rewardBreak?.Tick(Raylib.GetFrameTime());
             if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
@@ -319,11 +363,8 @@ public sealed class DesktopHost
             _prefs?.Tick();
             stats?.Done(FrameStats.Part.Store);
             _input.PollAndSample(); // a second look in the frame, kept for the next one
-            if (frame > 0)
-            {
-                _textures.Upload(UploadBudget);
-                _fonts.UploadNext();
-            }
+            if (frame > 0) UploadPending();
+            if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
 
             Raylib.BeginDrawing();
             if (frame == 0) DrawFirstFrame();
@@ -418,6 +459,101 @@ public sealed class DesktopHost
         Log.Info(Category, $"The first frame was on screen {since:F0} ms after the process started.");
         if (_options.ReportFirstFrame)
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame {since:F0} ms after the process started"));
+    }
+
+    // ---- replays -------------------------------------------------------------------------------
+
+    private static ReplayRecording? ReadReplay(string path)
+    {
+        var reading = ReplayReader.ReadFile(path);
+        if (!reading.CanPlay)
+        {
+            Log.Error("Replay", reading.Problem!);
+            return null;
+        }
+        if (reading.Warning is { } warning) Log.Warning("Replay", warning);
+        return reading.Recording;
+    }
+
+    /// <summary>The replay of <c>--replay FILE</c> in place of the game, until Esc or the window closes.</summary>
+    private int PlayReplayFile(ReplayRecording recording)
+    {
+        OpenReplay(recording);
+        if (_replay is null) return 1;
+        var limit = _options.FrameLimit;
+        int frame = 0;
+        while (_replay is not null && !Raylib.WindowShouldClose() && !_closeRequested && (limit is null || frame < limit))
+        {
+            var shot = limit is not null && frame == limit - 1 ? _options.SmokeTestOutput : null;
+            _input.Sample();
+            UploadPending();
+            if (!ReplayFrame(shot)) return 1;
+            frame++;
+        }
+        CloseReplay();
+        return 0;
+    }
+
+    private void OpenReplay(ReplayRecording recording)
+    {
+        try
+        {
+            _replay = new ReplayWindow(recording, _output, _clips, _audio);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Replay", $"The replay could not start: {e}");
+            _replay = null;
+        }
+    }
+
+    private void CloseReplay()
+    {
+        _replay?.Dispose();
+        _replay = null;
+        _audio?.SetPaused(_world?.Application.IsPaused ?? false);
+    }
+
+    /// <summary>One window frame of the replay: Esc leaves it; false when a screenshot asked for could not be written.</summary>
+    private bool ReplayFrame(string? screenshot = null)
+    {
+        var replay = _replay!;
+        // The player's input reaches nothing of the replay: F11 is the window's, and Esc, the
+        // mouse's back button or the gamepad's B leaves.
+        if (_input.Keys.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool leave = _input.Keys.Contains(KeyboardKey.Escape) || _input.Back
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+        _input.Clear();
+        bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
+        if (!leave && foreground)
+        {
+            try
+            {
+                replay.Step(Raylib.GetFrameTime());
+            }
+            catch (Exception e)
+            {
+                // A replay that fails leaves the game as it was.
+                Log.Error("Replay", $"The replay stopped: {e}");
+                leave = true;
+            }
+        }
+        _audio?.Update();
+        bool saved = true;
+        Raylib.BeginDrawing();
+        try
+        {
+            replay.Draw(_renderer, _overlay, _fonts.Default, _textures.Disc);
+        }
+        catch (Exception e)
+        {
+            if (_drawFailures.Add(e.GetType().FullName + e.Message))
+                Log.Error("Renderer", $"Drawing the replay failed; such frames are skipped: {e}");
+        }
+        if (screenshot is not null) saved = SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        if (leave) CloseReplay();
+        return saved;
     }
 
     /// <summary>
@@ -578,6 +714,7 @@ public sealed class DesktopHost
     {
         try
         {
+            _recorder?.Flush();
             Preferences.Store.Flush();
         }
         catch (Exception e)
@@ -605,6 +742,8 @@ public sealed class DesktopHost
             }
             Flush("quit");
         }
+        _replay?.Dispose();
+        _recorder?.Dispose(); // the game in progress stays in its file
         _analytics?.Dispose(); // writes out the events still queued
         _audio?.Dispose(); // closes the sound device
         _renderer?.Dispose();

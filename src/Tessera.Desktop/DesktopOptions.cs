@@ -65,6 +65,9 @@ public sealed record DesktopOptions
     /// <summary>The store page the rate button opens; none to fall back on TESSERA_STORE_URL.</summary>
     public string? StoreUrl { get; init; }
 
+    /// <summary>A replay file to play in the window instead of the game; none for a normal run.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Keys to press one after another in place of the scripted drag (<see cref="KeyScript"/>); none for the drag.</summary>
     public IReadOnlyList<Tessera.Engine.Input.Key>? KeyScript { get; init; }
 
@@ -87,6 +90,14 @@ public sealed record DesktopOptions
         if (error is not null) return null;
 
         var size = result.GetValue(switches.Window);
+        var replay = result.GetValue(switches.Replay);
+        if (replay is not null && (result.GetValue(switches.Autoplay) is not null || result.GetValue(switches.ScreenshotDialog) is not null
+            || result.GetValue(switches.ScreenshotClear) is not null || result.GetValue(switches.Keys) is not null
+            || result.GetValue(switches.DemoBoard) || result.GetValue(switches.Theme) is not null))
+        {
+            error = "--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear";
+            return null;
+        }
         return new DesktopOptions
         {
             DataDir = result.GetValue(switches.DataDir),
@@ -107,6 +118,7 @@ public sealed record DesktopOptions
             WindowSizeGiven = size is not null,
             AutoplaySeed = result.GetValue(switches.Autoplay),
             FrameStats = result.GetValue(switches.FrameStats),
+            ReplayFile = replay,
             KeyScript = result.GetValue(switches.Keys),
             ShowHelp = result.GetValue(switches.Help),
         };
@@ -179,6 +191,10 @@ public sealed record DesktopOptions
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
+        public readonly Option<string?> Replay = Text("--replay", "FILE",
+            "play a recorded game (such as last-game.replay in the data folder) in the window; Esc leaves (with --smoke-test OUT.png: a screenshot of frame --frames)",
+            "--replay needs the replay file to play");
+
         public readonly Option<IReadOnlyList<Tessera.Engine.Input.Key>?> Keys = Valued("--keys", "KEYS",
             "press these keys, one every 8 frames from frame 64, in place of the scripted drag (\"2,Up,Up,Left,Enter\")",
             v => Desktop.KeyScript.Parse(v),
@@ -203,7 +219,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

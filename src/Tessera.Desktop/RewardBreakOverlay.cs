@@ -46,7 +46,7 @@ public sealed class RewardBreakOverlay
     }
 
     /// <summary>Draws the break over the window; <paramref name="disc"/> rounds the card's, bar's and button's corners (<see cref="RoundedBox"/>).</summary>
-    public void Draw(RewardBreak rewardBreak, Font font, Texture2D disc, int width, int height)
+    public void Draw(IRewardBreakView rewardBreak, Font font, Texture2D disc, int width, int height)
     {
         if (!rewardBreak.IsShowing) return;
         Raylib.DrawRectangle(0, 0, width, height, Dim);

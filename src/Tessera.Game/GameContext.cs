@@ -58,6 +58,9 @@ public sealed class GameContext
     /// <summary>The device's local notifications (the reminders), or null where the host offers none.</summary>
     public ILocalNotificationService? Notifications { get; set; }
 
+    /// <summary>Plays the last finished game back (the game-over dialog's "watch replay"), or null where the host offers none.</summary>
+    public IReplayViewer? Replays { get; set; }
+
     /// <summary>The local clock time; the reminders are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
@@ -103,6 +106,9 @@ public sealed class GameContext
 
     /// <summary>A piece has been laid down on the board.</summary>
     internal Action? PieceLaidDown;
+
+    /// <summary>The game has ended: the game-over dialog is about to open.</summary>
+    internal Action? GameEnded;
 
     /// <summary>The seed the next particle emitter built from an effect template draws with.</summary>
     internal int NextEffectSeed = 7;

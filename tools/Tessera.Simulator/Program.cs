@@ -16,6 +16,7 @@ public static class Program
         var forever = new Option<bool>("--play-forever") { Description = "play without end on --data-dir with the preferences file, reporting saves and writes" };
         var dataDir = new Option<string?>("--data-dir") { Description = "the data folder of --play-forever" };
         var trace = new Option<int>("--trace-game") { Description = "print every decision of this game (1 = the first)", DefaultValueFactory = _ => 0 };
+        var record = new Option<bool>("--record") { Description = "record every game's replay in memory, as the window does, and print its size" };
         var perGame = new Option<bool>("--per-game") { Description = "print each game's score and moves as it ends" };
         var compare = new Option<bool>("--compare") { Description = "play each of --games seeds from --seed in the full game and the rules-only game and compare their digests" };
         var verbose = new Option<bool>("--verbose") { Description = "with --compare: print every seed's digests, not only the differing ones" };
@@ -25,7 +26,7 @@ public static class Program
 
         var root = new RootCommand("Plays Tessera on the headless host with the automatic player.")
         {
-            games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame, compare, verbose, rules, strategy,
+            games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame, record, compare, verbose, rules, strategy,
         };
         var balanceGames = new Option<int>("--games") { Description = "rules-only games for each strategy", DefaultValueFactory = _ => 10000 };
         var balanceSeed = new Option<int>("--seed") { Description = "the first game's seed; game i plays seed + i", DefaultValueFactory = _ => 1 };
@@ -58,7 +59,7 @@ public static class Program
             if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
             if (parse.GetValue(rules)) return RulesRun.Run(n, parse.GetValue(seed), parse.GetValue(strategy));
             if (parse.GetValue(compare)) return CompareRun.Run(n, parse.GetValue(seed), s, parse.GetValue(verbose));
-            return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory), parse.GetValue(trace), parse.GetValue(perGame));
+            return SummaryRun.Run(n, parse.GetValue(seed), s, Math.Max(2, parse.GetValue(dragSteps)), parse.GetValue(memory), parse.GetValue(trace), parse.GetValue(perGame), parse.GetValue(record));
         });
         return root.Parse(args).Invoke();
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
+using Tessera.Game.Replay;
 
 namespace Tessera.Simulator;
 
@@ -13,9 +14,17 @@ public static class SummaryRun
 
     private static bool PieceHeld() => GamePlayManager.Instance is { CurrentInputType: InputType.Drag };
 
-    public static int Run(int games, int seed, double step, int dragSteps, bool memory, int traceGame = 0, bool perGame = false)
+    public static int Run(int games, int seed, double step, int dragSteps, bool memory, int traceGame = 0, bool perGame = false, bool record = false)
     {
-        var session = new GameSession(seed, step, dragSteps: dragSteps);
+        var recorder = record ? new ReplayRecorder() : null;
+        long replayBytes = 0, replayFrames = 0;
+        if (recorder is not null)
+            recorder.GameRecorded += r =>
+            {
+                replayBytes += r.LastGame!.Length;
+                replayFrames += ReplayReader.Read(r.LastGame, "the replay").Recording?.Frames.Count ?? 0;
+            };
+        var session = new GameSession(seed, step, dragSteps: dragSteps, recorder: recorder);
         var bot = session.Player;
         var world = session.Host.World;
         if (perGame)
@@ -98,6 +107,9 @@ public static class SummaryRun
                 $"memory {memoryAfterFirst / 1024.0:F0} KiB after game 1, {memoryAfterLast / 1024.0:F0} KiB after game {games} ({100.0 * (memoryAfterLast - memoryAfterFirst) / memoryAfterFirst:+0.0;-0.0} %)"));
         Console.Out.WriteLine(string.Create(inv,
             $"frames with a piece held {heldFrames}: {heldAllocating} allocated anything, {(double)heldBytes / Math.Max(1, heldFrames):F1} bytes a frame on average"));
+        if (recorder is not null)
+            Console.Out.WriteLine(string.Create(inv,
+                $"replays {replayBytes / 1024.0:F1} KiB for {games} games, {replayBytes / Math.Max(1, games) / 1024.0:F1} KiB a game, {(double)replayBytes / Math.Max(1, replayFrames):F2} bytes a frame"));
         bool clean = bot.Stats.PointMismatches == 0 && bot.Stats.ScoreMismatches == 0 && bot.Stats.Stalls == 0;
         return clean ? 0 : 1;
     }

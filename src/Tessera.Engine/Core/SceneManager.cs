@@ -19,6 +19,12 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Told as a scene is about to be built: the old scene's objects are gone (their hooks have run)
+    /// and nothing of the new one exists yet. A recorder takes the world's state here.
+    /// </summary>
+    public event Action<string>? Building;
+
     public void Register(string name, Action<World> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -46,6 +52,7 @@ public sealed class SceneManager
             _world.DestroySceneObjects();
             ActiveScene = name;
             LoadCount++;
+            Building?.Invoke(name);
             builder(_world);
         }
         finally

@@ -101,6 +101,19 @@ public sealed class World
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// True while <see cref="Frame"/> runs: a change made now belongs to the frame, one made between
+    /// frames came from outside (the host: a lost focus, a reward break's end).
+    /// </summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// Told as each frame begins, before input is dispatched, with the step the clock gave (before a
+    /// pause makes it zero); <see cref="FrameCount"/> is already the new frame's number. A recorder
+    /// of the frames listens here.
+    /// </summary>
+    public event Action<double>? FrameBegun;
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>The first enabled camera on an active object tagged "MainCamera", else the first enabled camera.</summary>
@@ -219,11 +232,13 @@ public sealed class World
         _current = this;
         try
         {
-            var dt = Clock.NextDelta();
-            if (Application.IsPaused) dt = 0;
+            InFrame = true;
+            var step = Clock.NextDelta();
+            var dt = Application.IsPaused ? 0 : step;
             FrameCount++;
             DeltaTime = (float)dt;
             Time += dt;
+            FrameBegun?.Invoke(step);
 
             Input.Dispatch();
             RunUpdates();
@@ -232,6 +247,35 @@ public sealed class World
             Scheduler.RunEndOfFramePhase();
             Audio.Advance(DeltaTime);
             Scenes.RunPendingLoad();
+        }
+        finally
+        {
+            InFrame = false;
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>
+    /// Starts the clock of a world that goes on where another stood (a replay): its time and frame
+    /// count, so that every wait ends in the same frame as it did there. Only before the first frame.
+    /// </summary>
+    public void ContinueClock(double time, long frameCount)
+    {
+        if (FrameCount != 0) throw new InvalidOperationException("The clock of a world that has run frames cannot be set.");
+        if (!double.IsFinite(time) || time < 0 || frameCount < 0) throw new ArgumentOutOfRangeException(nameof(time), "The time and frame count must be finite and not negative.");
+        Time = time;
+        FrameCount = frameCount;
+    }
+
+    /// <summary>Ends the world: every object is destroyed, the ones kept across loads too, so their channels stop and their hooks run.</summary>
+    public void Close()
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            foreach (var root in _roots.ToArray()) root.Destroy();
+            CompactAll();
         }
         finally
         {

@@ -23,6 +23,12 @@ namespace Tessera.Engine.Input;
 /// held is reported too (<see cref="QueuePointerHover"/>): <see cref="PointerMoved"/> tells a
 /// reader that the player is at the mouse.
 /// </para>
+/// <para>
+/// Everything dispatched is told to <see cref="Dispatched"/> first (the key presses, the changes
+/// of the held keys since the frame before, the hover, the wheel, then the pointer notifications in
+/// their order), which is where a replay records the frame's input; any new kind of input must pass
+/// there too, and <see cref="Queue"/> must take it back.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -31,6 +37,7 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _queuedKeys = new();
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _heldDispatched = new();
     private bool _queuedHover;
     private Vector2 _hoverPosition;
     private readonly Dictionary<int, IPointerHandler?> _captured = new();
@@ -69,6 +76,25 @@ public sealed class InputState
     public bool PointerMoved { get; private set; }
 
     /// <summary>
+    /// Queues an input as <see cref="Dispatched"/> told it: the same input in the next frame. A held
+    /// key's report takes effect at once, as the host's does, so it is given between frames.
+    /// </summary>
+    public void Queue(in InputEvent input)
+    {
+        switch (input.Kind)
+        {
+            case InputEventKind.Pointer: QueuePointer(input.Phase, input.Position, input.PointerId); break;
+            case InputEventKind.Key: QueueKey(input.Key); break;
+            case InputEventKind.Wheel: QueueWheel(input.Notches, input.Position); break;
+            case InputEventKind.KeyHeld: SetKeyHeld(input.Key, input.Held); break;
+            case InputEventKind.Hover: QueuePointerHover(input.Position); break;
+        }
+    }
+
+    /// <summary>Told each input as this frame dispatches it, before it reaches its target.</summary>
+    public event Action<InputEvent>? Dispatched;
+
+    /// <summary>
     /// Queues a turn of the mouse wheel at a screen point: notches as the device reports them,
     /// positive away from the player (up). Turns queued before one frame add up.
     /// </summary>
@@ -91,15 +117,25 @@ public sealed class InputState
     internal void Dispatch()
     {
         _pressed.Clear();
-        foreach (var k in _queuedKeys) _pressed.Add(k);
+        foreach (var k in _queuedKeys)
+        {
+            _pressed.Add(k);
+            Dispatched?.Invoke(InputEvent.KeyPress(k));
+        }
         _queuedKeys.Clear();
+        DispatchHeldChanges();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;
         PointerMoved = _queuedHover || _pointer.Count > 0 || WheelDelta != 0f;
-        if (_queuedHover) PointerPosition = _hoverPosition;
+        if (_queuedHover)
+        {
+            Dispatched?.Invoke(InputEvent.Hover(_hoverPosition));
+            PointerPosition = _hoverPosition;
+        }
         _queuedHover = false;
         if (WheelDelta != 0f)
         {
+            Dispatched?.Invoke(InputEvent.Wheel(WheelDelta, _wheelPosition));
             // The wheel turns the scroll view under it, unless something above it covers it there.
             FindTarget(_wheelPosition, out var wheeled);
             ScrollViewAround(wheeled)?.Wheel(WheelDelta);
@@ -107,6 +143,7 @@ public sealed class InputState
         while (_pointer.Count > 0)
         {
             var (phase, pos, id) = _pointer.Dequeue();
+            Dispatched?.Invoke(InputEvent.Pointer(phase, pos, id));
             PointerPosition = pos;
             var data = new PointerData(pos, id);
             switch (phase)
@@ -140,6 +177,25 @@ public sealed class InputState
             }
         }
     }
+
+    // The held keys are reports of a state, not events: what the frame tells is how they changed
+    // since the frame before (let go first, then newly held).
+    private void DispatchHeldChanges()
+    {
+        if (_held.SetEquals(_heldDispatched)) return;
+        foreach (var k in _heldDispatched)
+            if (!_held.Contains(k)) Dispatched?.Invoke(InputEvent.KeyHeld(k, false));
+        foreach (var k in _held)
+            if (!_heldDispatched.Contains(k)) Dispatched?.Invoke(InputEvent.KeyHeld(k, true));
+        _heldDispatched.Clear();
+        _heldDispatched.UnionWith(_held);
+    }
+
+    /// <summary>
+    /// The keys held as the last frame dispatched its input: with the changes the next frames tell
+    /// <see cref="Dispatched"/>, the held keys of every frame (where a replay starts from).
+    /// </summary>
+    public IReadOnlyCollection<Key> DispatchedHeldKeys => _heldDispatched;
 
     private static bool IsLive(IPointerHandler h) => h is not Component c || c.IsActiveAndEnabled;
 

@@ -39,11 +39,19 @@ public sealed class MT19937 : IRandomSource
             }
         }
         _index = StateSize;
+        Drawn = 0;
     }
+
+    /// <summary>
+    /// The raw outputs taken since the last seeding (draws and discards): a new generator of the same
+    /// seed that discards this many stands exactly where this one stands.
+    /// </summary>
+    public ulong Drawn { get; private set; }
 
     /// <summary>The next raw 32-bit output.</summary>
     public uint NextUInt32()
     {
+        Drawn++;
         if (_index >= StateSize) Twist();
         uint y = _state[_index++];
         y ^= y >> 11;
@@ -56,6 +64,7 @@ public sealed class MT19937 : IRandomSource
     /// <summary>Skips <paramref name="count"/> outputs, as <c>std::mt19937::discard</c>.</summary>
     public void Discard(ulong count)
     {
+        Drawn += count;
         while (count > 0)
         {
             if (_index >= StateSize) Twist();

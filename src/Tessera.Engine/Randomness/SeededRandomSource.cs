@@ -23,6 +23,17 @@ public sealed class SeededRandomSource : IRandomSource
     /// <summary>The seed this source started from; giving it to a new source replays the sequence.</summary>
     public int Seed { get; }
 
+    /// <summary>The raw outputs drawn since the start; with <see cref="Seed"/> it is the whole state (<see cref="Resume"/>).</summary>
+    public ulong Drawn => _generator.Drawn;
+
+    /// <summary>A source of <paramref name="seed"/> that has drawn <paramref name="drawn"/> outputs: it goes on as the recorded one went on.</summary>
+    public static SeededRandomSource Resume(int seed, ulong drawn)
+    {
+        var source = new SeededRandomSource(seed);
+        source._generator.Discard(drawn);
+        return source;
+    }
+
     public int Range(int minInclusive, int maxExclusive) => _generator.Range(minInclusive, maxExclusive);
 
     public float Value() => _generator.Value();

@@ -48,13 +48,15 @@ public sealed class KeyControls : Component
         var (right, up) = _directions.Update(input, World.DeltaTime);
         var gm = controller;
         if (gm is null || !gm.IsActiveAndEnabled) return;
+        // The screen fades in before its game makes the board's cells: until then the board takes no keys.
+        bool boardBuilt = gm.GameArea.MaxTrixGrids[0, 0] is not null;
         if (!World.Application.IsPaused)
         {
             // While the application is paused (a reward break) the keys do nothing.
             if (UISystemManager.CurrentDialog is { } open) OnDialog(open, input, right, up);
-            else OnBoard(gm, input, right, up);
+            else if (boardBuilt) OnBoard(gm, input, right, up);
         }
-        ShowViews(gm, UISystemManager.CurrentDialog);
+        ShowViews(gm, UISystemManager.CurrentDialog, boardBuilt);
     }
 
     // ---- a dialog on top -----------------------------------------------------------------------
@@ -152,11 +154,11 @@ public sealed class KeyControls : Component
         if (UISystemManager.CurrentDialog is null) cursorView?.Refuse();
     }
 
-    private void ShowViews(GamePlayManager gm, UISystemScreen? dialog)
+    private void ShowViews(GamePlayManager gm, UISystemScreen? dialog, bool boardBuilt)
     {
         if (cursorView is not null)
         {
-            if (KeysInUse && dialog is null) cursorView.Show(KeyTurn.CellCentre(gm, Cursor));
+            if (KeysInUse && dialog is null && boardBuilt) cursorView.Show(KeyTurn.CellCentre(gm, Cursor));
             else cursorView.Hide();
         }
         if (focusRing is not null)

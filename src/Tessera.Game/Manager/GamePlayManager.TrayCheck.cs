@@ -125,6 +125,7 @@ public partial class GamePlayManager
     private void GameOverFinal()
     {
         Statistics.GameEnded(Player.Instance.CurrentScore);
+        GameContext.Of(World).GameEnded?.Invoke();
         Screens.ShowGameOver();
         SoundManager.Instance?.TurnOnSound(false);
     }

@@ -12,7 +12,7 @@ namespace Tessera.Game.Services;
 /// while the application is paused. Tests make loads fail with <see cref="FailNextLoads"/> and end
 /// a break with <see cref="CompleteNow"/> or <see cref="Skip"/>.
 /// </summary>
-public sealed class RewardBreak : IAdvertisementClient
+public sealed class RewardBreak : IAdvertisementClient, IRewardBreakView
 {
     private readonly Action<bool> _setPaused;
     private double _rewardedLoad = -1, _fullLoad = -1;

@@ -3,6 +3,8 @@ using Tessera.Game.Data;
 
 namespace Tessera.Tests.Desktop;
 
+// Redirects the process's console, as another class of this collection does: they take turns.
+[Collection(ConsoleCollection.Name)]
 public class DesktopOptionsTests
 {
     [Fact]
@@ -94,6 +96,32 @@ public class DesktopOptionsTests
         Assert.Equal(5, DesktopOptions.Parse(["--frames", "5", "--smoke-test", "a.png"], out _)!.FrameLimit);
     }
 
+    [Fact]
+    public void A_replay_is_played_in_place_of_the_game_and_can_end_in_a_screenshot()
+    {
+        var o = DesktopOptions.Parse(["--replay", "/tmp/last-game.replay", "--frames", "300", "--smoke-test", "shot.png"], out var error)!;
+        Assert.Null(error);
+        Assert.Equal("/tmp/last-game.replay", o.ReplayFile);
+        Assert.Equal(300, o.FrameLimit);
+        Assert.Equal("shot.png", o.SmokeTestOutput);
+        Assert.Null(DesktopOptions.Parse([], out _)!.ReplayFile);
+    }
+
+    [Fact]
+    public void A_replay_that_cannot_be_played_is_told_in_one_line_before_any_window_opens()
+    {
+        using var folder = new TempFolder();
+        var damaged = folder.Write("last-game.replay", "not a replay at all");
+        var missing = folder.File("nothing.replay");
+        // The log is the process's: other tests' lines may pass through the console sink as well.
+        var (code, output, errors) = Run(["--data-dir", folder.Path, "--replay", damaged]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Contains($"[Error] Replay: {damaged} is not a Tessera replay.\n", errors);
+        (code, output, errors) = Run(["--data-dir", folder.Path, "--replay", missing]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Contains($"[Error] Replay: There is no replay at {missing}.\n", errors);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -116,6 +144,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-loading OUT.png")]
     [InlineData("--report-first-frame")]
     [InlineData("--autoplay SEED")]
+    [InlineData("--replay FILE")]
     [InlineData("--frame-stats")]
     [InlineData("--no-analytics")]
     [InlineData("--store-url ADDRESS")]
@@ -152,6 +181,12 @@ public class DesktopOptionsTests
     [InlineData("--autoplay needs a whole number as its seed, not \"x\"", "--autoplay", "x")]
     [InlineData("--autoplay needs a whole number as its seed, not \"\"", "--autoplay")]
     [InlineData("--frames is given more than once", "--frames", "3", "--frames", "4")]
+    [InlineData("--replay needs the replay file to play", "--replay")]
+    [InlineData("--replay needs the replay file to play", "--replay", "--debug")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--replay", "a.replay", "--autoplay", "3")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--demo-board", "--replay", "a.replay")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--replay", "a.replay", "--theme", "casino")]
+    [InlineData("--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear", "--keys", "2,Enter", "--replay", "a.replay")]
     [InlineData("--theme needs classic or casino, not \"poker\"", "--theme", "poker")]
     [InlineData("--theme needs classic or casino, not \"\"", "--theme")]
     [InlineData("--theme needs classic or casino, not \"\"", "--theme", "--debug")]

@@ -3,6 +3,8 @@ using Tessera.PngCheck;
 
 namespace Tessera.Tests.Desktop;
 
+// Redirects the process's console, as another class of this collection does: they take turns.
+[Collection(ConsoleCollection.Name)]
 public class PngImageTests
 {
     private static uint Noise(int x, int y) => (uint)((x * 73856093) ^ (y * 19349663) ^ 0x5bd1e995) * 2654435761u;

@@ -10,6 +10,7 @@ using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
 using Tessera.Game.Pool;
+using Tessera.Game.Replay;
 using Tessera.Game.Services;
 
 namespace Tessera.Tests.Flow;
@@ -41,14 +42,25 @@ public abstract class FlowTestBase : IDisposable
     protected static Player Player => Player.Instance;
     protected MemoryPreferences Store => Host.Preferences;
 
+    /// <summary>Set before <see cref="Restart"/>: the new host records its games, the reward break's notices too.</summary>
+    protected bool RecordGames { get; set; }
+
+    /// <summary>Where the next host's recorder writes, if anywhere.</summary>
+    protected IReplaySink? ReplaySink { get; set; }
+
+    /// <summary>The current host's replay recorder, when it records.</summary>
+    protected ReplayRecorder? Recorder { get; private set; }
+
     private HeadlessHost NewHost(IReadOnlyDictionary<string, object>? storeContents)
     {
         var host = new HeadlessHost(random: _random);
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
-        var context = new GameContext { Ads = Ads };
+        Recorder = RecordGames ? new ReplayRecorder(ReplaySink) : null;
+        var context = new GameContext { Ads = Recorder?.Observe(Ads) ?? Ads };
         Configure(context);
         GameBootstrap.Register(host.World, context);
+        Recorder?.Attach(host.World);
         return host;
     }
 

@@ -266,4 +266,29 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         Host.Wait(0.5);
         Assert.Equal(stopped, Cursor.Col);
     }
+
+    [Theory]
+    [InlineData(false)] // a tap of an arrow
+    [InlineData(true)]  // an arrow kept down from the dialog into the new screen
+    public void An_arrow_while_a_new_game_s_board_is_still_being_built_is_let_pass_and_the_game_starts(bool held)
+    {
+        var old = Controller;
+        var screens = Tessera.Game.UI.UIGamePlayManager.Instance!;
+        Press(Key.P);
+        Assert.True(Host.WaitUntil(() => screens.PauseGameDialog!.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Opened, 2));
+        if (held) Host.HoldKey(Key.Right);
+        screens.PauseGameDialog!.buttonReplay!.SimulateClick();
+        Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { } gm && !ReferenceEquals(gm, old), 5), "no new game started");
+        // The screen fades in before its cells are made: the arrows come in that time.
+        Assert.Null(Board.MaxTrixGrids[0, 0]);
+        if (!held) Press(Key.Right);
+        Host.Frames(3);
+
+        Assert.True(Host.WaitUntil(() => Controller.CurrentInputType == InputType.Down && Board.MaxTrixGrids[0, 0] is not null, 5),
+            "the new game did not become ready");
+        if (held) Host.ReleaseKey(Key.Right);
+        Press(Key.Left);
+        Assert.True(Keys.cursorView!.Showing);
+        Assert.Equal(Cell(Cursor.Row, Cursor.Col).Transform.Position, Keys.cursorView.Centre);
+    }
 }

@@ -8,7 +8,8 @@ namespace Tessera.Game.UI.GameOver;
 
 /// <summary>
 /// The end of a game: the score and the best count up while the dialog opens, then the replay,
-/// rating, statistics and leaderboard buttons pop in. There is no way back from it but a new game: the back
+/// rating, statistics and leaderboard buttons pop in, and "watch replay" (greyed where the host
+/// cannot play the game back). There is no way back from it but a new game: the back
 /// key does nothing here. Opening it ends the game for good (the saved game is forgotten, so a
 /// quit at this point starts a new game next time); it also paces the theme unlock and the
 /// rating prompt by the games played.
@@ -32,6 +33,9 @@ public sealed class GameOverDialog : UISystemScreen
     public UIButton? buttonRate;
     public UIButton? buttonReplay;
     public UIButton? buttonStatistics;
+
+    /// <summary>Plays the game that just ended back, where the host can (<see cref="GameContext.Replays"/>).</summary>
+    public UIButton? buttonWatchReplay;
     public UILabel? textCurrentScore;
     public UILabel? textHightesScore;
 
@@ -102,6 +106,8 @@ public sealed class GameOverDialog : UISystemScreen
             });
         }
 
+        ListenWatchReplay();
+
         onStartAnimationShow += CountUpOnce;
         onFinishAnimationShow += () => Invoke(ButtonDelay, () =>
         {
@@ -109,6 +115,31 @@ public sealed class GameOverDialog : UISystemScreen
         });
 
         base.Show();
+    }
+
+    /// <summary>How much of the "watch replay" button shows when there is no replay to watch.</summary>
+    public const float UnavailableAlpha = 0.45f;
+
+    // Greyed and faded, it takes no tap where the host cannot play the game back.
+    private void ListenWatchReplay()
+    {
+        if (buttonWatchReplay is null) return;
+        bool available = GameContext.Of(World).Replays is { CanWatch: true };
+        buttonWatchReplay.Interactable = available;
+        var go = buttonWatchReplay.GameObject;
+        (go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>()).Alpha = available ? 1f : UnavailableAlpha;
+        buttonWatchReplay.RemoveAllListeners();
+        buttonWatchReplay.AddListener(() =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            WatchReplay();
+        });
+    }
+
+    /// <summary>Asks the host to play the game that just ended back.</summary>
+    public void WatchReplay()
+    {
+        if (GameContext.Of(World).Replays is { CanWatch: true } viewer) viewer.WatchLastGame();
     }
 
     private void CountUpOnce()
@@ -195,6 +226,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttonRate?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
         buttonStatistics?.RemoveAllListeners();
+        buttonWatchReplay?.RemoveAllListeners();
         if (Player.HasInstance) Player.Instance.CurrentScore = 0;
     }
 

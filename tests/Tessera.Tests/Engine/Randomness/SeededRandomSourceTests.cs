@@ -44,4 +44,26 @@ public class SeededRandomSourceTests
         Assert.Equal(Draw(first, 100), Draw(replay, 100));
         Assert.NotEqual(first.Seed, second.Seed);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(623)]
+    [InlineData(624)]
+    [InlineData(625)]
+    [InlineData(5000)]
+    public void A_resumed_source_goes_on_where_the_recorded_one_stood(int draws)
+    {
+        // Ranges whose sizes do not divide 2^32 reject some outputs: the count is of raw outputs, rejections included.
+        var recorded = new SeededRandomSource(77);
+        for (int i = 0; i < draws; i++)
+        {
+            if (i % 3 == 0) recorded.Value();
+            else recorded.Range(0, 3 + i % 1000);
+        }
+        var resumed = SeededRandomSource.Resume(77, recorded.Drawn);
+        Assert.Equal(recorded.Drawn, resumed.Drawn);
+        Assert.Equal(Draw(recorded, 100), Draw(resumed, 100));
+        Assert.Equal(recorded.Value(), resumed.Value());
+    }
 }

@@ -37,6 +37,9 @@ public sealed class DialogKit
     public World World { get; }
     public ThemeArt Art { get; }
 
+    /// <summary>The share of a panel's height its banner takes (the panel art stretches with the panel).</summary>
+    public const float BannerShare = 0.16f;
+
     /// <summary>The container the dialogs are made in (the registry's parent of dialogs).</summary>
     public Transform Parent { get; }
 
@@ -72,8 +75,8 @@ public sealed class DialogKit
         panel.Size = panelSize;
         panel.RaycastTarget = true; // a touch on the panel is not a touch on the dim
 
-        // The panel's banner is its top eighth; the title sits on it.
-        var bannerHeight = panelSize.Y * 0.16f;
+        // The panel's banner is its top sixth or so; the title sits on it.
+        var bannerHeight = panelSize.Y * BannerShare;
         var titleLabel = Label("Title", panelObject.Transform, new Vector3(0, panelSize.Y / 2 - bannerHeight / 2 - panelSize.Y * 0.02f, 0),
             new Vector2(panelSize.X * 0.85f, bannerHeight * 0.8f), bannerHeight * 0.5f, title);
         titleLabel.Outline = TitleOutline;

@@ -18,10 +18,11 @@ internal static class GameOverScreens
     public const string ReplayText = "Replay";
     public const string RateText = "Rate";
     public const string TopText = "Top";
+    public const string WatchReplayText = "Watch replay";
     public const string StatisticsText = "Stats";
 
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
-    private static readonly Vector2 GameOverPanel = new(6.0f, 7.4f);
+    private static readonly Vector2 GameOverPanel = new(6.0f, 8.7f);
 
     // The offer: the line that says what the video buys, the score, the countdown bar and the
     // watch button; the round close button shows 1 s after the offer has opened.
@@ -55,19 +56,21 @@ internal static class GameOverScreens
     }
 
     // The end: the score large, the best under it, then replay, rating, statistics and leaderboard buttons,
-    // which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
+    // and the one that plays the game back, which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
     // to be not interactable: the back key, which taps it, then does nothing.
     public static GameOverDialog? BuildGameOver(DialogKit kit)
     {
         var (dialog, panel) = kit.Dialog<GameOverDialog>("GameOverDialog", GameOverTitle, GameOverPanel, new Vector3(0, 0.3f, 0));
-        var half = GameOverPanel.Y / 2;
+        // Everything is set from the banner's lower edge down, so that the content keeps clear of the
+        // banner (and of the Casino felt's border under it) at any height of the panel.
+        var below = GameOverPanel.Y / 2 - DialogKit.BannerShare * GameOverPanel.Y;
 
-        var caption = kit.Label("Score Caption", panel, new Vector3(0, half - 1.8f, 0), new Vector2(4f, 0.5f), 0.42f, ScoreCaption);
+        var caption = kit.Label("Score Caption", panel, new Vector3(0, below - 0.62f, 0), new Vector2(4f, 0.5f), 0.42f, ScoreCaption);
         caption.Color = DialogKit.Gold;
-        var score = kit.Label("Score", panel, new Vector3(0, half - 2.7f, 0), new Vector2(5.4f, 1.3f), 1.2f, "0");
+        var score = kit.Label("Score", panel, new Vector3(0, below - 1.52f, 0), new Vector2(5.4f, 1.3f), 1.2f, "0");
         score.Outline = DialogKit.TextOutline;
 
-        var bestY = half - 3.7f;
+        var bestY = below - 2.52f;
         kit.Image("Crown", panel, new Vector3(-1.25f, bestY, 0), kit.Art.Sprite("crown"), new Vector2(0.5f, 0.5f));
         var bestCaption = kit.Label("Best Caption", panel, new Vector3(-0.5f, bestY, 0), new Vector2(1.2f, 0.5f), 0.4f, BestCaption);
         bestCaption.Color = DialogKit.Gold;
@@ -75,12 +78,14 @@ internal static class GameOverScreens
         best.Alignment = Engine.Drawing.TextAlign.Left;
         best.Outline = DialogKit.TextOutline;
 
-        var replay = kit.Button("Button Replay", panel, new Vector3(0, half - 4.95f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
-        var rowY = half - 6.2f;
+        var replay = kit.Button("Button Replay", panel, new Vector3(0, below - 3.77f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
+        // A row of three, and under it "Watch replay" as wide as the row.
+        var rowY = below - 5.02f;
         var third = new Vector2(1.7f, 0.85f);
         var rate = kit.Button("Button Rate", panel, new Vector3(-1.8f, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
         var statistics = kit.Button("Button Statistics", panel, new Vector3(0, rowY, 0), third, "button_gold", StatisticsText, "icon_statistics", 0.3f);
         var top = kit.Button("Button Top", panel, new Vector3(1.8f, rowY, 0), third, "button_grey", TopText, "icon_leaderboard", 0.3f);
+        var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, rowY - 1.15f, 0), new Vector2(2 * 1.8f + third.X, 0.85f), "button_grey", WatchReplayText, "icon_play", 0.3f);
 
         var close = kit.CloseButton(panel, GameOverPanel);
         close.Interactable = false;
@@ -92,8 +97,9 @@ internal static class GameOverScreens
         dialog.buttonRate = rate;
         dialog.buttontop = top;
         dialog.buttonStatistics = statistics;
+        dialog.buttonWatchReplay = watch;
         dialog.buttonClose = close;
-        AddButtonAnimation(dialog, panel, [replay, rate, statistics, top]);
+        AddButtonAnimation(dialog, panel, [replay, rate, statistics, top, watch]);
         return dialog;
     }
 

@@ -1,0 +1,53 @@
+using Tessera.Engine.Drawing;
+using Tessera.Engine.UI;
+using Tessera.Game.Content.Scenes.Dialogs;
+using Tessera.Game.Data;
+
+namespace Tessera.Tests.Flow;
+
+/// <summary>
+/// The game-over dialog in either theme, its buttons popped in: every button (replay, rate, stats,
+/// top, watch replay) and every line of its content lies on the panel under its banner, and no two
+/// buttons cover each other.
+/// </summary>
+public sealed class GameOverLayoutTests : GameEndTestBase
+{
+    private const float Margin = 0.1f;
+
+    [Theory]
+    [InlineData(GraphicEnum.Classic)]
+    [InlineData(GraphicEnum.Casino)]
+    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme)
+    {
+        Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
+        Restart();
+        PlayToTheEnd(600);
+        WaitForButtons();
+
+        var panel = GameOver.GameObject.Transform.Find("Panel")!.GameObject.GetComponent<UIImage>()!;
+        var area = panel.Bounds;
+        var bannerEdge = area.Max.Y - DialogKit.BannerShare * area.Size.Y;
+        var content = new List<(string Name, Bounds2D Box)>();
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+        {
+            var child = panel.Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.Name == "Title" || child.GetComponent<UIElement>() is not { } element) continue;
+            content.Add((child.Name, element.Bounds));
+        }
+        Assert.Equal(5, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+
+        foreach (var (name, box) in content)
+        {
+            Assert.True(box.Max.Y <= bannerEdge - Margin, $"{name} reaches up to {box.Max.Y}, onto the banner at {bannerEdge}");
+            Assert.True(box.Min.Y >= area.Min.Y + Margin && box.Min.X >= area.Min.X + Margin && box.Max.X <= area.Max.X - Margin,
+                $"{name} {box.Min}..{box.Max} is not inside the panel {area.Min}..{area.Max}");
+        }
+        var buttons = content.Where(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)).ToList();
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].Box, buttons[j].Box), $"{buttons[i].Name} covers {buttons[j].Name}");
+    }
+
+    private static bool Overlap(Bounds2D a, Bounds2D b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+}

@@ -1,0 +1,145 @@
+using System.Text;
+using Tessera.Game.Replay;
+
+namespace Tessera.Tests.Replay;
+
+/// <summary>One whole recorded game, for the tests that damage its file.</summary>
+public sealed class RecordedGameFixture
+{
+    public RecordedGameFixture()
+    {
+        var session = new RecordedSession(3, 0.25);
+        Assert.True(session.PlayGames(1));
+        File = session.Recorder.LastGame!;
+        Frames = ReplayReader.Read(File, "the replay").Recording!.Frames.Count;
+    }
+
+    public byte[] File { get; }
+    public int Frames { get; }
+}
+
+/// <summary>
+/// A replay file that is not whole, not a replay, or from another format or build gets one clear
+/// sentence and never a crash; one damaged or cut off among its frames still plays up to there.
+/// </summary>
+public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture<RecordedGameFixture>
+{
+    private const string Name = "last-game.replay";
+
+    private int HeaderLength => ReplayFormat.Magic.Length + 2 + 1 + Encoding.UTF8.GetByteCount(ReplayFormat.GameVersion) + 4;
+
+    private int StartBlockLength => 1 + 4 + BitConverter.ToInt32(game.File, HeaderLength + 1) + 4;
+
+    private byte[] Damaged(string how)
+    {
+        var file = game.File;
+        switch (how)
+        {
+            case "empty": return [];
+            case "text": return Encoding.UTF8.GetBytes("my best game ever\n");
+            case "garbage":
+            {
+                var bytes = new byte[3000];
+                new Random(5).NextBytes(bytes);
+                return bytes;
+            }
+            case "cut in the header": return file[..(ReplayFormat.Magic.Length + 3)];
+            case "format 2":
+            {
+                var bytes = (byte[])file.Clone();
+                bytes[ReplayFormat.Magic.Length] = 2;
+                return bytes;
+            }
+            case "another build":
+            {
+                var header = new ReplayBytes();
+                ReplayFormat.WriteHeader(header, "0.9.0+0123abc");
+                return [.. header.Written, .. file[HeaderLength..]];
+            }
+            case "header flipped":
+            {
+                var bytes = (byte[])file.Clone();
+                bytes[ReplayFormat.Magic.Length + 4] ^= 0x20; // a letter of the game's version
+                return bytes;
+            }
+            case "cut in the start": return file[..(HeaderLength + StartBlockLength - 9)];
+            case "start unreadable":
+            {
+                var bytes = new ReplayBytes();
+                bytes.Bytes(file.AsSpan(0, HeaderLength));
+                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.StartBlock);
+                bytes.Bytes("{\"scene\":\"GamePlay\"}"u8);
+                ReplayFormat.CloseBlock(bytes, from);
+                bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
+                return bytes.Written.ToArray();
+            }
+            case "start of another scene":
+            {
+                var json = Encoding.UTF8.GetString(file, HeaderLength + 5, StartBlockLength - 9).Replace("\"scene\":\"GamePlay\"", "\"scene\":\"Loading UI\"");
+                var bytes = new ReplayBytes();
+                bytes.Bytes(file.AsSpan(0, HeaderLength));
+                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.StartBlock);
+                bytes.Bytes(Encoding.UTF8.GetBytes(json));
+                ReplayFormat.CloseBlock(bytes, from);
+                bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
+                return bytes.Written.ToArray();
+            }
+            case "cut in the frames": return file[..(file.Length - 150)];
+            case "frames flipped":
+            {
+                var bytes = (byte[])file.Clone();
+                bytes[file.Length - 200] ^= 0x01; // inside a late frames block
+                return bytes;
+            }
+            case "more after the end": return [.. file, .. file[HeaderLength..(HeaderLength + StartBlockLength)]];
+            default: throw new ArgumentException(how);
+        }
+    }
+
+    [Theory]
+    [InlineData("empty", "last-game.replay is empty.")]
+    [InlineData("text", "last-game.replay is not a Tessera replay.")]
+    [InlineData("garbage", "last-game.replay is not a Tessera replay.")]
+    [InlineData("cut in the header", "last-game.replay is cut off inside its header.")]
+    [InlineData("format 2", "last-game.replay is a replay of format 2; this game reads format 1.")]
+    [InlineData("another build", "last-game.replay was recorded by Tessera 0.9.0+0123abc; this is Tessera {version}, which cannot play it back exactly.")]
+    [InlineData("header flipped", "last-game.replay is damaged: its header does not check out.")]
+    [InlineData("cut in the start", "last-game.replay is damaged: its starting state is missing or cut off.")]
+    [InlineData("start unreadable", "last-game.replay is damaged: its starting state cannot be read (\"recorded\" is missing or not a string).")]
+    [InlineData("start of another scene", "last-game.replay is damaged: its starting state cannot be read (it names no gameplay scene but \"Loading UI\").")]
+    public void A_file_that_cannot_be_played_is_refused_in_one_sentence(string how, string message)
+    {
+        var reading = ReplayReader.Read(Damaged(how), Name);
+        Assert.False(reading.CanPlay);
+        Assert.Equal(message.Replace("{version}", ReplayFormat.GameVersion), reading.Problem);
+    }
+
+    [Theory]
+    [InlineData("cut in the frames", "is cut off after frame")]
+    [InlineData("frames flipped", "is damaged after frame")]
+    [InlineData("more after the end", "goes on after its end")]
+    public void A_file_damaged_among_its_frames_plays_up_to_there(string how, string warning)
+    {
+        var reading = ReplayReader.Read(Damaged(how), Name);
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Contains(warning, reading.Warning);
+        var recording = reading.Recording!;
+        bool whole = how == "more after the end";
+        Assert.Equal(whole, recording.Frames.Count == game.Frames);
+        Assert.Equal(whole, recording.Ending is not null);
+        Assert.True(recording.Frames.Count > 0 && recording.Frames.Count <= game.Frames);
+
+        using var run = ReplayRun.Begin(recording);
+        for (int i = 0; i < recording.Frames.Count + 300; i++) run.Step();
+        Assert.True(run.IsOver);
+        Assert.Equal(whole ? true : null, run.Reproduced);
+    }
+
+    [Fact]
+    public void A_missing_file_is_named()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tessera-no-such-" + Guid.NewGuid().ToString("N"), Name);
+        var reading = ReplayReader.ReadFile(path);
+        Assert.Equal($"There is no replay at {path}.", reading.Problem);
+    }
+}

@@ -1,0 +1,56 @@
+using Tessera.Game.Replay;
+using Tessera.Tests.Desktop;
+
+namespace Tessera.Tests.Replay;
+
+/// <summary>
+/// Replays in the data folder: the game in progress is written as it goes, a finished game
+/// becomes last-game.replay in one step and stays until the next game ends, and a folder that
+/// cannot be written costs the file but not the game or its replay in memory.
+/// </summary>
+public sealed class ReplayFileTests
+{
+    [Fact]
+    public void The_game_in_progress_is_written_as_it_goes_and_becomes_the_last_game_when_it_ends()
+    {
+        using var folder = new TempFolder();
+        using var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(9, 0.25, sink: sink);
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        var last = folder.File(ReplayFormat.FileName);
+
+        Assert.True(session.Host.WaitUntil(() => session.Bot.Stats.Moves >= 20, 3600));
+        // Mid-game the file on disk is the recording so far, in whole blocks: it plays, with no ending.
+        var midway = ReplayReader.ReadFile(current);
+        Assert.True(midway.CanPlay, midway.Problem);
+        Assert.Null(midway.Warning);
+        Assert.Null(midway.Recording!.Ending);
+        Assert.InRange(session.Recorder.Written.Length - new FileInfo(current).Length, 0, ReplayRecorder.BytesPerBlock + 512);
+        Assert.False(File.Exists(last));
+
+        Assert.True(session.PlayGames(1));
+        Assert.False(File.Exists(current));
+        Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(last));
+
+        // The next game is written anew; the last one stays until that one ends.
+        Assert.True(session.Host.WaitUntil(() => session.Recorder.IsRecording && session.Bot.Stats.Moves >= 120, 3600));
+        Assert.True(File.Exists(current));
+        Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(last));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_leaves_the_replay_in_memory()
+    {
+        using var folder = new TempFolder();
+        var blocked = folder.Write("data", "a file where the data folder should be");
+        using var log = new LogCapture();
+        using var sink = new ReplayFileSink(blocked);
+        var session = new RecordedSession(9, 0.25, sink: sink);
+        Assert.True(session.PlayGames(2));
+
+        Assert.Equal(1, log.Sink.Lines.Count(l => l.Message.Contains("replay cannot be written", StringComparison.Ordinal)));
+        var reading = ReplayReader.Read(session.Recorder.LastGame!, "the replay");
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(blocked));
+    }
+}
