@@ -42,6 +42,7 @@ public sealed class KillTests : IDisposable
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
 
     [Fact]
+    [Trait("Category", "Process")]
     public void Every_start_after_a_kill_resumes_the_last_saved_position()
     {
         var simulator = ChildPrograms.PathOf("Tessera.Simulator");
