@@ -54,6 +54,31 @@ public sealed class NoClearStreakTests : FlowTestBase
         Assert.Equal(after, Tray.totalCountMove);
     }
 
+    public static TheoryData<long, bool, int, int, int, int> AboveTenThousand() => new()
+    {
+        // score before the domino, whether it completes a line, the two late counters before, and after
+        { 9998, false, 0, 0, 0, 0 },  // 10000 after the tiles: not above it
+        { 9999, false, 0, 0, 5, 0 },  // 10001
+        { 9998, true, 0, 0, 5, 0 },   // 10000 + 10 line points: the score with its line points counts
+        { 10500, false, 3, 0, 8, 0 },
+        { 10500, false, 3, 4, 3, 9 }, // once the second has begun, it alone goes on
+    };
+
+    [Theory]
+    [MemberData(nameof(AboveTenThousand))]
+    public void Above_10000_points_every_placement_raises_the_late_counters(long before, bool clears, int first, int second, int firstAfter, int secondAfter)
+    {
+        if (clears) RowZeroMissingTwo(); else EmptyBoard();
+        SetTray(2, 2, 2);
+        Player.CurrentScore = before;
+        Tray.totalCountMove_1_Milestone_Greater_10000 = first;
+        Tray.totalCountMove_2_Milestone_Greater_10000 = second;
+
+        Place(0, 0, 0);
+
+        Assert.Equal((firstAfter, secondAfter), (Tray.totalCountMove_1_Milestone_Greater_10000, Tray.totalCountMove_2_Milestone_Greater_10000));
+    }
+
     /// <summary>Places the slot's piece on an otherwise empty board at the first cell where it fits: nothing clears.</summary>
     private void PlaceApart(int slot)
     {

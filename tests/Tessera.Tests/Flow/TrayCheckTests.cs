@@ -52,8 +52,10 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.False(GameOverShown);
     }
 
-    [Fact]
-    public void A_greyed_piece_that_fits_again_after_a_clear_loses_its_grey_and_can_be_picked_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // rotate mode takes the touch from a square that fits nowhere
+    public void A_greyed_piece_that_fits_again_after_a_clear_loses_its_grey_and_can_be_picked_up(bool rotateMode)
     {
         Ads.Tick(1.1); // a break is ready: the square that fits nowhere shows its video icon
         // Rows 0–2 full but for column 0; above them holes far apart and one place for a domino, (9, 2)-(9, 3).
@@ -74,6 +76,15 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.True(PieceIn(1).IsInvalidPatten);
         Assert.True(Greyed(1));
         Assert.True(Slot(1).IconPlayVideosAds!.ActiveSelf);
+        if (rotateMode)
+        {
+            Player.CountItemsRotate = 1;
+            var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+            Host.PointerDown(button);
+            Host.PointerUp(button);
+            Assert.Equal(Tessera.Game.Manager.GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+            Assert.False(Slot(1).Collier.Enabled);
+        }
 
         Place(2, 0, 0); // the line of three completes rows 0–2: room for the square
 

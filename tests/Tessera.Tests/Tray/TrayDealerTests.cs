@@ -80,6 +80,7 @@ public sealed class TrayDealerTests
         { "A at its last score", ["359 | 300, 1, 0 | A1 | 300"] },
         { "A above its window", ["360 | | None | 0"] },
         { "A one below its target", ["300 | 301 | None | 301", "301 | 0, 0 | A1 | 301"] },
+        { "A: a first deal 100 past its target deals the first set alone", ["355 | 250, 0, 0 | A1 | 250", "356 | 1 | A2 | 356"] },
         { "B below its window", ["650 | | None | 0"] },
         { "B at its first score", ["651 | 651, 0 | B1 | 651"] },
         { "B at its last score", ["759 | 700, 1 | B1 | 700"] },
@@ -101,6 +102,10 @@ public sealed class TrayDealerTests
         { "C: the square every 250 points", [
             "1020 | | None | 1020", "1269 | | None | 1020", "1270 | | C | 1270", "1519 | | None | 1270"] },
         { "C: a mark left from below the band", ["999 | | None | 0", "1249 | | None | 1249", "1499 | | C | 1499"] },
+        { "C: a mark of exactly 1000 is kept", ["1000 | | None | 1000", "1250 | | C | 1250"] },
+        { "E: a mark of exactly 2000 is kept", ["2000 | | None | 2000", "2200 | 0, 0, 0 | E | 2200"] },
+        { "F: a mark of exactly 3000 is kept", ["3000 | | None | 3000", "3500 | | FSquare | 3500"] },
+        { "G: a mark of exactly 5000 is kept", ["5000 | | None | 5000", "5750 | | GSquare | 5750"] },
         { "D: the second set a deal after the third stage", [
             "1750 | 1720, 0 | D1 | 1720", "1751 | | None | 1720", "1752 | 1, 2 | D2 | 1720", "1753 | | None | 1720"] },
         { "E: every 200 points", [
