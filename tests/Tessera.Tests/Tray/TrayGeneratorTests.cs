@@ -40,7 +40,7 @@ public sealed class TrayGeneratorTests : TrayTestBase
     [Fact]
     public void A_new_gameplay_screen_deals_the_same_first_trays()
     {
-        Player.CountItemsRotate = 9; // five deals with at most one star draw between them
+        // Stars and colours draw from the shared source; the tray's own generator serves the ids alone.
         for (int deal = 0; deal < FirstTrays.Length; deal++)
             Assert.Equal(FirstTrays[deal], DealAt(0));
         Assert.Equal(FirstPositions, Tray.newIndex);
