@@ -66,6 +66,7 @@ public sealed class BoardEdgeTests : GameScreenTestBase
         Assert.True(piece.CheckFullRows());
         Assert.True(piece.CheckFullCols());
 
+        Assert.Equal([0], piece.GetColsFullIndex()); // three tiles on one column: the column once, asked again
         for (int k = 1; k < 10; k++)
         {
             Assert.Equal("classic/tile_6", Cell(0, k).SpriteBlock.Sprite!.Key);
@@ -83,6 +84,7 @@ public sealed class BoardEdgeTests : GameScreenTestBase
 
         Assert.True(piece.CheckFullRows());
         Assert.False(piece.CheckFullCols());
+        Assert.Equal([0], piece.GetRowsFullIndex()); // three tiles on one row: the row once, asked again
         for (int c = 3; c < 10; c++) Assert.Equal("classic/tile_6", Cell(0, c).SpriteBlock.Sprite!.Key);
     }
 }
