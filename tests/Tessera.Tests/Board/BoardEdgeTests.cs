@@ -72,6 +72,13 @@ public sealed class BoardEdgeTests : GameScreenTestBase
             Assert.Equal("classic/tile_6", Cell(0, k).SpriteBlock.Sprite!.Key);
             Assert.Equal("classic/tile_6", Cell(k, 0).SpriteBlock.Sprite!.Key);
         }
+
+        PutAnchorOver(piece, 5, 5); // completes nothing there: no line is left over from before
+        Assert.True(piece.IsInvalidGrid());
+        Assert.Empty(piece.GetRowsFullIndex());
+        Assert.Empty(piece.GetColsFullIndex());
+        Assert.False(piece.CheckFullRows());
+        Assert.False(piece.CheckFullCols());
     }
 
     [Fact]

@@ -52,6 +52,20 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.False(GameOverShown);
     }
 
+    [Fact]
+    public void A_piece_that_fitted_when_dealt_is_greyed_once_a_placement_takes_its_last_place()
+    {
+        SetSealedBoard((0, 1)); // one place for a domino: (0, 0)-(0, 1)
+        SetTray(2, 2, 5);
+        Assert.False(Greyed(1)); // it fits as it is dealt
+
+        Place(0, 0, 0);
+
+        Assert.True(PieceIn(1).IsInvalidPatten);
+        Assert.True(Greyed(1));
+        Assert.True(Greyed(2));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // rotate mode takes the touch from a square that fits nowhere
