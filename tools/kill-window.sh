@@ -3,7 +3,11 @@
 # next start would find a sound store: a saved game it accepts (or none) and a best score that never
 # fell. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri).
 #
-# The first 3 s of each run are the loading screen: the kill times reach 3 s further for it, so
+# The window plays at the speed of a player, so a few seconds of it reach only a few moves. Before
+# each run the headless simulator plays on the same data folder, as fast as it goes, for a time
+# drawn from 0 to 1.5 s (up to a few whole games, killed as well), so the window resumes and is
+# killed at positions from anywhere in a game: early, late, near its end, or in the next one. The
+# first 3 s of each window run are the loading screen: the kill times reach 3 s further for it, so
 # some kills land while it shows and most in play.
 #
 #   bash tools/kill-window.sh            # 50 kills, each 1 to 23 s into the run
@@ -37,21 +41,35 @@ sleep 1
 
 best=0
 failures=0
+check_store() { # what: the run just killed
+  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best")"; then
+    echo "$1: $out"
+  else
+    echo "$1: FAILED: $out"
+    failures=$((failures + 1))
+  fi
+  now="$(sed -n 's/^best \([0-9]*\),.*/\1/p' <<<"$out" | head -n1)"
+  if [ -n "$now" ] && [ "$now" -gt "$best" ]; then best=$now; fi
+}
+
 for i in $(seq 1 "$kills"); do
+  # Its start takes about 0.3 s; then it plays some 1,000 saves a second.
+  ahead_ms=$((RANDOM % 1500))
+  dotnet "$check" --play-forever --data-dir "$data" --seed "$i" >/dev/null 2>&1 &
+  pid=$!
+  ms=$((300 + ahead_ms))
+  sleep "$((ms / 1000)).$(printf '%03d' $((ms % 1000)))"
+  kill -KILL "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  check_store "played ahead $i for ${ahead_ms} ms"
+
   after=$((1 + RANDOM % longest))
   DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$data" --autoplay "$i" >/dev/null 2>&1 &
   pid=$!
   sleep "$after"
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best")"; then
-    echo "kill $i after ${after}s: $out"
-  else
-    echo "kill $i after ${after}s: FAILED: $out"
-    failures=$((failures + 1))
-  fi
-  now="$(sed -n 's/^best \([0-9]*\),.*/\1/p' <<<"$out" | head -n1)"
-  if [ -n "$now" ] && [ "$now" -gt "$best" ]; then best=$now; fi
+  check_store "kill $i after ${after}s"
 done
 
 echo "kill-window: $kills kills, $failures failed, best score $best"

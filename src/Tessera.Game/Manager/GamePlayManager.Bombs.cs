@@ -113,7 +113,8 @@ public partial class GamePlayManager
         foreach (var slot in groupBlocks.ListGroupBlocks)
         {
             slot.ActiveCollider(true);
-            if (slot.CachedBlock is not { } piece) continue;
+            var piece = slot.CachedBlock;
+            if (piece is null) continue;
             piece.SetAlpha(1f);
             if (!piece.InvalidPatten()) foreach (var tile in piece.ListTitlte) tile.ResetSprite();
         }

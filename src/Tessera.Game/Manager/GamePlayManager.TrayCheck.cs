@@ -20,7 +20,8 @@ public partial class GamePlayManager
         int pieces = 0, fitting = 0;
         foreach (var slot in groupBlocks.ListGroupBlocks)
         {
-            if (slot.CachedBlock is not { } piece) continue;
+            var piece = slot.CachedBlock;
+            if (piece is null) continue;
             pieces++;
             if (piece.InvalidPatten()) SetSpriteUnusedTitle(piece.ListTitlte);
             else { Free(slot, piece); fitting++; }

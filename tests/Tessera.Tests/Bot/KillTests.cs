@@ -16,11 +16,17 @@ namespace Tessera.Tests.Bot;
 /// validates as a whole, it is the position of the last write the game made (or of a save it was
 /// writing), a piece of it can be played, and the game resumes exactly that board and tray — or,
 /// when no game was saved (between the end of one game and the first save of the next), starts a
-/// new one.
+/// new one. The kills are spread over whole games: most come after a number of saves drawn from
+/// up to more than a game's worth, so they strike early, late, at the end of a game and in the next.
 /// </summary>
 public sealed class KillTests : IDisposable
 {
     private const int Kills = 50;
+
+    // A game of the automatic player makes a few hundred saves, from a few dozen to about a
+    // thousand; a kill comes after up to this many saves of its run, which reaches past the end
+    // of most games.
+    private const int MostSavesBeforeAKill = 500;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tessera-kill-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink _log = new();
@@ -42,6 +48,7 @@ public sealed class KillTests : IDisposable
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
 
     [Fact]
+    [Trait("Category", "Process")]
     public void Every_start_after_a_kill_resumes_the_last_saved_position()
     {
         var simulator = ChildPrograms.PathOf("Tessera.Simulator");
@@ -52,7 +59,8 @@ public sealed class KillTests : IDisposable
 
         var random = new Random(20261223);
         var clock = Stopwatch.StartNew();
-        int resumed = 0, fresh = 0, midWrite = 0, early = 0, scoreAhead = 0;
+        int resumed = 0, fresh = 0, midWrite = 0, early = 0, scoreAhead = 0, laterGame = 0;
+        var savesBeforeKill = new List<int>();
         var before = StoreState.Read(PrefsPath);
 
         for (int run = 0; run <= Kills; run++)
@@ -72,9 +80,12 @@ public sealed class KillTests : IDisposable
                     $"start {run}: the file held {(before.HasSave ? "the saved game " + before.Live : "no saved game")}, the game {started}");
                 if (before.HasSave) resumed++; else fresh++;
                 if (run == Kills) break;
-                Thread.Sleep(random.Next(0, 400));
+                var saves = random.Next(0, MostSavesBeforeAKill);
+                child.WaitForSaves(saves, TimeSpan.FromSeconds(10));
+                savesBeforeKill.Add(saves);
             }
             child.Kill();
+            if (child.Journal().CrossedAGameEnd) laterGame++;
             Assert.True(child.Problems.Count == 0, $"run {run}: " + string.Join("\n", child.Problems));
             if (Directory.GetFiles(_folder, "prefs.json.*.tmp").Length > 0) midWrite++;
 
@@ -93,9 +104,11 @@ public sealed class KillTests : IDisposable
         }
 
         _output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:F1} s: {resumed} starts resumed a saved game, {fresh} started a new one, " +
-                          $"{early} kills came before the game was ready, {midWrite} in the middle of a write; " +
+                          $"{early} kills came before the game was ready, {midWrite} in the middle of a write, " +
+                          $"{laterGame} in a later game than their run began with (after {savesBeforeKill.DefaultIfEmpty().Min()} to {savesBeforeKill.DefaultIfEmpty().Max()} saves); " +
                           $"{scoreAhead} times the file's score was not the score of its saved position");
         Assert.True(resumed >= Kills / 2, $"only {resumed} starts resumed a saved game: the kills proved little");
+        Assert.True(laterGame >= Kills / 10, $"only {laterGame} kills came after the end of the game their run began with: the kills did not reach across games");
     }
 
     /// <summary>What a preferences file holds: the saved game as the game would resume it, and the score.</summary>
@@ -203,6 +216,17 @@ public sealed class KillTests : IDisposable
         public List<(int Seq, string Digest, long Score)> Saved { get; } = new();
         public int LastWrote { get; set; } = -1;
 
+        /// <summary>True when a save's score fell below the one before it: a game ended and the next began.</summary>
+        public bool CrossedAGameEnd
+        {
+            get
+            {
+                for (int i = 1; i < Saved.Count; i++)
+                    if (Saved[i].Score < Saved[i - 1].Score) return true;
+                return false;
+            }
+        }
+
         /// <summary>
         /// True when <paramref name="file"/> is a position the run had written last or was writing:
         /// one saved at or after its last write (or, before any write, the file it started on).
@@ -263,6 +287,21 @@ public sealed class KillTests : IDisposable
             lock (_journal) return _journal;
         }
 
+        /// <summary>Waits until the run has reported <paramref name="count"/> saves after its first line (or the time is up).</summary>
+        public void WaitForSaves(int count, TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            lock (_journal)
+            {
+                while (_journal.Saved.Count <= count && !_process.HasExited)
+                {
+                    var left = until - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) return;
+                    Monitor.Wait(_journal, left);
+                }
+            }
+        }
+
         public void Kill()
         {
             _process.Kill(); // SIGKILL
@@ -285,6 +324,7 @@ public sealed class KillTests : IDisposable
                 {
                     case "saved" when parts.Length == 4:
                         _journal.Saved.Add((int.Parse(parts[1], CultureInfo.InvariantCulture), parts[2], long.Parse(parts[3], CultureInfo.InvariantCulture)));
+                        Monitor.PulseAll(_journal);
                         return;
                     case "wrote" when parts.Length == 2:
                         _journal.LastWrote = int.Parse(parts[1], CultureInfo.InvariantCulture);

@@ -51,6 +51,21 @@ public sealed class ScoringTests : FlowTestBase
     }
 
     [Fact]
+    public void A_placement_that_completes_no_line_scores_its_tiles_alone_without_a_clear_sound_or_points_shown()
+    {
+        SetBoardForLines([], [], [], stray: (9, 9));
+        for (int c = 2; c < 9; c++) Fill(0, c); // row 0 would need one more tile at (0, 9)
+        SetTray(2, 5, -1);
+
+        Place(0, 0, 0);
+
+        Assert.Equal(2, Player.CurrentScore);
+        Assert.Equal(0, Played(SoundCatalogue.LineClearClassic));
+        Assert.Equal(0, EffectsMade(Tessera.Game.Helper.GameHelper.PoolAddScore));
+        Assert.Equal(10, OccupiedCells);
+    }
+
+    [Fact]
     public void A_three_by_three_completing_three_rows_and_three_columns_empties_fifty_one_cells()
     {
         SetBoardForLines([4, 5, 6], [4, 5, 6], Square(3).Select(p => (p.Row + 4, p.Col + 4)), stray: (0, 0));

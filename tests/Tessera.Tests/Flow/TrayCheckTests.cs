@@ -52,6 +52,69 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.False(GameOverShown);
     }
 
+    [Fact]
+    public void A_piece_that_fitted_when_dealt_is_greyed_once_a_placement_takes_its_last_place()
+    {
+        SetSealedBoard((0, 1)); // one place for a domino: (0, 0)-(0, 1)
+        SetTray(2, 2, 5);
+        Assert.False(Greyed(1)); // it fits as it is dealt
+
+        Place(0, 0, 0);
+
+        Assert.True(PieceIn(1).IsInvalidPatten);
+        Assert.True(Greyed(1));
+        Assert.True(Greyed(2));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // rotate mode takes the touch from a square that fits nowhere
+    public void A_greyed_piece_that_fits_again_after_a_clear_loses_its_grey_and_can_be_picked_up(bool rotateMode)
+    {
+        Ads.Tick(1.1); // a break is ready: the square that fits nowhere shows its video icon
+        // Rows 0–2 full but for column 0; above them holes far apart and one place for a domino, (9, 2)-(9, 3).
+        SetBoard(
+            "11..1111.1",
+            "1.1111.111",
+            "1111.1111.",
+            "11.1111.11",
+            ".1111.1111",
+            "111.1111.1",
+            "1.1111.111",
+            ".111111111",
+            ".111111111",
+            ".111111111");
+        SetTray(2, 11, 5);
+
+        Place(0, 9, 2);
+        Assert.True(PieceIn(1).IsInvalidPatten);
+        Assert.True(Greyed(1));
+        Assert.True(Slot(1).IconPlayVideosAds!.ActiveSelf);
+        if (rotateMode)
+        {
+            Player.CountItemsRotate = 1;
+            var button = Host.ScreenOf(Controller.ButtonSupportRotate!.Position);
+            Host.PointerDown(button);
+            Host.PointerUp(button);
+            Assert.Equal(Tessera.Game.Manager.GamePlayManager.GroupBlockState.Rotate, Controller.StateGroup);
+            Assert.False(Slot(1).Collier.Enabled);
+        }
+
+        Place(2, 0, 0); // the line of three completes rows 0–2: room for the square
+
+        Assert.False(Cell(1, 1).HasTitle);
+        var square = PieceIn(1);
+        Assert.False(square.IsInvalidPatten);
+        var own = Board.listSpriteblockNormal[Slot(1).IdSrpite];
+        Assert.All(square.ListTitlte, t => Assert.Same(own, t.spriteRender.Sprite));
+        Assert.False(Slot(1).IconPlayVideosAds!.ActiveSelf);
+        Assert.True(Slot(1).Collier.Enabled);
+
+        TouchSlot(1);
+        Assert.Same(square, Controller.blockSelected);
+        Assert.Equal(InputType.Drag, Controller.CurrentInputType); // lifted, not only held
+    }
+
     [Theory]
     [InlineData(-1)] // one piece left
     [InlineData(9)]  // two left, the other fitting nowhere even turned

@@ -58,6 +58,28 @@ public sealed class VideoIconTests : FlowTestBase
         Assert.True(IconShows);
     }
 
+    [Theory]
+    [InlineData(11, false, true)]  // the 3 × 3 square that fits nowhere
+    [InlineData(11, true, false)]  // the square with room for it
+    [InlineData(10, false, false)] // the 2 × 2 square that fits nowhere
+    [InlineData(4, false, false)]  // a line of three that fits nowhere
+    public void Only_a_three_by_three_square_that_fits_nowhere_offers_the_video(int id, bool room, bool icon)
+    {
+        Ads.Tick(1.1);
+        SetBoard(C, B, A, C, B, A, C, B, A, A);
+        if (room)
+            for (int r = 6; r <= 9; r++)
+                for (int c = 0; c < 10; c++)
+                    Cell(r, c).ResetGrids();
+        SetTray(id, 3, 3);
+
+        Place(1, 0, 2); // the tray check after the move
+
+        Assert.Equal(!room, PieceIn(0).IsInvalidPatten);
+        Assert.Equal(icon, PieceIn(0).IsVideoRewards());
+        Assert.Equal(icon, IconShows);
+    }
+
     [Fact]
     public void A_tap_on_the_icon_hides_it_and_opens_the_popup_for_the_square()
     {

@@ -28,6 +28,7 @@ public sealed class FilePreferencesKillTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Process")]
     public void AKilledWriterLeavesTheOldOrTheNewContentNeverAMix()
     {
         string stressDll = ChildPrograms.PathOf("Tessera.PrefsStress");
