@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 using Tessera.Game.Services;
 
 namespace Tessera.Desktop;
@@ -31,8 +32,9 @@ namespace Tessera.Desktop;
 /// damaged parts (a badge that is not a number of 0 or more, entries that are not reminders) keeps
 /// the rest; a copy of the file as it was is set aside under the same kind of name and each loss
 /// is logged.</para>
-/// <para>Every change is written at once and atomically: the whole schedule goes to
-/// "&lt;file&gt;.tmp", which is flushed to the disk and renamed over the file. A write that fails
+/// <para>Every change is written at once and atomically: the whole schedule goes to a new temporary
+/// file beside it ("&lt;file&gt;.&lt;id&gt;.tmp"), which is flushed to the disk and renamed over the
+/// file; one left by an interrupted write is deleted at the next start. A write that fails
 /// (a folder that cannot be written) is logged once until a write succeeds again; the schedule
 /// stays in memory for the run and the game goes on.</para>
 /// </remarks>
@@ -63,6 +65,7 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _localClock = localClock ?? (() => DateTime.Now);
+        DataFile.DeleteStaleTemporaryFiles(FilePath, Category);
         Load();
         DeliverDue();
     }
@@ -216,81 +219,37 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
     {
         _pending.Clear();
         BadgeNumber = 0;
-        var aside = AsideName();
-        try
-        {
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
-            else File.Move(FilePath, aside);
+        if (DataFile.TryMoveAside(FilePath, out var aside, out var failure))
             Log.Warning(Category, $"The reminder schedule {FilePath} {problem}; it was moved aside to {aside} and the schedule starts empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(Category, $"The reminder schedule {FilePath} {problem} and could not be moved aside ({e.Message}); " +
+        else
+            Log.Error(Category, $"The reminder schedule {FilePath} {problem} and could not be moved aside ({failure}); " +
                                 "the schedule starts empty and the next write replaces it.");
-        }
     }
 
     private void KeepCopy(List<string> losses)
     {
-        var aside = AsideName();
-        string kept;
-        try
-        {
-            File.Copy(FilePath, aside);
-            kept = $"a copy of it as it was is kept as {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = $"no copy of it could be kept ({e.Message})";
-        }
+        var kept = DataFile.TryCopyAside(FilePath, out var aside, out var failure)
+            ? $"a copy of it as it was is kept as {aside}"
+            : $"no copy of it could be kept ({failure})";
         Log.Warning(Category, $"The reminder schedule {FilePath} is damaged: {string.Join("; ", losses)}. The rest is kept; {kept}.");
-    }
-
-    private string AsideName()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
-        return aside;
     }
 
     // ---- writing -------------------------------------------------------------------------------
 
     private void Save()
     {
-        var temporary = FilePath + ".tmp";
-        try
+        var bytes = Serialize();
+        var failure = DataFile.TryWrite(FilePath, stream => stream.Write(bytes), Category);
+        if (failure is null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
             if (IsUnsaved) Log.Info(Category, $"The reminder schedule {FilePath} is written again.");
             IsUnsaved = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DeleteTemporary(temporary);
-            if (!IsUnsaved)
-                Log.Warning(Category, $"The reminder schedule could not be written to {FilePath} ({e.Message}); " +
-                                      "the reminders are kept for this run and each change tries again (not logged again until one succeeds).");
-            IsUnsaved = true;
-        }
-    }
-
-    private static void DeleteTemporary(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"Could not delete the temporary file {path}: {e.Message}");
-        }
+        if (!IsUnsaved)
+            Log.Warning(Category, $"The reminder schedule could not be written to {FilePath} ({failure}); " +
+                                  "the reminders are kept for this run and each change tries again (not logged again until one succeeds).");
+        IsUnsaved = true;
     }
 
     private byte[] Serialize()

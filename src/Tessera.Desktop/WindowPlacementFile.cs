@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 
 namespace Tessera.Desktop;
 
@@ -7,7 +8,8 @@ namespace Tessera.Desktop;
 /// The window's placement in a small file of its own in the data folder (window.json):
 /// <c>{"x":100,"y":80,"width":540,"height":960,"fullScreen":false}</c>. A missing file means the
 /// default window; one that cannot be read is logged and the default window opens (the next quit
-/// writes a good one). Written atomically: a temporary file beside it, flushed, renamed over it.
+/// writes a good one). Written atomically: a temporary file beside it, flushed, renamed over it; one
+/// left by an interrupted write is deleted at the next load.
 /// </summary>
 public sealed class WindowPlacementFile(string path)
 {
@@ -18,6 +20,7 @@ public sealed class WindowPlacementFile(string path)
     /// <summary>The placement kept by the last run, or null for none (a first start, or a file that cannot be read).</summary>
     public WindowPlacement? Load()
     {
+        DataFile.DeleteStaleTemporaryFiles(FilePath, Category);
         if (!File.Exists(FilePath)) return null;
         try
         {
@@ -38,32 +41,20 @@ public sealed class WindowPlacementFile(string path)
 
     public void Save(WindowPlacement placement)
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temporary = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream))
-                {
-                    json.WriteStartObject();
-                    json.WriteNumber("x", placement.X);
-                    json.WriteNumber("y", placement.Y);
-                    json.WriteNumber("width", placement.Width);
-                    json.WriteNumber("height", placement.Height);
-                    json.WriteBoolean("fullScreen", placement.FullScreen);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"The window's placement could not be written to {FilePath}: {e.Message}");
-            try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-        }
+        var failure = DataFile.TryWrite(FilePath, stream => Write(placement, stream), Category);
+        if (failure is not null) Log.Warning(Category, $"The window's placement could not be written to {FilePath}: {failure}");
+    }
+
+    private static void Write(WindowPlacement placement, Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream);
+        json.WriteStartObject();
+        json.WriteNumber("x", placement.X);
+        json.WriteNumber("y", placement.Y);
+        json.WriteNumber("width", placement.Width);
+        json.WriteNumber("height", placement.Height);
+        json.WriteBoolean("fullScreen", placement.FullScreen);
+        json.WriteEndObject();
     }
 
     private static int? Int(JsonElement root, string name) =>

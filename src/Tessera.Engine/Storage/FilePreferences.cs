@@ -116,6 +116,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     // The worker's own.
     private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly Action<Stream> _writeBuffer;
 
     /// <param name="path">The file; its folder is created on the first write when it is missing.</param>
     /// <param name="clock">Seconds from any fixed origin; a monotonic real clock when null.</param>
@@ -124,7 +125,8 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _clock = clock ?? MonotonicSeconds;
-        DeleteStaleTemporaryFiles();
+        _writeBuffer = stream => stream.Write(_buffer.WrittenSpan);
+        DataFile.DeleteStaleTemporaryFiles(FilePath, Category);
         Load();
     }
 
@@ -188,9 +190,6 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     }
 
     private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
-
-    private string FolderPath => Path.GetDirectoryName(FilePath)!;
-    private string FileName => Path.GetFileName(FilePath);
 
     // ---- loading -------------------------------------------------------------------------------
 
@@ -387,72 +386,21 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         _ => kind.ToString(),
     };
 
-    private string AsideName()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
-        return aside;
-    }
-
     // A copy of the file as it was, for a store that lost some of its keys; null when it cannot be made.
     private string? CopyAside()
     {
-        string aside = AsideName();
-        try
-        {
-            File.Copy(FilePath, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"Could not keep a copy of the preferences file {FilePath} as {aside}: {e.Message}");
-            return null;
-        }
+        if (DataFile.TryCopyAside(FilePath, out string aside, out string failure)) return aside;
+        Log.Warning(Category, $"Could not keep a copy of the preferences file {FilePath} as {aside}: {failure}");
+        return null;
     }
 
     private void MoveAside(string problem)
     {
-        string aside = AsideName();
-
-        try
-        {
-            File.Move(FilePath, aside);
+        if (DataFile.TryMoveAside(FilePath, out string aside, out string failure))
             Log.Warning(Category, $"The preferences file {FilePath} {problem}; it was moved aside to {aside} and the preferences start empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(Category, $"The preferences file {FilePath} {problem} and could not be moved aside ({e.Message}); " +
+        else
+            Log.Error(Category, $"The preferences file {FilePath} {problem} and could not be moved aside ({failure}); " +
                                 "the preferences start empty and the next write replaces it.");
-        }
-    }
-
-    private void DeleteStaleTemporaryFiles()
-    {
-        string[] stale;
-        try
-        {
-            if (!Directory.Exists(FolderPath)) return;
-            stale = Directory.GetFiles(FolderPath, FileName + ".*.tmp");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"Could not look for temporary files beside {FilePath}: {e.Message}");
-            return;
-        }
-
-        foreach (string path in stale)
-        {
-            try
-            {
-                File.Delete(path);
-                Log.Info(Category, $"Deleted {path}, left by an interrupted write.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning(Category, $"Could not delete {path}, left by an interrupted write: {e.Message}");
-            }
-        }
     }
 
     // ---- writing -------------------------------------------------------------------------------
@@ -582,44 +530,14 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         }
     }
 
-    // Worker thread: null when the file now holds the snapshot, else why not.
+    // Worker thread: null when the file now holds the snapshot, else why not (the same failure
+    // reads the same on every try: the temporary file's random name is left out).
     private string? WriteFile(KeyValuePair<string, object>[] snapshot)
     {
         Array.Sort(snapshot, ByKey);
         _buffer.ResetWrittenCount();
         Serialize(snapshot, _buffer);
-        string temporary = Path.Combine(FolderPath, $"{FileName}.{Guid.NewGuid():N}.tmp");
-        bool created = false;
-        try
-        {
-            Directory.CreateDirectory(FolderPath);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (created) DeleteTemporary(temporary);
-            // The same failure must read the same on every try: the temporary file's random name goes.
-            return e.Message.Replace(temporary, $"{FilePath}.*.tmp", StringComparison.Ordinal);
-        }
-    }
-
-    private static void DeleteTemporary(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"Could not delete the temporary file {path}: {e.Message}");
-        }
+        return DataFile.TryWrite(FilePath, _writeBuffer, Category);
     }
 
     private static void Serialize(KeyValuePair<string, object>[] values, IBufferWriter<byte> buffer)

@@ -69,23 +69,12 @@ public static partial class EffectTemplates
         var subText = Text(subGo, subtitle, 0.36f, EffectPalette.WarmWhite, EffectPalette.Outline(theme), order + 4);
         look.texts.Add(subText);
 
-        var sparkles = Emitter(Child(root.Transform, "Sparkles"), Fx("star"), order + 5);
-        sparkles.Duration = 0.05f;
-        sparkles.Burst = 16;
-        sparkles.LifeMin = 0.6f;
-        sparkles.LifeMax = 1.05f;
-        sparkles.SpeedMin = 0.4f;
-        sparkles.SpeedMax = 1.4f;
-        sparkles.AngleMin = 40f;
-        sparkles.AngleMax = 140f;
-        sparkles.Drag = 0.8f;
-        sparkles.SizeStart = 0.3f;
-        sparkles.SizeEnd = 0f;
-        sparkles.SpinMax = 240f;
-        sparkles.SpawnArea = new Vector2(5.8f, 1.4f);
-        sparkles.ColorStart = EffectPalette.Lighter(word.Fill, 0.55f);
-        sparkles.ColorEnd = word.Fill.WithAlpha(0f);
-        sparkles.Additive = true;
+        var sparkles = Emitter(Child(root.Transform, "Sparkles"), Fx("star"), order + 5, new EmitterLook
+        {
+            Burst = 16, Life = (0.6f, 1.05f), Speed = (0.4f, 1.4f), Angle = (40f, 140f),
+            Drag = 0.8f, Spin = 240f, SpawnArea = new(5.8f, 1.4f),
+            Size = (0.3f, 0f), Colour = (EffectPalette.Lighter(word.Fill, 0.55f), word.Fill.WithAlpha(0f)), Additive = true,
+        });
         look.sparkles = sparkles;
 
         look.AddShowState(animator, seconds);
@@ -165,20 +154,11 @@ public static partial class EffectTemplates
         var root = new GameObject(Helper.GameHelper.PoolAddScore, parent);
         var label = Text(root, "+0", 0.62f, theme == GraphicEnum.Casino ? EffectPalette.Gold : EffectPalette.WarmWhite, EffectPalette.Outline(theme), OrderScore);
 
-        var glitter = Emitter(Child(root.Transform, "Glitter"), Fx("spark"), OrderScore - 1);
-        glitter.Duration = 0.05f;
-        glitter.Burst = 7;
-        glitter.LifeMin = 0.35f;
-        glitter.LifeMax = 0.6f;
-        glitter.SpeedMin = 0.6f;
-        glitter.SpeedMax = 1.6f;
-        glitter.Drag = 2f;
-        glitter.SizeStart = 0.22f;
-        glitter.SizeEnd = 0f;
-        glitter.SpawnArea = new Vector2(1.2f, 0.4f);
-        glitter.ColorStart = EffectPalette.Gold;
-        glitter.ColorEnd = EffectPalette.Gold.WithAlpha(0f);
-        glitter.Additive = true;
+        var glitter = Emitter(Child(root.Transform, "Glitter"), Fx("spark"), OrderScore - 1, new EmitterLook
+        {
+            Burst = 7, Life = (0.35f, 0.6f), Speed = (0.6f, 1.6f), Drag = 2f, SpawnArea = new(1.2f, 0.4f),
+            Size = (0.22f, 0f), Colour = (EffectPalette.Gold, EffectPalette.Gold.WithAlpha(0f)), Additive = true,
+        });
 
         var effect = root.AddComponent<EffectAddScore>();
         effect.labelScore = label;
@@ -193,20 +173,11 @@ public static partial class EffectTemplates
         var image = Image(root, Art(theme).Sprite("icon_star"), Rgba.White, OrderStar);
         root.Transform.LocalScale = Vector3.One;
 
-        var trail = Emitter(Child(root.Transform, "Trail"), Fx("spark"), OrderStar - 1);
-        trail.Duration = 30f;
-        trail.Burst = 0;
-        trail.Rate = 70f;
-        trail.LifeMin = 0.25f;
-        trail.LifeMax = 0.5f;
-        trail.SpeedMin = 0.1f;
-        trail.SpeedMax = 0.6f;
-        trail.SizeStart = 0.34f;
-        trail.SizeEnd = 0f;
-        trail.SpawnArea = new Vector2(0.15f, 0.15f);
-        trail.ColorStart = EffectPalette.Gold;
-        trail.ColorEnd = EffectPalette.Gold.WithAlpha(0f);
-        trail.Additive = true;
+        var trail = Emitter(Child(root.Transform, "Trail"), Fx("spark"), OrderStar - 1, new EmitterLook
+        {
+            Duration = 30f, Rate = 70f, Life = (0.25f, 0.5f), Speed = (0.1f, 0.6f), SpawnArea = new(0.15f, 0.15f),
+            Size = (0.34f, 0f), Colour = (EffectPalette.Gold, EffectPalette.Gold.WithAlpha(0f)), Additive = true,
+        });
 
         var star = root.AddComponent<EffectStar>();
         star.spriteRenderer = image;

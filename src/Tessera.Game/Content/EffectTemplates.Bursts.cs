@@ -40,38 +40,18 @@ public static partial class EffectTemplates
             duration: 0.14f, scaleFrom: 1.0f, scaleTo: 1.12f, alpha: 0.75f);
         hot.sprite!.Additive = true;
 
-        var specks = Emitter(root, Fx("square"), OrderBurst + 3);
-        specks.Duration = 0.05f;
-        specks.Burst = 6;
-        specks.LifeMin = 0.28f;
-        specks.LifeMax = 0.42f;
-        specks.SpeedMin = 1.8f;
-        specks.SpeedMax = 3.6f;
-        specks.AngleMin = 15f;
-        specks.AngleMax = 165f;
-        specks.SizeStart = 0.15f;
-        specks.SizeEnd = 0.05f;
-        specks.Gravity = new Vector2(0f, -12f);
-        specks.SpinMax = 720f;
-        specks.SpawnArea = new Vector2(0.45f, 0.45f);
-        specks.ColorStart = EffectPalette.Lighter(vivid, 0.1f);
-        specks.ColorEnd = vivid.WithAlpha(0f);
-        specks.Additive = true;
+        var specks = Emitter(root, Fx("square"), OrderBurst + 3, new EmitterLook
+        {
+            Burst = 6, Life = (0.28f, 0.42f), Speed = (1.8f, 3.6f), Angle = (15f, 165f),
+            Fall = 12f, Spin = 720f, SpawnArea = new(0.45f, 0.45f),
+            Size = (0.15f, 0.05f), Colour = (EffectPalette.Lighter(vivid, 0.1f), vivid.WithAlpha(0f)), Additive = true,
+        });
 
-        var sparks = Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4);
-        sparks.Duration = 0.05f;
-        sparks.Burst = 10;
-        sparks.LifeMin = 0.2f;
-        sparks.LifeMax = 0.36f;
-        sparks.SpeedMin = 2.4f;
-        sparks.SpeedMax = 5.2f;
-        sparks.Drag = 4f;
-        sparks.SizeStart = 0.34f;
-        sparks.SizeEnd = 0f;
-        sparks.SpawnArea = new Vector2(0.3f, 0.3f);
-        sparks.ColorStart = EffectPalette.Lighter(vivid, 0.15f);
-        sparks.ColorEnd = vivid.WithAlpha(0f);
-        sparks.Additive = true;
+        Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4, new EmitterLook
+        {
+            Burst = 10, Life = (0.2f, 0.36f), Speed = (2.4f, 5.2f), Drag = 4f, SpawnArea = new(0.3f, 0.3f),
+            Size = (0.34f, 0f), Colour = (EffectPalette.Lighter(vivid, 0.15f), vivid.WithAlpha(0f)), Additive = true,
+        });
 
         effect.particleSystem = specks;
         return root;
@@ -107,48 +87,23 @@ public static partial class EffectTemplates
         Flash(Child(root.Transform, "Ring"), Fx("ring"), EffectPalette.Lighter(tint, 0.6f), OrderBurst + 1, 1.0f,
             duration: 0.45f, scaleFrom: 0.3f, scaleTo: 2.3f, alpha: 1f);
 
-        var smoke = Emitter(Child(root.Transform, "Smoke"), Fx("circle"), OrderBurst + 2);
-        smoke.Duration = 0.05f;
-        smoke.Burst = 6;
-        smoke.LifeMin = 0.55f;
-        smoke.LifeMax = 0.85f;
-        smoke.SpeedMin = 0.3f;
-        smoke.SpeedMax = 1.1f;
-        smoke.Drag = 1.5f;
-        smoke.SizeStart = 0.35f;
-        smoke.SizeEnd = 0.9f;
-        smoke.SpawnArea = new Vector2(0.3f, 0.3f);
-        smoke.ColorStart = Rgba.FromHex("#3A3450").WithAlpha(0.55f);
-        smoke.ColorEnd = Rgba.FromHex("#3A3450").WithAlpha(0f);
+        Emitter(Child(root.Transform, "Smoke"), Fx("circle"), OrderBurst + 2, new EmitterLook
+        {
+            Burst = 6, Life = (0.55f, 0.85f), Speed = (0.3f, 1.1f), Drag = 1.5f, SpawnArea = new(0.3f, 0.3f),
+            Size = (0.35f, 0.9f), Colour = (Rgba.FromHex("#3A3450").WithAlpha(0.55f), Rgba.FromHex("#3A3450").WithAlpha(0f)),
+        });
 
-        var shards = Emitter(root, Art(theme).Tiles[colourIndex], OrderBurst + 3);
-        shards.Duration = 0.05f;
-        shards.Burst = 12;
-        shards.LifeMin = 0.5f;
-        shards.LifeMax = 0.85f;
-        shards.SpeedMin = 2.5f;
-        shards.SpeedMax = 5.5f;
-        shards.SizeStart = 0.3f;
-        shards.SizeEnd = 0.08f;
-        shards.Gravity = new Vector2(0f, -12f);
-        shards.SpinMax = 720f;
-        shards.SpawnArea = new Vector2(0.4f, 0.4f);
-        shards.ColorStart = Rgba.White;
-        shards.ColorEnd = Rgba.White.WithAlpha(0.2f);
+        var shards = Emitter(root, Art(theme).Tiles[colourIndex], OrderBurst + 3, new EmitterLook
+        {
+            Burst = 12, Life = (0.5f, 0.85f), Speed = (2.5f, 5.5f), Fall = 12f, Spin = 720f, SpawnArea = new(0.4f, 0.4f),
+            Size = (0.3f, 0.08f), Colour = (Rgba.White, Rgba.White.WithAlpha(0.2f)),
+        });
 
-        var sparks = Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4);
-        sparks.Duration = 0.05f;
-        sparks.Burst = 16;
-        sparks.LifeMin = 0.3f;
-        sparks.LifeMax = 0.55f;
-        sparks.SpeedMin = 3f;
-        sparks.SpeedMax = 6.5f;
-        sparks.Drag = 3f;
-        sparks.SizeStart = 0.38f;
-        sparks.SizeEnd = 0f;
-        sparks.ColorStart = EffectPalette.Lighter(tint, 0.6f);
-        sparks.ColorEnd = tint.WithAlpha(0f);
-        sparks.Additive = true;
+        Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4, new EmitterLook
+        {
+            Burst = 16, Life = (0.3f, 0.55f), Speed = (3f, 6.5f), Drag = 3f,
+            Size = (0.38f, 0f), Colour = (EffectPalette.Lighter(tint, 0.6f), tint.WithAlpha(0f)), Additive = true,
+        });
 
         effect.particleSystem = shards;
         return root;
@@ -165,20 +120,11 @@ public static partial class EffectTemplates
         Flash(Child(root.Transform, "Ring"), Fx("ring"), EffectPalette.WarmWhite, OrderFlash + 1, 1.0f,
             duration: 0.45f, scaleFrom: 0.5f, scaleTo: 1.9f, alpha: 1f);
 
-        var stars = Emitter(root, Fx("star"), OrderFlash + 2);
-        stars.Duration = 0.05f;
-        stars.Burst = 8;
-        stars.LifeMin = 0.4f;
-        stars.LifeMax = 0.6f;
-        stars.SpeedMin = 1.6f;
-        stars.SpeedMax = 2.8f;
-        stars.Drag = 2.5f;
-        stars.SizeStart = 0.32f;
-        stars.SizeEnd = 0.05f;
-        stars.SpinMax = 360f;
-        stars.ColorStart = EffectPalette.Gold;
-        stars.ColorEnd = EffectPalette.Gold.WithAlpha(0f);
-        stars.Additive = true;
+        var stars = Emitter(root, Fx("star"), OrderFlash + 2, new EmitterLook
+        {
+            Burst = 8, Life = (0.4f, 0.6f), Speed = (1.6f, 2.8f), Drag = 2.5f, Spin = 360f,
+            Size = (0.32f, 0.05f), Colour = (EffectPalette.Gold, EffectPalette.Gold.WithAlpha(0f)), Additive = true,
+        });
 
         effect.particleSystem = stars;
         return root;

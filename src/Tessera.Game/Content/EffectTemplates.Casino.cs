@@ -32,42 +32,14 @@ public static partial class EffectTemplates
             duration: 0.2f, scaleFrom: 1.0f, scaleTo: 1.3f, alpha: 0.9f);
         Model.TileSymbol.Attach(pop.sprite!);
 
-        var chips = Emitter(root, Fx("chip"), OrderBurst + 2);
-        chips.Duration = 0.05f;
-        chips.Burst = 4;
-        chips.LifeMin = 0.45f;
-        chips.LifeMax = 0.7f;
-        chips.SpeedMin = 1.8f;
-        chips.SpeedMax = 3.4f;
-        chips.AngleMin = 35f;
-        chips.AngleMax = 145f;
-        chips.SizeStart = 0.3f;
-        chips.SizeEnd = 0.16f;
-        chips.Gravity = new Vector2(0f, -12f);
-        chips.SpinMax = 720f;
-        chips.SpawnArea = new Vector2(0.3f, 0.3f);
-        chips.ColorStart = EffectPalette.Lighter(tint, 0.15f);
-        chips.ColorEnd = tint.WithAlpha(0.3f);
-
-        var coins = Coins(Child(root.Transform, "Coins"), OrderBurst + 3, burst: 2, speed: (2.2f, 3.8f), size: 0.24f);
-        coins.LifeMin = 0.4f;
-        coins.LifeMax = 0.65f;
-
-        var sparks = Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4);
-        sparks.Duration = 0.05f;
-        sparks.Burst = 7;
-        sparks.LifeMin = 0.2f;
-        sparks.LifeMax = 0.4f;
-        sparks.SpeedMin = 2f;
-        sparks.SpeedMax = 4.2f;
-        sparks.Drag = 4f;
-        sparks.SizeStart = 0.28f;
-        sparks.SizeEnd = 0f;
-        sparks.ColorStart = LampWhite;
-        sparks.ColorEnd = CoinGold.WithAlpha(0f);
-        sparks.Additive = true;
-
-        effect.particleSystem = chips;
+        effect.particleSystem = PayOut(root,
+            chips: Chips(tint) with
+            {
+                Burst = 4, Life = (0.45f, 0.7f), Speed = (1.8f, 3.4f), Angle = (35f, 145f),
+                Spin = 720f, SpawnArea = new(0.3f, 0.3f), Size = (0.3f, 0.16f),
+            },
+            coins: Coins(burst: 2, speed: (2.2f, 3.8f), size: 0.24f) with { Life = (0.4f, 0.65f) },
+            sparks: GoldSparks with { Burst = 7, Life = (0.2f, 0.4f), Speed = (2f, 4.2f), Drag = 4f, Size = (0.28f, 0f) });
         return root;
     }
 
@@ -84,40 +56,14 @@ public static partial class EffectTemplates
         Flash(Child(root.Transform, "Ring"), Fx("ring"), LampWhite, OrderBurst + 1, 1.0f,
             duration: 0.45f, scaleFrom: 0.3f, scaleTo: 2.4f, alpha: 1f);
 
-        var chips = Emitter(root, Fx("chip"), OrderBurst + 2);
-        chips.Duration = 0.05f;
-        chips.Burst = 7;
-        chips.LifeMin = 0.55f;
-        chips.LifeMax = 0.9f;
-        chips.SpeedMin = 2.5f;
-        chips.SpeedMax = 5.2f;
-        chips.SizeStart = 0.34f;
-        chips.SizeEnd = 0.18f;
-        chips.Gravity = new Vector2(0f, -12f);
-        chips.SpinMax = 900f;
-        chips.SpawnArea = new Vector2(0.4f, 0.4f);
-        chips.ColorStart = EffectPalette.Lighter(tint, 0.15f);
-        chips.ColorEnd = tint.WithAlpha(0.3f);
-
-        var coins = Coins(Child(root.Transform, "Coins"), OrderBurst + 3, burst: 6, speed: (3.5f, 6f), size: 0.3f);
-        coins.AngleMin = 60f;
-        coins.AngleMax = 120f;
-
-        var sparks = Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4);
-        sparks.Duration = 0.05f;
-        sparks.Burst = 14;
-        sparks.LifeMin = 0.3f;
-        sparks.LifeMax = 0.55f;
-        sparks.SpeedMin = 3f;
-        sparks.SpeedMax = 6.5f;
-        sparks.Drag = 3f;
-        sparks.SizeStart = 0.36f;
-        sparks.SizeEnd = 0f;
-        sparks.ColorStart = LampWhite;
-        sparks.ColorEnd = CoinGold.WithAlpha(0f);
-        sparks.Additive = true;
-
-        effect.particleSystem = chips;
+        effect.particleSystem = PayOut(root,
+            chips: Chips(tint) with
+            {
+                Burst = 7, Life = (0.55f, 0.9f), Speed = (2.5f, 5.2f),
+                Spin = 900f, SpawnArea = new(0.4f, 0.4f), Size = (0.34f, 0.18f),
+            },
+            coins: Coins(burst: 6, speed: (3.5f, 6f), size: 0.3f) with { Angle = (60f, 120f) },
+            sparks: GoldSparks with { Burst = 14, Life = (0.3f, 0.55f), Speed = (3f, 6.5f), Drag = 3f, Size = (0.36f, 0f) });
         return root;
     }
 
@@ -128,21 +74,12 @@ public static partial class EffectTemplates
         var image = Image(root, Art(GraphicEnum.Casino).Sprite("icon_star"), Rgba.White, OrderStar);
         root.Transform.LocalScale = Vector3.One;
 
-        var trail = Emitter(Child(root.Transform, "Trail"), Fx("coin"), OrderStar - 1);
-        trail.Duration = 30f;
-        trail.Burst = 0;
-        trail.Rate = 26f;
-        trail.LifeMin = 0.35f;
-        trail.LifeMax = 0.6f;
-        trail.SpeedMin = 0.2f;
-        trail.SpeedMax = 0.8f;
-        trail.Gravity = new Vector2(0f, -5f);
-        trail.SizeStart = 0.24f;
-        trail.SizeEnd = 0.08f;
-        trail.SpinMax = 360f;
-        trail.SpawnArea = new Vector2(0.15f, 0.15f);
-        trail.ColorStart = Rgba.White;
-        trail.ColorEnd = Rgba.White.WithAlpha(0f);
+        var trail = Emitter(Child(root.Transform, "Trail"), Fx("coin"), OrderStar - 1, new EmitterLook
+        {
+            Duration = 30f, Rate = 26f, Life = (0.35f, 0.6f), Speed = (0.2f, 0.8f),
+            Fall = 5f, Spin = 360f, SpawnArea = new(0.15f, 0.15f),
+            Size = (0.24f, 0.08f), Colour = (Rgba.White, Rgba.White.WithAlpha(0f)),
+        });
 
         var star = root.AddComponent<EffectStar>();
         star.spriteRenderer = image;
@@ -156,12 +93,8 @@ public static partial class EffectTemplates
     {
         const GraphicEnum theme = GraphicEnum.Casino;
         var parts = Banner(parent, name, theme, Words.NewBest(theme), "JACKPOT!", NewBestSeconds, withStars: true);
-        var coins = Coins(Child(parts.Root.Transform, "Coin Shower", new Vector3(0f, 0.4f, 0f)), OrderBanner + 6, burst: 26, speed: (3f, 6.5f), size: 0.34f);
-        coins.AngleMin = 55f;
-        coins.AngleMax = 125f;
-        coins.LifeMin = 1.1f;
-        coins.LifeMax = 1.6f;
-        coins.SpawnArea = new Vector2(4.5f, 0.6f);
+        var coins = Emitter(Child(parts.Root.Transform, "Coin Shower", new Vector3(0f, 0.4f, 0f)), Fx("coin"), OrderBanner + 6,
+            Coins(burst: 26, speed: (3f, 6.5f), size: 0.34f) with { Life = (1.1f, 1.6f), Angle = (55f, 125f), SpawnArea = new(4.5f, 0.6f) });
 
         var look = parts.Root.GetComponent<BannerLook>()!;
         parts.Animator.AddState(EffectCombo.ShowState, NewBestSeconds, player =>
@@ -200,59 +133,46 @@ public static partial class EffectTemplates
 
     private static ParticleEmitter Shell(GameObject go, Rgba colour, int order)
     {
-        var burst = Emitter(go, Fx("spark"), order + 1);
-        burst.Duration = 0.05f;
-        burst.Burst = 34;
-        burst.LifeMin = 0.8f;
-        burst.LifeMax = 1.2f;
-        burst.SpeedMin = 2.6f;
-        burst.SpeedMax = 3.4f;
-        burst.Drag = 1.6f;
-        burst.Gravity = new Vector2(0f, -1.6f);
-        burst.SizeStart = 0.32f;
-        burst.SizeEnd = 0.05f;
-        burst.ColorStart = EffectPalette.Lighter(colour, 0.4f);
-        burst.ColorEnd = colour.WithAlpha(0f);
-        burst.Additive = true;
+        var burst = Emitter(go, Fx("spark"), order + 1, new EmitterLook
+        {
+            Burst = 34, Life = (0.8f, 1.2f), Speed = (2.6f, 3.4f), Fall = 1.6f, Drag = 1.6f,
+            Size = (0.32f, 0.05f), Colour = (EffectPalette.Lighter(colour, 0.4f), colour.WithAlpha(0f)), Additive = true,
+        });
 
         Flash(Child(go.Transform, "Flash"), Fx("glow"), EffectPalette.Lighter(colour, 0.5f), order, 1.6f,
             duration: 0.4f, scaleFrom: 0.3f, scaleTo: 1.3f, alpha: 0.9f);
 
-        var glitter = Emitter(Child(go.Transform, "Glitter"), Fx("star"), order + 2);
-        glitter.Duration = 0.05f;
-        glitter.Burst = 12;
-        glitter.LifeMin = 1.0f;
-        glitter.LifeMax = 1.6f;
-        glitter.SpeedMin = 0.6f;
-        glitter.SpeedMax = 1.8f;
-        glitter.Drag = 1.2f;
-        glitter.Gravity = new Vector2(0f, -1.2f);
-        glitter.SizeStart = 0.2f;
-        glitter.SizeEnd = 0.02f;
-        glitter.SpinMax = 360f;
-        glitter.ColorStart = LampWhite;
-        glitter.ColorEnd = colour.WithAlpha(0f);
-        glitter.Additive = true;
+        Emitter(Child(go.Transform, "Glitter"), Fx("star"), order + 2, new EmitterLook
+        {
+            Burst = 12, Life = (1.0f, 1.6f), Speed = (0.6f, 1.8f), Fall = 1.2f, Drag = 1.2f, Spin = 360f,
+            Size = (0.2f, 0.02f), Colour = (LampWhite, colour.WithAlpha(0f)), Additive = true,
+        });
         return burst;
     }
 
-    private static ParticleEmitter Coins(GameObject go, int order, int burst, (float Min, float Max) speed, float size)
+    // What a chip pays out, on the effect's root: chips of its colour (the particles the effect
+    // waits for), coins and gold sparks, in that order of drawing.
+    private static ParticleEmitter PayOut(GameObject root, EmitterLook chips, EmitterLook coins, EmitterLook sparks)
     {
-        var coins = Emitter(go, Fx("coin"), order);
-        coins.Duration = 0.05f;
-        coins.Burst = burst;
-        coins.LifeMin = 0.6f;
-        coins.LifeMax = 0.9f;
-        coins.SpeedMin = speed.Min;
-        coins.SpeedMax = speed.Max;
-        coins.AngleMin = 45f;
-        coins.AngleMax = 135f;
-        coins.Gravity = new Vector2(0f, -11f);
-        coins.SpinMax = 540f;
-        coins.SizeStart = size;
-        coins.SizeEnd = size * 0.8f;
-        coins.ColorStart = Rgba.White;
-        coins.ColorEnd = Rgba.White.WithAlpha(0.6f);
-        return coins;
+        var chipEmitter = Emitter(root, Fx("chip"), OrderBurst + 2, chips);
+        Emitter(Child(root.Transform, "Coins"), Fx("coin"), OrderBurst + 3, coins);
+        Emitter(Child(root.Transform, "Sparks"), Fx("spark"), OrderBurst + 4, sparks);
+        return chipEmitter;
     }
+
+    // Chips of a tile's colour, flipping as they fall.
+    private static EmitterLook Chips(Rgba tint) => new()
+    {
+        Fall = 12f, Colour = (EffectPalette.Lighter(tint, 0.15f), tint.WithAlpha(0.3f)),
+    };
+
+    // Lamp-white sparks burning off to gold, additive.
+    private static EmitterLook GoldSparks => new() { Colour = (LampWhite, CoinGold.WithAlpha(0f)), Additive = true };
+
+    // Gold coins thrown up and over, flipping as they fall: the Casino's pay-out, of the "coin" sprite.
+    private static EmitterLook Coins(int burst, (float Min, float Max) speed, float size) => new()
+    {
+        Burst = burst, Life = (0.6f, 0.9f), Speed = speed, Angle = (45f, 135f), Fall = 11f, Spin = 540f,
+        Size = (size, size * 0.8f), Colour = (Rgba.White, Rgba.White.WithAlpha(0.6f)),
+    };
 }

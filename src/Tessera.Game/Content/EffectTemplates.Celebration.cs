@@ -44,36 +44,22 @@ public static partial class EffectTemplates
         var confettiRoot = Child(root.Transform, "Confetti", new Vector3(0f, 6.9f, 0f));
         foreach (var colour in EffectPalette.Confetti)
         {
-            var rain = Emitter(first is null ? confettiRoot : Child(confettiRoot.Transform, "Rain"), Fx("confetti"), OrderCelebration + 10);
-            Confetti(rain, colour);
-            rain.Duration = 1.0f;
-            rain.Burst = 8;
-            rain.Rate = 18f;
-            rain.LifeMin = 2.4f;
-            rain.LifeMax = 3.0f;
-            rain.SpeedMin = 1.2f;
-            rain.SpeedMax = 3.2f;
-            rain.AngleMin = 240f;
-            rain.AngleMax = 300f;
-            rain.Gravity = new Vector2(0f, -3.2f);
-            rain.SpawnArea = new Vector2(7.4f, 0.3f);
+            var rain = Emitter(first is null ? confettiRoot : Child(confettiRoot.Transform, "Rain"), Fx("confetti"), OrderCelebration + 10,
+                Confetti(colour) with
+                {
+                    Duration = 1.0f, Burst = 8, Rate = 18f, Life = (2.4f, 3.0f), Speed = (1.2f, 3.2f), Angle = (240f, 300f),
+                    Fall = 3.2f, SpawnArea = new(7.4f, 0.3f),
+                });
             first ??= rain;
 
             foreach (var side in new[] { -1f, 1f })
             {
-                var cannon = Emitter(Child(confettiRoot.Transform, "Cannon", new Vector3(3.5f * side, -13.3f, 0f)), Fx("confetti"), OrderCelebration + 10);
-                Confetti(cannon, colour);
-                cannon.Duration = 0.05f;
-                cannon.Burst = 9;
-                cannon.LifeMin = 1.6f;
-                cannon.LifeMax = 2.3f;
-                cannon.SpeedMin = 10f;
-                cannon.SpeedMax = 14.5f;
-                cannon.AngleMin = side < 0 ? 62f : 98f;
-                cannon.AngleMax = side < 0 ? 82f : 118f;
-                cannon.Gravity = new Vector2(0f, -7f);
-                cannon.SpawnArea = new Vector2(0.3f, 0.3f);
-                cannon.Drag = 0.35f;
+                Emitter(Child(confettiRoot.Transform, "Cannon", new Vector3(3.5f * side, -13.3f, 0f)), Fx("confetti"), OrderCelebration + 10,
+                    Confetti(colour) with
+                    {
+                        Burst = 9, Life = (1.6f, 2.3f), Speed = (10f, 14.5f), Angle = side < 0 ? (62f, 82f) : (98f, 118f),
+                        Fall = 7f, Drag = 0.35f, SpawnArea = new(0.3f, 0.3f),
+                    });
             }
         }
 
@@ -94,13 +80,10 @@ public static partial class EffectTemplates
         return effect;
     }
 
-    private static void Confetti(ParticleEmitter e, Rgba colour)
+    // Confetti of one colour, tumbling: the rain and the cannons say how it is thrown.
+    private static EmitterLook Confetti(Rgba colour) => new()
     {
-        e.Drag = 0.7f;
-        e.SizeStart = 0.22f;
-        e.SizeEnd = 0.17f;
-        e.SpinMax = 720f;
-        e.ColorStart = colour;
-        e.ColorEnd = colour.WithAlpha(0.5f);
-    }
+        Drag = 0.7f, Spin = 720f,
+        Size = (0.22f, 0.17f), Colour = (colour, colour.WithAlpha(0.5f)),
+    };
 }

@@ -106,12 +106,13 @@ public static partial class EffectTemplates
         return flash;
     }
 
-    private static ParticleEmitter Emitter(GameObject go, Sprite sprite, int order)
+    /// <summary>A particle emitter of <paramref name="sprite"/> on <paramref name="go"/>, set to <paramref name="look"/>, with the next effect seed.</summary>
+    private static ParticleEmitter Emitter(GameObject go, Sprite sprite, int order, EmitterLook look)
     {
         var e = go.AddComponent<ParticleEmitter>();
         e.Sprite = sprite;
         e.SortingOrder = order;
-        e.Rate = 0;
+        look.ApplyTo(e);
         e.Seed(GameContext.Of(e.World).NextEffectSeed++);
         return e;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 using Tessera.Game.UI;
 
 namespace Tessera.Game.Services;
@@ -7,7 +8,8 @@ namespace Tessera.Game.Services;
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once and a leaderboard kept in a
 /// file of best scores with their dates (newest format: {"boards":{"id":[{"score":n,"date":"…"}]}}).
-/// A damaged file is logged and moved aside; the board then starts empty. Showing the leaderboard
+/// A damaged file is logged and moved aside; the board then starts empty. Each new score is written
+/// atomically (a temporary file beside it, flushed to the disk, renamed over it). Showing the leaderboard
 /// opens the current world's leaderboard dialog, which lists <see cref="Entries"/>.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
@@ -97,6 +99,7 @@ public sealed class LocalGameServices : IGameServices
 
     private void Load()
     {
+        DataFile.DeleteStaleTemporaryFiles(_path, "Leaderboard");
         if (!File.Exists(_path)) return;
         try
         {
@@ -114,16 +117,10 @@ public sealed class LocalGameServices : IGameServices
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = _path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
-            Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}); moved to {aside}; starting empty.");
-            try
-            {
-                File.Move(_path, aside, overwrite: true);
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Leaderboard", $"The damaged leaderboard file could not be moved aside ({moveFailure.Message}); the next score replaces it.");
-            }
+            if (DataFile.TryMoveAside(_path, out var aside, out var failure))
+                Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}); moved to {aside}; starting empty.");
+            else
+                Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}) nor moved aside ({failure}); starting empty, and the next score replaces it.");
             _boards.Clear();
         }
     }
@@ -151,18 +148,9 @@ public sealed class LocalGameServices : IGameServices
 
     private void Save()
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = _path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(new FileForm { boards = _boards }));
-            File.Move(tmp, _path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Leaderboard", $"The leaderboard could not be written to {_path}: {e.Message}");
-        }
+        var form = new FileForm { boards = _boards };
+        var failure = DataFile.TryWrite(_path, stream => JsonSerializer.Serialize(stream, form), "Leaderboard");
+        if (failure is not null) Log.Warning("Leaderboard", $"The leaderboard could not be written to {_path}: {failure}");
     }
 }
 

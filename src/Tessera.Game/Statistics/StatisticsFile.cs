@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 
 namespace Tessera.Game.Statistics;
 
@@ -38,7 +38,7 @@ public sealed class StatisticsFile : IStatisticsStore
 
     public PlayStatistics Load()
     {
-        DeleteStaleTemporaryFiles();
+        DataFile.DeleteStaleTemporaryFiles(FilePath, Category);
         if (!File.Exists(FilePath)) return new PlayStatistics();
         byte[] bytes;
         try
@@ -77,97 +77,34 @@ public sealed class StatisticsFile : IStatisticsStore
 
     public bool Save(PlayStatistics figures)
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temporary = Path.Combine(folder, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
-        var created = false;
-        try
+        var failure = DataFile.TryWrite(FilePath, stream => StatisticsJson.Write(figures, stream), Category);
+        if (failure is null)
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                StatisticsJson.Write(figures, stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
             if (_lastFailure is not null) Log.Info(Category, $"The statistics are written to {FilePath} again.");
             _lastFailure = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (created) TryDelete(temporary);
-            var reason = e.Message.Replace(temporary, FilePath + ".*.tmp", StringComparison.Ordinal);
-            if (reason != _lastFailure) Log.Warning(Category, $"The statistics could not be written to {FilePath} ({reason}); they are kept in memory and written at the next chance.");
-            _lastFailure = reason;
-            return false;
-        }
+        if (failure != _lastFailure) Log.Warning(Category, $"The statistics could not be written to {FilePath} ({failure}); they are kept in memory and written at the next chance.");
+        _lastFailure = failure;
+        return false;
     }
 
     // The whole file cannot be used: it goes aside and the statistics start from nothing.
     private PlayStatistics Afresh(string problem)
     {
-        var aside = AsideName();
-        try
-        {
-            File.Move(FilePath, aside);
+        if (DataFile.TryMoveAside(FilePath, out var aside, out var failure))
             Log.Warning(Category, $"The statistics file {FilePath} {problem}; it was moved aside to {aside} and the statistics start afresh.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(Category, $"The statistics file {FilePath} {problem} and could not be moved aside ({e.Message}); the statistics start afresh and the next write replaces it.");
-        }
+        else
+            Log.Error(Category, $"The statistics file {FilePath} {problem} and could not be moved aside ({failure}); the statistics start afresh and the next write replaces it.");
         return new PlayStatistics();
     }
 
     private void ReportDamagedFigures(List<string> problems)
     {
-        var aside = AsideName();
-        string kept;
-        try
-        {
-            File.Copy(FilePath, aside);
-            kept = $"a copy of the file as it was is kept as {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = $"no copy of the file could be kept ({e.Message})";
-        }
+        var kept = DataFile.TryCopyAside(FilePath, out var aside, out var failure)
+            ? $"a copy of the file as it was is kept as {aside}"
+            : $"no copy of the file could be kept ({failure})";
         foreach (var problem in problems) Log.Warning(Category, $"The statistics file {FilePath}: {problem}.");
         Log.Warning(Category, $"The other figures of {FilePath} were read; {kept}.");
-    }
-
-    private string AsideName()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
-        return aside;
-    }
-
-    private void DeleteStaleTemporaryFiles()
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (var stale in Directory.GetFiles(folder, Path.GetFileName(FilePath) + ".*.tmp")) TryDelete(stale);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"Could not look for temporary files beside {FilePath}: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(Category, $"The temporary file {path} could not be deleted: {e.Message}");
-        }
     }
 }

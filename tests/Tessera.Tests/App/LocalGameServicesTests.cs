@@ -139,4 +139,35 @@ public class LocalGameServicesTests : IDisposable
         s.ReportScore("board", 950);
         Assert.Equal(new long[] { Game.Data.Player.MaxValue, 950, 900 }, new LocalGameServices(PathOf).Entries("board").Select(e => e.Score));
     }
+
+    [Fact]
+    public void A_second_damaged_file_is_set_aside_beside_the_first_not_over_it()
+    {
+        foreach (var damage in new[] { "{\"boards\": [1,2", "not JSON at all" })
+        {
+            File.WriteAllText(PathOf, damage);
+            Assert.Empty(new LocalGameServices(PathOf).Entries("board"));
+        }
+
+        var aside = Directory.GetFiles(_dir, "leaderboard.json.damaged-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "not JSON at all", "{\"boards\": [1,2" }, aside);
+    }
+
+    [Fact]
+    public void A_score_that_cannot_be_written_is_logged_and_leaves_no_temporary_file()
+    {
+        var s = new LocalGameServices(PathOf);
+        Directory.CreateDirectory(PathOf); // a folder where the file would go
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            s.ReportScore("board", 10);
+        }
+        finally { Log.RemoveSink(sink); }
+
+        Assert.True(sink.Contains("could not be written"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Single(s.Entries("board")); // kept for the run
+    }
 }

@@ -83,17 +83,7 @@ public sealed class ColourSymbolTests : FlowTestBase
     [Fact]
     public void The_pause_dialogs_switch_shows_and_hides_every_symbol_at_once_and_keeps_the_choice()
     {
-        SetBoard(
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "0123a.4567");
+        SetRows((0, "0123a.4567"));
         SetTray(10, 2, 5);
         var screens = UIGamePlayManager.Instance!;
         var dialog = screens.PauseGameDialog!;
@@ -143,17 +133,7 @@ public sealed class ColourSymbolTests : FlowTestBase
 
     private void SetLineToComplete()
     {
-        SetBoard(
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "..........",
-            "0123..4h67",
-            "..........",
-            "..........",
-            "5.........");
+        SetRows((3, "0123..4h67"), (0, "5........."));
         SetTray(2, -1, -1);
         PieceIn(0).SetSprite(Board.listSpriteblockNormal[PieceColour]);
     }

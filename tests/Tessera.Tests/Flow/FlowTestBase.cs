@@ -134,6 +134,17 @@ public abstract class FlowTestBase : IDisposable
         }
     }
 
+    /// <summary>
+    /// An otherwise empty board with the rows given, each drawn as <see cref="SetBoard"/> draws one
+    /// (row 0 is the bottom row).
+    /// </summary>
+    protected void SetRows(params (int Row, string Cells)[] rows)
+    {
+        var picture = Enumerable.Repeat("..........", 10).ToArray();
+        foreach (var (row, cells) in rows) picture[9 - row] = cells;
+        SetBoard(picture);
+    }
+
     /// <summary>Occupies the cell with a tile of the colour, as a loaded board does.</summary>
     protected void Fill(int row, int col, int colour = 1, bool star = false)
     {

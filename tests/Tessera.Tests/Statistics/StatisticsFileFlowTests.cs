@@ -10,21 +10,19 @@ namespace Tessera.Tests.Statistics;
 public sealed class StatisticsFileFlowTests : GameEndTestBase
 {
     private readonly TempFolder _folder = new();
-    private readonly MemoryLogSink _log = new();
-
-    public StatisticsFileFlowTests() => Log.AddSink(_log);
+    private readonly LogCapture _log = new();
 
     private string FilePath => _folder.File("statistics.json");
 
     protected override void Configure(GameContext context) =>
-        context.Statistics = new StatisticsKeeper(new StatisticsFile(_folder.File("statistics.json")));
+        context.Statistics = new StatisticsKeeper(new StatisticsFile(FilePath));
 
     private PlayStatistics Figures => GameContext.Of(Host.World).Statistics.Figures;
 
     public override void Dispose()
     {
         base.Dispose();
-        Log.RemoveSink(_log);
+        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -49,7 +47,7 @@ public sealed class StatisticsFileFlowTests : GameEndTestBase
         Assert.Equal(0, Figures.GamesPlayed);
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, "statistics.json.damaged-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(FilePath) && l.Message.Contains("start afresh"));
+        Assert.Contains(_log.Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(FilePath) && l.Message.Contains("start afresh"));
 
         PlayToTheEnd(300);
         WaitForGameOver();

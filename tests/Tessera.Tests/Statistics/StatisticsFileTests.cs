@@ -8,13 +8,11 @@ namespace Tessera.Tests.Statistics;
 public sealed class StatisticsFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly MemoryLogSink _log = new();
-
-    public StatisticsFileTests() => Log.AddSink(_log);
+    private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _log.Dispose();
         _folder.Dispose();
     }
 
@@ -86,7 +84,7 @@ public sealed class StatisticsFileTests : IDisposable
         Assert.Matches(@"statistics\.json\.damaged-\d{8}-\d{6}$", aside);
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath));
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(FilePath) && l.Message.Contains(reason) && l.Message.Contains(aside) && l.Message.Contains("start afresh"));
+        Assert.Contains(_log.Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(FilePath) && l.Message.Contains(reason) && l.Message.Contains(aside) && l.Message.Contains("start afresh"));
 
         // The next game writes a good file; the damaged one stays where it was put.
         var next = new PlayStatistics();
@@ -103,7 +101,7 @@ public sealed class StatisticsFileTests : IDisposable
 
         Assert.Equal(0, new StatisticsFile(FilePath).Load().GamesPlayed);
         Assert.Single(Aside());
-        Assert.True(_log.Contains("is larger than"));
+        Assert.True(_log.Sink.Contains("is larger than"));
     }
 
     public static TheoryData<string, Func<PlayStatistics, object>, object, string> DamagedFigures => new()
@@ -131,7 +129,7 @@ public sealed class StatisticsFileTests : IDisposable
         if (!damage.StartsWith("\"games\"")) Assert.Equal([10L, 20L], figures.Scores);
         if (!damage.StartsWith("\"lines\"")) Assert.Equal(7, figures.LinesCleared);
         Assert.Equal(3, figures.RotateItemsEarned);
-        Assert.True(_log.Contains(logged), $"no log line says {logged}");
+        Assert.True(_log.Sink.Contains(logged), $"no log line says {logged}");
         Assert.Equal(text, File.ReadAllText(Assert.Single(Aside())));
         Assert.Equal(text, File.ReadAllText(FilePath)); // the file itself stays until the next write
     }
@@ -144,12 +142,12 @@ public sealed class StatisticsFileTests : IDisposable
 
         Assert.False(file.Save(Sample()));
         Assert.False(file.Save(Sample()));
-        Assert.Single(_log.Lines, l => l.Message.Contains("could not be written to " + FilePath));
+        Assert.Single(_log.Sink.Lines, l => l.Message.Contains("could not be written to " + FilePath));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
 
         Directory.Delete(FilePath);
         Assert.True(file.Save(Sample()));
-        Assert.True(_log.Contains("written to " + FilePath + " again"));
+        Assert.True(_log.Sink.Contains("written to " + FilePath + " again"));
         AssertSame(Sample(), file.Load());
     }
 }

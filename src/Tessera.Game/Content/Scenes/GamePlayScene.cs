@@ -17,6 +17,7 @@ using Tessera.Game.Effect;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Hud;
 using Tessera.Game.UISystem;
+using static Tessera.Game.Content.Scenes.SceneParts;
 
 namespace Tessera.Game.Content.Scenes;
 
@@ -439,36 +440,5 @@ public static class GamePlayScene
         rotate.buttonShowAds = countdown;
         rotate.listSprites.Add(look);
         buttonObject.SetActive(false);
-    }
-
-    private static GameObject Sprite(World world, string name, Transform? parent, Vector3 localPosition, Sprite sprite, int order)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.SortingOrder = order;
-        return go;
-    }
-
-    private static UIImage Image(World world, string name, Transform parent, Vector3 position, Sprite sprite, Vector2 size)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = position;
-        var image = go.AddComponent<UIImage>();
-        image.Sprite = sprite;
-        image.Size = size;
-        return image;
-    }
-
-    private static UILabel Label(World world, string name, Transform parent, Vector3 position, Vector2 size, float fontSize)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = position;
-        var label = go.AddComponent<UILabel>();
-        label.Size = size;
-        label.FontSize = fontSize;
-        label.Text = "0";
-        return label;
     }
 }

@@ -7,6 +7,7 @@ using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.ScreenResolution;
 using Tessera.Game.UI.Loading;
+using static Tessera.Game.Content.Scenes.SceneParts;
 
 namespace Tessera.Game.Content.Scenes;
 
@@ -75,26 +76,11 @@ public static class StartupScene
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
 
-        var captionObject = new GameObject(world, "Caption", root.Transform);
-        captionObject.Transform.LocalPosition = BarPosition + new Vector3(0f, -0.62f, 0f);
-        var caption = captionObject.AddComponent<UILabel>();
-        caption.Size = new Vector2(BarSize.X, 0.5f);
-        caption.FontSize = 0.36f;
-        caption.Text = Caption;
+        var caption = Label(world, "Caption", root.Transform, BarPosition + new Vector3(0f, -0.62f, 0f), new Vector2(BarSize.X, 0.5f), 0.36f, Caption);
         caption.Color = Rgba.White.WithAlpha(0.85f);
 
         var screen = root.AddComponent<LoadingScreen>();
         screen.imagesFilled = bar;
         return screen;
-    }
-
-    private static UIImage Image(World world, string name, Transform parent, Vector3 position, Sprite sprite, Vector2 size)
-    {
-        var go = new GameObject(world, name, parent);
-        go.Transform.LocalPosition = position;
-        var image = go.AddComponent<UIImage>();
-        image.Sprite = sprite;
-        image.Size = size;
-        return image;
     }
 }
