@@ -64,6 +64,9 @@ public sealed class GameContext
     /// <summary>The local clock time; the reminders are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
+    /// <summary>The colour-blind marks alive in this world, told together when the switch is turned.</summary>
+    public Model.TileSymbolMarks TileSymbolMarks { get; } = new();
+
     /// <summary>The statistics of the games played; kept in memory unless the host gives them a file.</summary>
     public StatisticsKeeper Statistics { get; set; } = new(new MemoryStatisticsStore());
 

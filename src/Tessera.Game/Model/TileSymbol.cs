@@ -25,6 +25,9 @@ public sealed class TileSymbol : Component
     private SpriteRenderer _symbol = null!;
     private SpriteRenderer? _stripes;
     private Player? _player;
+    private TileSymbolMarks? _marks;
+    private int _slot = -1;
+    private Action<SpriteRenderer>? _onTileChanged;
     private bool _listening;
     private bool _watchingTile;
     private bool _shown = true; // until the first follow hides what the template made
@@ -84,7 +87,9 @@ public sealed class TileSymbol : Component
         if (!_listening) return;
         _listening = false;
         WatchTile(false);
-        if (_player is not null) _player.onColourSymbolsChange -= OnSettingChanged;
+        _marks?.Remove(_slot);
+        _marks = null;
+        _slot = -1;
         _player = null;
     }
 
@@ -92,10 +97,18 @@ public sealed class TileSymbol : Component
     {
         if (_listening) return;
         _listening = true;
-        _player = GameContext.Of(World).Player;
-        if (_player is not null) _player.onColourSymbolsChange += OnSettingChanged;
+        var context = GameContext.Of(World);
+        _player = context.Player;
+        _marks = context.TileSymbolMarks;
+        _slot = _marks.Add(this, _player);
         OnSettingChanged(SettingOn);
     }
+
+    /// <summary>The colour-symbol switch was turned (told by the world's <see cref="TileSymbolMarks"/>).</summary>
+    internal void SwitchChanged(bool on) => OnSettingChanged(on);
+
+    /// <summary>The mark's place in the world's list of marks changed.</summary>
+    internal void MovedTo(int slot) => _slot = slot;
 
     // The tile is watched only while the symbols are on: with them off its changes cost nothing.
     private void OnSettingChanged(bool on)
@@ -108,8 +121,9 @@ public sealed class TileSymbol : Component
     {
         if (_watchingTile == watch) return;
         _watchingTile = watch;
-        if (watch) _tile.Changed += OnTileChanged;
-        else _tile.Changed -= OnTileChanged;
+        _onTileChanged ??= OnTileChanged;
+        if (watch) _tile.Changed += _onTileChanged;
+        else _tile.Changed -= _onTileChanged;
     }
 
     private void OnTileChanged(SpriteRenderer tile) => Follow();

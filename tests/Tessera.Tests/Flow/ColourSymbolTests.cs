@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.UI;
+using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Model;
@@ -56,6 +57,29 @@ public sealed class ColourSymbolTests : FlowTestBase
     private static void AssertHidden(TileSymbol mark) => Assert.False(mark.Symbol.IsActiveAndEnabled, "a symbol shows");
 
     private static bool Striped(Grids cell) => cell.symbol?.Stripes is { IsActiveAndEnabled: true };
+
+    [Fact]
+    public void The_switch_still_reaches_every_mark_after_marks_have_come_and_gone_in_any_order()
+    {
+        SetRows((0, "0123456701"));
+        var marks = GameContext.Of(Host.World).TileSymbolMarks;
+        int before = marks.Count;
+        // Every cell's mark goes, from the front of the world's list first, so that later ones
+        // have been moved about by the time they go; then every other one comes back.
+        foreach (var cell in Board.ListGrids) MarkOf(cell).GameObject.SetActive(false);
+        Assert.Equal(before - Board.ListGrids.Count, marks.Count);
+        for (int c = 0; c < 10; c += 2) MarkOf(Cell(0, c)).GameObject.SetActive(true);
+        Assert.Equal(before - Board.ListGrids.Count + 5, marks.Count);
+
+        Player.ColourSymbols = true;
+        for (int c = 0; c < 10; c++)
+        {
+            if (c % 2 == 0) AssertShows(MarkOf(Cell(0, c)), "0123456701"[c] - '0');
+            else AssertHidden(MarkOf(Cell(0, c)));
+        }
+        Player.ColourSymbols = false;
+        for (int c = 0; c < 10; c += 2) AssertHidden(MarkOf(Cell(0, c)));
+    }
 
     [Theory]
     [MemberData(nameof(Colours))]
