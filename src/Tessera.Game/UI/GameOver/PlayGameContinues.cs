@@ -39,7 +39,14 @@ public sealed class PlayGameContinues : UISystemScreen
     public bool excuteBoom;
 
     private Tween? _countdown;
-    private GameManager? _subscribed;
+    private readonly AdNoticeListener _notices;
+
+    public PlayGameContinues() => _notices = new AdNoticeListener
+    {
+        ApplicationPause = OnApplicationPauseNotice,
+        RewardedCompleted = OnRewardedCompleted,
+        RewardedSkipped = OnRewardedSkipped,
+    };
 
     /// <summary>The countdown while it runs.</summary>
     public Tween? Countdown => _countdown is { IsActive: true } ? _countdown : null;
@@ -55,7 +62,7 @@ public sealed class PlayGameContinues : UISystemScreen
         labelCurrentScore?.SetNumber(Player.HasInstance ? Player.Instance.CurrentScore : 0);
         if (iconProgressBar is not null) iconProgressBar.FillAmount = 0f;
 
-        Subscribe();
+        _notices.Subscribe();
 
         base.Show();
 
@@ -111,24 +118,7 @@ public sealed class PlayGameContinues : UISystemScreen
 
     // ---- notices of the application controller ----------------------------------------------------
 
-    private void Subscribe()
-    {
-        if (_subscribed is not null || GameManager.Instance is not { } gm) return;
-        _subscribed = gm;
-        gm.eventApplicationPause += OnApplicationPauseNotice;
-        gm.onRewardedAdCompleted += OnRewardedCompleted;
-        gm.onRewardedAdSkipped += OnRewardedSkipped;
-    }
 
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } gm) return;
-        _subscribed = null;
-        if (gm.IsDestroyed) return;
-        gm.eventApplicationPause -= OnApplicationPauseNotice;
-        gm.onRewardedAdCompleted -= OnRewardedCompleted;
-        gm.onRewardedAdSkipped -= OnRewardedSkipped;
-    }
 
     // Only the video this offer asked for is rewarded here: a break another screen asked for
     // completes without clearing anything.
@@ -168,7 +158,7 @@ public sealed class PlayGameContinues : UISystemScreen
         base.OnDisable();
         StopCountdown();
         button?.RemoveAllListeners();
-        Unsubscribe();
+        _notices.Unsubscribe();
         if (buttonClose is not null)
         {
             buttonClose.GameObject.SetActive(false);

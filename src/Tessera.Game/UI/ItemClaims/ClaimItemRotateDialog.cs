@@ -36,7 +36,14 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
     /// <summary>Set once this dialog's own button has started a break: only that break is rewarded here.</summary>
     public bool isOpenAds;
 
-    private GameManager? _subscribed;
+    private readonly AdNoticeListener _rewardedNotices;
+    private readonly AdNoticeListener _fullScreenNotices;
+
+    public ClaimItemRotateDialog()
+    {
+        _rewardedNotices = new AdNoticeListener { RewardedCompleted = OnRewardedCompleted, RewardedSkipped = OnRewardedSkipped };
+        _fullScreenNotices = new AdNoticeListener { FullScreenCompleted = OnAdsFullComplete };
+    }
 
     /// <summary>Opens the rewarded form: one rotate item for a watched rewarded break.</summary>
     public void ShowRewards()
@@ -45,7 +52,7 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
         canShowEffectReceiveItems = false;
         isOpenAds = false;
         SetButtonsInteractable();
-        Subscribe(rewarded: true);
+        _rewardedNotices.Subscribe();
 
         if (buttonShowRewards is { } watch)
         {
@@ -78,7 +85,7 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
         canShowEffectReceiveItems = false;
         isOpenAds = false;
         SetButtonsInteractable();
-        Subscribe(rewarded: false);
+        _fullScreenNotices.Subscribe();
 
         if (buttonClaimItems is { } claim)
         {
@@ -120,27 +127,7 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
 
     // ---- notices of the application controller ----------------------------------------------------
 
-    private void Subscribe(bool rewarded)
-    {
-        if (GameManager.Instance is not { } gm) return;
-        _subscribed = gm;
-        if (rewarded)
-        {
-            gm.onRewardedAdCompleted += OnRewardedCompleted;
-            gm.onRewardedAdSkipped += OnRewardedSkipped;
-        }
-        else gm.onAdsFullComplete += OnAdsFullComplete;
-    }
 
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } gm) return;
-        _subscribed = null;
-        if (gm.IsDestroyed) return;
-        gm.onRewardedAdCompleted -= OnRewardedCompleted;
-        gm.onRewardedAdSkipped -= OnRewardedSkipped;
-        gm.onAdsFullComplete -= OnAdsFullComplete;
-    }
 
     private void OnRewardedCompleted() => GiveItem();
 
@@ -177,7 +164,8 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
     // The dialog's own clean-up: no notices, no button handlers, its buttons hidden.
     private void CleanUp()
     {
-        Unsubscribe();
+        _rewardedNotices.Unsubscribe();
+        _fullScreenNotices.Unsubscribe();
         buttonClaimItems?.RemoveAllListeners();
         buttonShowRewards?.RemoveAllListeners();
         buttonClose?.RemoveAllListeners();

@@ -28,7 +28,14 @@ public sealed class PopupDestroyBlock : RewardedDialog
     /// <summary>Set once the watch button has started a break.</summary>
     public bool isOpenAds;
 
-    private GameManager? _subscribed;
+    private readonly AdNoticeListener _notices;
+
+    public PopupDestroyBlock() => _notices = new AdNoticeListener
+    {
+        ApplicationPause = OnApplicationPauseNotice,
+        RewardedCompleted = OnRewardedCompleted,
+        RewardedSkipped = OnRewardedSkipped,
+    };
 
     /// <summary>Offers to turn <paramref name="block"/> into a bomb.</summary>
     public void Show(Block block)
@@ -36,7 +43,7 @@ public sealed class PopupDestroyBlock : RewardedDialog
         if (buttonClose is not null) buttonClose.Interactable = true;
         if (buttonShows is not null) SetInteractable(buttonShows, true);
         isOpenAds = false;
-        Subscribe();
+        _notices.Subscribe();
         cachedBlock = block;
 
         if (buttonShows is { } watch)
@@ -57,24 +64,7 @@ public sealed class PopupDestroyBlock : RewardedDialog
 
     // ---- notices of the application controller ----------------------------------------------------
 
-    private void Subscribe()
-    {
-        if (_subscribed is not null || GameManager.Instance is not { } gm) return;
-        _subscribed = gm;
-        gm.eventApplicationPause += OnApplicationPauseNotice;
-        gm.onRewardedAdCompleted += OnRewardedCompleted;
-        gm.onRewardedAdSkipped += OnRewardedSkipped;
-    }
 
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } gm) return;
-        _subscribed = null;
-        if (gm.IsDestroyed) return;
-        gm.eventApplicationPause -= OnApplicationPauseNotice;
-        gm.onRewardedAdCompleted -= OnRewardedCompleted;
-        gm.onRewardedAdSkipped -= OnRewardedSkipped;
-    }
 
     // The square becomes a bomb; only it can be dragged until it is used.
     private void OnRewardedCompleted()
@@ -118,7 +108,7 @@ public sealed class PopupDestroyBlock : RewardedDialog
         base.OnDisable();
         cachedBlock = null;
         buttonShows?.RemoveAllListeners();
-        Unsubscribe();
+        _notices.Unsubscribe();
         isOpenAds = false;
         if (buttonClose is not null)
         {

@@ -24,14 +24,20 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
     /// <summary>Set once the watch button has started a break: only that break is rewarded here.</summary>
     public bool isOpenAds;
 
-    private GameManager? _subscribed;
+    private readonly AdNoticeListener _notices;
+
+    public PopupIncreaseScorePlayer() => _notices = new AdNoticeListener
+    {
+        RewardedSkipped = OnRewardedSkipped,
+        RewardedCompleted = OnRewardedCompleted,
+    };
 
     public override void Show()
     {
         isOpenAds = false;
         if (buttonClose is not null) buttonClose.Interactable = true;
         if (button is not null) SetInteractable(button, true);
-        Subscribe();
+        _notices.Subscribe();
 
         var gm = GameManager.Instance;
         labelTitleScore?.SetNumber(gm?.old_current_score ?? 0);
@@ -53,22 +59,7 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
 
     // ---- notices of the application controller ----------------------------------------------------
 
-    private void Subscribe()
-    {
-        if (_subscribed is not null || GameManager.Instance is not { } gm) return;
-        _subscribed = gm;
-        gm.onRewardedAdSkipped += OnRewardedSkipped;
-        gm.onRewardedAdCompleted += OnRewardedCompleted;
-    }
 
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } gm) return;
-        _subscribed = null;
-        if (gm.IsDestroyed) return;
-        gm.onRewardedAdSkipped -= OnRewardedSkipped;
-        gm.onRewardedAdCompleted -= OnRewardedCompleted;
-    }
 
     private void OnRewardedSkipped()
     {
@@ -91,7 +82,7 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
     protected override void OnDisable()
     {
         base.OnDisable();
-        Unsubscribe();
+        _notices.Unsubscribe();
         button?.RemoveAllListeners();
         isOpenAds = false;
         if (buttonClose is not null)
