@@ -1,6 +1,4 @@
-using Tessera.Game.Data;
-using Tessera.Game.GamePlay;
-using Tessera.Game.Manager;
+using Tessera.Game.Debug;
 using Tessera.Game.Rules;
 
 namespace Tessera.Simulator;
@@ -19,32 +17,8 @@ public static class FullGameDigest
     {
         var session = new GameSession(seed, step);
         var bot = session.Player;
-        var tally = new GameTally();
-        GroupBlocks? tray = null;
         GameDigest? digest = null;
-        Action<string> mark = tally.Mark;
-        void Dealt(GroupBlocks t)
-        {
-            var ids = t.CurrentListID;
-            tally.Tray(ids.Count > 0 ? ids[0] : -1, ids.Count > 1 ? ids[1] : -1, ids.Count > 2 ? ids[2] : -1);
-        }
-        bot.GameStarted += _ =>
-        {
-            tally.Reset();
-            tray = GamePlayManager.Instance!.GroupBlock;
-            tray.onComboMarked += mark;
-            Dealt(tray);
-        };
-        bot.MovePlaced += _ =>
-        {
-            tally.Move();
-            if (tray is { TotalCountBlock: 3 }) Dealt(tray);
-        };
-        bot.GameFinished += _ =>
-        {
-            digest ??= tally.Finish(Player.Instance.CurrentScore);
-            if (tray is not null) tray.onComboMarked -= mark;
-        };
+        AutoPlayerDigests.Follow(bot, game => digest ??= game);
         if (trace is not null) bot.Trace = trace;
         var world = session.Host.World;
         while (digest is null && !bot.IsStuck && world.Time < GameTimeLimit)

@@ -18,7 +18,6 @@ internal sealed class RecordedSession
 {
     private const double GameTimeLimit = 3600;
 
-    private readonly GameTally _botTally = new();
 
     public RecordedSession(int seed, double step, MemoryPreferences? store = null, IReplaySink? sink = null, GameContext? context = null)
     {
@@ -29,7 +28,7 @@ internal sealed class RecordedSession
         Recorder.Attach(Host.World);
         Bot = AutoPlayer.Install(Host.World, seed);
         Watch = new DigestWatch(Host.World);
-        FollowBot();
+        AutoPlayerDigests.Follow(Bot, BotGames.Add);
         Host.World.Scenes.LoadNow(GameBootstrap.FirstScene);
     }
 
@@ -53,36 +52,6 @@ internal sealed class RecordedSession
             Watch.AfterFrame();
         }
         return true;
-    }
-
-    // What the simulator's digest counts: the tray at each game's start and after each move that
-    // leaves three pieces, the marks, the moves, the score at the end.
-    private void FollowBot()
-    {
-        Tessera.Game.GamePlay.GroupBlocks? tray = null;
-        Action<string> mark = _botTally.Mark;
-        void Dealt(Tessera.Game.GamePlay.GroupBlocks t)
-        {
-            var ids = t.CurrentListID;
-            _botTally.Tray(ids.Count > 0 ? ids[0] : -1, ids.Count > 1 ? ids[1] : -1, ids.Count > 2 ? ids[2] : -1);
-        }
-        Bot.GameStarted += _ =>
-        {
-            _botTally.Reset();
-            tray = GamePlayManager.Instance!.GroupBlock;
-            tray.onComboMarked += mark;
-            Dealt(tray);
-        };
-        Bot.MovePlaced += _ =>
-        {
-            _botTally.Move();
-            if (tray is { TotalCountBlock: 3 }) Dealt(tray);
-        };
-        Bot.GameFinished += _ =>
-        {
-            BotGames.Add(_botTally.Finish(Tessera.Game.Data.Player.Instance.CurrentScore));
-            if (tray is not null) tray.onComboMarked -= mark;
-        };
     }
 
     /// <summary>Plays a replay to the end of its game: the digests of its games, and the run.</summary>
