@@ -398,21 +398,19 @@ public static class GamePlayScene
         var sparks = go.AddComponent<ParticleEmitter>();
         sparks.Sprite = ThemeArt.Effect("spark");
         sparks.SortingOrder = 7;
-        sparks.Duration = float.PositiveInfinity;
-        sparks.Burst = 4;
-        sparks.Rate = 10f;
-        sparks.LifeMin = 0.5f;
-        sparks.LifeMax = 0.9f;
-        sparks.SpeedMin = 0.4f;
-        sparks.SpeedMax = 1.0f;
-        sparks.AngleMin = 60f;
-        sparks.AngleMax = 120f;
-        sparks.SpawnArea = new Vector2(1.1f, 1.1f);
-        sparks.SizeStart = 0.28f;
-        sparks.SizeEnd = 0f;
-        sparks.ColorStart = Rgba.FromHex("#FFE7A8");
-        sparks.ColorEnd = Rgba.FromHex("#FFB347").WithAlpha(0f);
-        sparks.Additive = true;
+        new EmitterLook
+        {
+            Duration = float.PositiveInfinity,
+            Burst = 4,
+            Rate = 10f,
+            Life = (0.5f, 0.9f),
+            Speed = (0.4f, 1.0f),
+            Angle = (60f, 120f),
+            SpawnArea = new Vector2(1.1f, 1.1f),
+            Size = (0.28f, 0f),
+            Colour = (Rgba.FromHex("#FFE7A8"), Rgba.FromHex("#FFB347").WithAlpha(0f)),
+            Additive = true,
+        }.ApplyTo(sparks);
         go.SetActive(false);
         return sparks;
     }

@@ -93,17 +93,16 @@ internal static class ItemClaimScreens
         var burst = go.AddComponent<ParticleEmitter>();
         burst.Sprite = ThemeArt.Effect("star");
         burst.SortingOrder = 8;
-        burst.Duration = 0.1f;
-        burst.Burst = 14;
-        burst.LifeMin = 0.5f;
-        burst.LifeMax = 0.8f;
-        burst.SpeedMin = 1.5f;
-        burst.SpeedMax = 3f;
-        burst.SizeStart = 0.3f;
-        burst.SizeEnd = 0.05f;
-        burst.ColorStart = Rgba.FromHex("#FFE7A8");
-        burst.ColorEnd = Rgba.FromHex("#FFB347").WithAlpha(0f);
-        burst.Additive = true;
+        new EmitterLook
+        {
+            Duration = 0.1f,
+            Burst = 14,
+            Life = (0.5f, 0.8f),
+            Speed = (1.5f, 3f),
+            Size = (0.3f, 0.05f),
+            Colour = (Rgba.FromHex("#FFE7A8"), Rgba.FromHex("#FFB347").WithAlpha(0f)),
+            Additive = true,
+        }.ApplyTo(burst);
         go.SetActive(false);
         rotate.particleQuantityItems = burst;
         return burst;
