@@ -261,31 +261,48 @@ public sealed class GameArea : Component
     public bool InvalidPatten(IReadOnlyList<BlockTitle> titles)
     {
         int n = titles.Count;
-        if (n == 0) return InvalidPoint(titles, 0, 0);
-        // The piece as bit rows of its box: every place of the box inside the board is tried a
-        // whole row of columns at once, the blocked columns being the union of each tile's board
-        // row shifted by the tile's column in the box.
+        if (n == 0 || n > MaxShapeTiles) return FitsNowhereAnchorByAnchor(titles);
+        // The piece as its tiles' places in its box, read once; then every place of the box inside
+        // the board is tried a whole row of columns at once, the blocked columns being the union of
+        // each tile's board row shifted by the tile's column in the box.
+        Span<int> tileRows = stackalloc int[n];
+        Span<int> tileCols = stackalloc int[n];
         int minR = int.MaxValue, minC = int.MaxValue, maxR = int.MinValue, maxC = int.MinValue;
         for (int i = 0; i < n; i++)
         {
             var t = titles[i];
-            minR = Math.Min(minR, t.IndexRows); maxR = Math.Max(maxR, t.IndexRows);
-            minC = Math.Min(minC, t.IndexCols); maxC = Math.Max(maxC, t.IndexCols);
+            int r = tileRows[i] = t.IndexRows, c = tileCols[i] = t.IndexCols;
+            if (r < minR) minR = r;
+            if (r > maxR) maxR = r;
+            if (c < minC) minC = c;
+            if (c > maxC) maxC = c;
         }
         int height = maxR - minR + 1, width = maxC - minC + 1;
         if (height > Rows || width > Cols) return true;
+        for (int i = 0; i < n; i++)
+        {
+            tileRows[i] -= minR;
+            tileCols[i] -= minC;
+        }
         int places = (1 << (Cols - width + 1)) - 1;
         var rows = occupiedRows;
         for (int row = 0; row + height <= Rows; row++)
         {
             int blocked = 0;
-            for (int i = 0; i < n; i++)
-            {
-                var t = titles[i];
-                blocked |= rows[row + t.IndexRows - minR] >> (t.IndexCols - minC);
-            }
+            for (int i = 0; i < n; i++) blocked |= rows[row + tileRows[i]] >> tileCols[i];
             if ((~blocked & places) != 0) return false;
         }
+        return true;
+    }
+
+    // More tiles than any piece has: the plain test at every anchor, kept for odd callers.
+    private const int MaxShapeTiles = 25;
+
+    private bool FitsNowhereAnchorByAnchor(IReadOnlyList<BlockTitle> titles)
+    {
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Cols; c++)
+                if (!InvalidPoint(titles, r, c)) return false;
         return true;
     }
 
