@@ -9,7 +9,7 @@ namespace Tessera.Game.Manager;
 
 /// <summary>
 /// The effects a placement plays: the combo banner of two to six lines, the whole-board clear, the
-/// new best, a burst on each cleared cell, and the detonation of a bomb.
+/// new best, a burst on each cleared cell.
 /// </summary>
 public partial class GamePlayManager
 {
@@ -97,15 +97,7 @@ public partial class GamePlayManager
     }
 
     /// <summary>The detonation burst on one cell, in the cell's colour.</summary>
-    public void PlayEffectBoomDestroyGridsTitle(Grids cell)
-    {
-        if (cell.IndexSprite < 0)
-        {
-            Log.Warning("Effects", $"No detonation burst for the empty cell ({cell.IDRows}, {cell.IDCols}).");
-            return;
-        }
-        PlayOnCell(cell, GameHelper.GetEffect_BlockBoom(cell.IndexSprite + 1));
-    }
+    public void PlayEffectBoomDestroyGridsTitle(Grids cell) => GamePlay.Held.HeldBomb.Burst(cell);
 
     private static void PlayOnCell(Grids cell, Effect.Effect effect, float delay = 0f)
     {

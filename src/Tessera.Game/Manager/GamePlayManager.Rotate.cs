@@ -47,7 +47,7 @@ public partial class GamePlayManager
                 slot.DisplayIconRotate(isDisplay);
                 slot.ActiveCollider(true);
             }
-            else if (piece.State != BlockState.Bomb && !piece.InvalidPatten())
+            else if (piece.Item.Turns && !piece.InvalidPatten())
             {
                 slot.DisplayIconRotate(isDisplay);
             }
