@@ -40,11 +40,7 @@ public partial class GamePlayManager
     }
 
     // The four-line combo of the first tutorial board leads on to the second board.
-    private void FourLineBannerEnded()
-    {
-        var player = Player.Instance;
-        if (!player.IsCompleteTutorial && player.CountStepTutorial == 1) Tutorial_Step_2(false);
-    }
+    private void FourLineBannerEnded() => TutorialScript.FourLinesCleared();
 
     public void PlayEffect_Combo_2() => PlayCombo(2);
     public void PlayEffect_Combo_3() => PlayCombo(3);

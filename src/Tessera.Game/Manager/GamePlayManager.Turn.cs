@@ -53,7 +53,7 @@ public partial class GamePlayManager
     {
         var slot = go.GetComponent<DisplayBlocks>();
         if (slot?.CachedBlock is not { } piece) return;
-        if (!TutorialAllowsTouch()) return;
+        if (!TutorialScript.TakesPieceTouch()) return;
         var item = piece.Item;
         if (item.OffersVideo(piece))
         {
@@ -70,27 +70,11 @@ public partial class GamePlayManager
         else PickUp(piece, holdAt);
     }
 
-    // During the tutorial a touch on the piece takes its hand away; at step 1 the piece waits for
-    // the rotate button.
-    private bool TutorialAllowsTouch()
-    {
-        var player = Player.Instance;
-        if (player.IsCompleteTutorial) return true;
-        var tutorial = TutorialManagers.Of(World);
-        switch (player.CountStepTutorial)
-        {
-            case 0: tutorial?.Active_Step_1(false); return true;
-            case 1: return false;
-            case 3: tutorial?.Active_Step_4(false); return true;
-            default: return true;
-        }
-    }
-
     // Rotate mode: the piece is held at once, without a lift; a tap turns it, a drag moves it.
     private void PickToTurn(Block piece, Vector2 point)
     {
         Enter(turn with { Phase = TurnPhase.Tapping, Piece = piece, Moved = false, TapStart = WorldPoint(point) });
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+        if (!TutorialScript.Guiding) piece.SortLayer(2);
         ActiveIconRotateGroupBlock(false);
         SoundManager.Instance?.ButtonClick();
     }
@@ -107,7 +91,7 @@ public partial class GamePlayManager
         Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false, LiftPointer = null });
         var wp = WorldPoint(point);
         piece.SetUpAnimationPointerDown(new Vector3(wp.X, wp.Y + piece.Offset_Pos_Y, 0), () => LiftEnded(piece));
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+        if (!TutorialScript.Guiding) piece.SortLayer(2);
     }
 
     // The piece has risen: where the pointer went meanwhile, it goes now, with its preview.
@@ -146,7 +130,7 @@ public partial class GamePlayManager
         if (turn.Input == InputType.Up || turn.Piece is not { } piece) return;
         var index = piece.CachedSprite is null ? -1 : gameArea.listSpriteblockNormal.IndexOf(piece.CachedSprite);
         var tap = turn.Phase == TurnPhase.Tapping;
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
+        if (!TutorialScript.Guiding) piece.SortLayer(0);
 
         switch (piece.Item.Release(piece, turn.Moved, tap))
         {
@@ -197,7 +181,7 @@ public partial class GamePlayManager
     public bool SendBack()
     {
         if (turn.Piece is not { } piece || turn.Phase is not (TurnPhase.Held or TurnPhase.Lifting or TurnPhase.Dragging or TurnPhase.Tapping)) return false;
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
+        if (!TutorialScript.Guiding) piece.SortLayer(0);
         piece.Item.DropPreview(piece);
         GoHome(piece);
         return true;
@@ -243,39 +227,14 @@ public partial class GamePlayManager
         }
         if (turn.RotateMode) ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = selected });
-        ShowTutorialHintAgain();
-    }
-
-    // A tutorial piece back in its slot: the target shows again, and so does the hand of the step.
-    private void ShowTutorialHintAgain()
-    {
-        var player = Player.Instance;
-        if (player.IsCompleteTutorial) return;
-        gameArea.ActiveGridHintTutorials();
-        var tutorial = TutorialManagers.Of(World);
-        if (player.CountStepTutorial == 0) tutorial?.Active_Step_1(true);
-        else if (player.CountStepTutorial == 3) tutorial?.Active_Step_4(true);
+        TutorialScript.PieceReturned();
     }
 
     private void RotateTurnEnded(Block piece)
     {
         ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = null });
-        var player = Player.Instance;
-        if (!player.IsCompleteTutorial && player.CountStepTutorial == 2) TutorialTurnDone();
-    }
-
-    // The tutorial's line has been turned: rotate mode ends, its icon goes, and the hand shows
-    // where the line now fits.
-    private void TutorialTurnDone()
-    {
-        Player.Instance.CountStepTutorial = 3;
-        var tutorial = TutorialManagers.Of(World);
-        tutorial?.Active_Step_3(false);
-        Enter(turn with { RotateMode = false });
-        groupBlocks.ListGroupBlocks[1].SortIconRotateTutorial(false);
-        tutorial?.Active_Step_4(true);
-        buttonSupportRotate?.ActiveButton(true);
+        TutorialScript.PieceTurned();
     }
 
     // ---- application pause -------------------------------------------------------------------------

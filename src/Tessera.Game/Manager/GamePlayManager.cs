@@ -8,6 +8,7 @@ using Tessera.Game.Effect;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.ScreenResolution;
+using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 using Tessera.Game.Utilities;
 
@@ -27,7 +28,7 @@ namespace Tessera.Game.Manager;
 /// opens; <c>.Field</c> what the board, the pieces and the tray read from it.
 /// </para>
 /// </summary>
-public partial class GamePlayManager : Component, IPlayField
+public partial class GamePlayManager : Component, IPlayField, ITutorialStage
 {
     public enum GroupBlockState { None = 0, Rotate = 1 }
 
@@ -59,6 +60,7 @@ public partial class GamePlayManager : Component, IPlayField
     // ---- the state of this screen ----------------------------------------------------------------
 
     private TurnState turn = new(TurnPhase.Settling);
+    private TutorialScript? tutorialScript;
 
     public List<int> listDistictIdBlock = new();
     public List<int> listCurrentIdBlock = new();
@@ -119,6 +121,15 @@ public partial class GamePlayManager : Component, IPlayField
     private void Enter(TurnState next) => turn = next;
 
     private void Enter(TurnPhase phase) => Enter(turn with { Phase = phase });
+
+    // ---- the tutorial ------------------------------------------------------------------------------
+
+    /// <summary>The tutorial's script on this screen: the turn tells it what happens and asks it where the turn differs.</summary>
+    public TutorialScript TutorialScript => tutorialScript ??= new TutorialScript(this);
+
+    void ITutorialStage.OpenTurn() => Enter(TurnPhase.Idle);
+
+    void ITutorialStage.EndRotateMode() => Enter(turn with { RotateMode = false });
 
     // ---- lifecycle -------------------------------------------------------------------------------
 
