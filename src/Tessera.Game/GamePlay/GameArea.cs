@@ -277,44 +277,10 @@ public sealed class GameArea : Component
     }
 
     /// <summary>True when some tile would lie outside the board; occupancy does not matter (bomb pieces).</summary>
-    public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col)
-    {
-        if ((uint)row >= Rows || (uint)col >= Cols) return true;
-        var anchor = titles[0];
-        for (int i = 0; i < titles.Count; i++)
-        {
-            var t = titles[i];
-            int r = row + t.IndexRows - anchor.IndexRows;
-            int c = col + t.IndexCols - anchor.IndexCols;
-            if ((uint)r >= Rows || (uint)c >= Cols) return true;
-        }
-        return false;
-    }
+    public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col) => Held.HeldBomb.HangsOverEdge(titles, row, col);
 
-    /// <summary>
-    /// The bomb's footprint with its anchor tile on (row, col), which may lie off the board: the
-    /// cells of the tiles that lie on the board, into a list the caller keeps (cleared first). Each
-    /// tile records its cell, or (-1, -1) when it hangs over the edge. Occupancy does not matter.
-    /// </summary>
-    public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into)
-    {
-        into.Clear();
-        if (titles.Count == 0) return;
-        var first = titles[0];
-        for (int i = 0; i < titles.Count; i++)
-        {
-            var t = titles[i];
-            int r = row + t.IndexRows - first.IndexRows;
-            int c = col + t.IndexCols - first.IndexCols;
-            if ((uint)r >= Rows || (uint)c >= Cols)
-            {
-                t.SetIndexGrids(-1, -1);
-                continue;
-            }
-            t.SetIndexGrids(r, c);
-            into.Add(new Vector2(r, c));
-        }
-    }
+    /// <summary>The bomb's footprint with its anchor tile on (row, col), which may lie off the board (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
+    public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into) => Held.HeldBomb.Footprint(titles, row, col, into);
 
     /// <summary>
     /// The board position nearest to a world point, counted in cells from cell (0, 0) and possibly
