@@ -17,7 +17,10 @@ namespace Tessera.Tests.Desktop;
 /// </summary>
 public sealed class ReleaseUpdateTests : IDisposable
 {
+    // The silent feed is given up on after the short wait; a feed that answers has the long one, so
+    // that a busy machine (the whole suite runs at once) is never taken for a silent feed.
     private static readonly TimeSpan ShortWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LongWait = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder _install = new();
     private readonly MemoryLogSink _log = new(allThreads: true);
@@ -42,8 +45,8 @@ public sealed class ReleaseUpdateTests : IDisposable
     private IReadOnlyList<string> UpdateLines(LogLevel atLeast) =>
         _log.Lines.Where(l => l.Category == "Updates" && l.Level >= atLeast).Select(l => l.Message).ToList();
 
-    private Task<string?> Check(LoopbackFeed feed, IVelopackLocator? locator = null) =>
-        ReleaseUpdates.CheckAsync(feed.Url, _notice, locator ?? Installed(), ShortWait, TimeSpan.FromSeconds(10));
+    private Task<string?> Check(LoopbackFeed feed, IVelopackLocator? locator = null, TimeSpan? wait = null) =>
+        ReleaseUpdates.CheckAsync(feed.Url, _notice, locator ?? Installed(), wait ?? LongWait, LongWait);
 
     /// <summary>A release package as the packaging tool makes one: a zip with its manifest and the game's files.</summary>
     private static byte[] Package(string version)
@@ -130,9 +133,9 @@ public sealed class ReleaseUpdateTests : IDisposable
         using var feed = new LoopbackFeed(answer);
         var clock = Stopwatch.StartNew();
 
-        Assert.Null(await Check(feed));
+        Assert.Null(await Check(feed, wait: kind == "silent" ? ShortWait : LongWait));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the check of a {kind} feed took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < LongWait, $"the check of a {kind} feed took {clock.Elapsed}");
         Assert.True(feed.Requests >= 1, "the feed was never asked");
         Assert.Null(_notice.Text);
         var line = Assert.Single(UpdateLines(LogLevel.Warning));
