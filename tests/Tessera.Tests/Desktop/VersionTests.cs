@@ -43,7 +43,9 @@ public sealed class VersionTests
         var (code, _, _) = ConsoleRun.Run(["--data-dir", folder.Path, "--replay", folder.File("none.replay")]);
 
         Assert.Equal(1, code);
-        var thisRun = File.ReadAllLines(folder.File("tessera.log"))[1];
+        // The log is the process's: lines of tests running beside this one may pass through the
+        // file as well, so the run's own first line is its first of the desktop's.
+        var thisRun = File.ReadAllLines(folder.File("tessera.log")).Skip(1).First(l => l.Contains(" Desktop: ", StringComparison.Ordinal));
         Assert.EndsWith($"INFO  Desktop: Tessera {VersionSource.Declared()} (build {GameVersion.Build}) starting; data folder {folder.Path}.", thisRun);
     }
 
