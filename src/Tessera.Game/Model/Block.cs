@@ -25,7 +25,10 @@ public sealed class Block : Component
     public const string LooseTilePool = "Block Title";
     public const string LooseTileFolder = "Block";
 
-    public float offset_pos_y = 1.5f;
+    /// <summary>How far above the pointer a held piece hangs, so that the finger does not hide it.</summary>
+    public const float HangHeight = 1.5f;
+
+    public float offset_pos_y = HangHeight;
     public BlockType blockType;
     public float startAngle;
     // Sized for the largest piece up front, so that the first drag of a piece allocates nothing.

@@ -135,6 +135,63 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
         Assert.Equal(whole ? true : null, run.Reproduced);
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("another build")]
+    [InlineData("start unreadable")]
+    [InlineData("cut in the frames")]
+    [InlineData("frames flipped")]
+    [InlineData("more after the end")]
+    public void A_damaged_file_is_refused_by_the_check_of_its_claim_in_one_sentence(string how)
+    {
+        var verdict = ReplayVerifier.Verify(ReplayReader.Read(Damaged(how), Name), Name, out var refusal);
+        Assert.Null(verdict);
+        Assert.NotNull(refusal);
+        Assert.StartsWith(Name + " ", refusal);
+        Assert.EndsWith(".", refusal);
+        Assert.DoesNotContain(". ", refusal.Replace(ReplayFormat.GameVersion, "v").Replace("0.9.0+0123abc", "v"));
+    }
+
+    // The file with its ending's claim replaced (blocks walked from the header on).
+    private byte[] Claiming(long score, int moves)
+    {
+        var file = game.File;
+        var bytes = new ReplayBytes();
+        int at = HeaderLength;
+        bytes.Bytes(file.AsSpan(0, at));
+        while (at < file.Length)
+        {
+            int length = BitConverter.ToInt32(file, at + 1), whole = 1 + 4 + length + 4;
+            if (file[at] == ReplayFormat.EndBlock)
+            {
+                var ending = ReplayJson.ReadEnding(file.AsSpan(at + 5, length))!;
+                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.EndBlock);
+                ReplayJson.Write(bytes, ending with { Score = score, Moves = moves });
+                ReplayFormat.CloseBlock(bytes, from);
+            }
+            else bytes.Bytes(file.AsSpan(at, whole));
+            at += whole;
+        }
+        return bytes.Written.ToArray();
+    }
+
+    [Fact]
+    public void The_check_of_a_claim_finds_the_true_game_and_catches_a_raised_score()
+    {
+        var ending = ReplayReader.Read(game.File, Name).Recording!.Ending!;
+        var honest = ReplayVerifier.Verify(ReplayReader.Read(game.File, Name), Name, out _)!;
+        Assert.True(honest.Reached);
+        Assert.Equal((ending.Score, ending.Moves), (honest.Score, honest.Moves));
+        Assert.True(honest.GameSeconds > 0);
+
+        var raised = ReplayVerifier.Verify(ReplayReader.Read(Claiming(ending.Score + 100, ending.Moves), Name), Name, out var refusal);
+        Assert.Null(refusal);
+        Assert.False(raised!.Reached);
+        Assert.Equal(ending.Score, raised.Score);
+        Assert.False(ReplayVerifier.Verify(ReplayReader.Read(Claiming(ending.Score, ending.Moves + 1), Name), Name, out _)!.Reached);
+    }
+
     [Fact]
     public void A_missing_file_is_named()
     {
