@@ -135,6 +135,47 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
         Assert.Equal(whole ? true : null, run.Reproduced);
     }
 
+    // The file's blocks after its header, each whole: kind, length, payload and checksum.
+    private List<byte[]> Blocks()
+    {
+        var blocks = new List<byte[]>();
+        for (int at = HeaderLength; at < game.File.Length;)
+        {
+            int length = 1 + 4 + BitConverter.ToInt32(game.File, at + 1) + 4;
+            blocks.Add(game.File[at..(at + length)]);
+            at += length;
+        }
+        return blocks;
+    }
+
+    private byte[] Joined(IEnumerable<byte[]> blocks) => [.. game.File[..HeaderLength], .. blocks.SelectMany(b => b)];
+
+    private int FramesIn(IEnumerable<byte[]> blocks) => ReplayReader.Read(Joined(blocks), Name).Recording!.Frames.Count;
+
+    [Theory]
+    [InlineData("the second frames block lost")]
+    [InlineData("the first frames block written twice")]
+    [InlineData("the second frames block and the end lost")]
+    public void Frames_blocks_that_do_not_follow_on_play_to_the_gap_with_a_warning(string how)
+    {
+        var blocks = Blocks(); // the start, the frames blocks, the end
+        Assert.True(blocks.Count >= 5, $"the game has only {blocks.Count - 2} frames blocks");
+        Assert.Equal([(byte)'S', (byte)'F', (byte)'F', (byte)'E'], new[] { blocks[0][0], blocks[1][0], blocks[2][0], blocks[^1][0] });
+        int first = FramesIn(blocks.Take(2)), second = FramesIn(blocks.Take(3));
+        var (file, warning) = how switch
+        {
+            "the second frames block lost" => (blocks.Where((_, i) => i != 2), $"{Name} misses frames {first + 1} to {second}; it plays to frame {first}."),
+            "the first frames block written twice" => (blocks.Take(2).Append(blocks[1]).Concat(blocks.Skip(2)), $"{Name} holds frames from 1 again after frame {first}; it plays to there."),
+            _ => (blocks.Take(blocks.Count - 1).Where((_, i) => i != 2), $"{Name} misses frames {first + 1} to {second}; it plays to frame {first}."),
+        };
+
+        var reading = ReplayReader.Read(Joined(file), Name);
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Equal(warning, reading.Warning);
+        Assert.Equal(first, reading.Recording!.Frames.Count);
+        Assert.Null(reading.Recording.Ending);
+    }
+
     [Theory]
     [InlineData("empty")]
     [InlineData("garbage")]
@@ -153,28 +194,17 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
         Assert.DoesNotContain(". ", refusal.Replace(ReplayFormat.GameVersion, "v").Replace("0.9.0+0123abc", "v"));
     }
 
-    // The file with its ending's claim replaced (blocks walked from the header on).
-    private byte[] Claiming(long score, int moves)
+    // The file with its ending's claim replaced.
+    private byte[] Claiming(long score, int moves) => Joined(Blocks().Select(block =>
     {
-        var file = game.File;
+        if (block[0] != ReplayFormat.EndBlock) return block;
+        var ending = ReplayJson.ReadEnding(block.AsSpan(5, block.Length - 9))!;
         var bytes = new ReplayBytes();
-        int at = HeaderLength;
-        bytes.Bytes(file.AsSpan(0, at));
-        while (at < file.Length)
-        {
-            int length = BitConverter.ToInt32(file, at + 1), whole = 1 + 4 + length + 4;
-            if (file[at] == ReplayFormat.EndBlock)
-            {
-                var ending = ReplayJson.ReadEnding(file.AsSpan(at + 5, length))!;
-                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.EndBlock);
-                ReplayJson.Write(bytes, ending with { Score = score, Moves = moves });
-                ReplayFormat.CloseBlock(bytes, from);
-            }
-            else bytes.Bytes(file.AsSpan(at, whole));
-            at += whole;
-        }
+        int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.EndBlock);
+        ReplayJson.Write(bytes, ending with { Score = score, Moves = moves });
+        ReplayFormat.CloseBlock(bytes, from);
         return bytes.Written.ToArray();
-    }
+    }));
 
     [Fact]
     public void The_check_of_a_claim_finds_the_true_game_and_catches_a_raised_score()
