@@ -22,6 +22,7 @@ public static class SoundCatalogue
     public const string Boom3x3 = "boom_3x3";
     public const string Boom5x5 = "boom_5x5";
     public const string StarReceive = "star_receive";
+    public const string Refuse = "refuse";
     public const string MusicClassic = "music/classic";
     public const string MusicCasino = "music/casino";
 
@@ -63,6 +64,7 @@ public static class SoundCatalogue
         sound.sound_ha_khoi_vao_o = audio.Clip(PutDownClassic);
         sound.sound_ha_khoi_vao_o_v2 = audio.Clip(PutDownCasino);
         sound.soundStarReceive = audio.Clip(StarReceive);
+        sound.soundRefuse = audio.Clip(Refuse);
     }
 
     /// <summary>
