@@ -174,7 +174,7 @@ public sealed class ReplayRecorder : IDisposable
         ReplayFormat.CloseBlock(_file, from);
         HandToSink();
         _sink?.Flush();
-        _sink?.End(gameOver);
+        _sink?.End(gameOver, _file.Written);
         IsRecording = false;
         _outside.Clear();
         if (!gameOver) return;

@@ -53,4 +53,46 @@ public sealed class ReplayFileTests
         Assert.True(reading.CanPlay, reading.Problem);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(blocked));
     }
+
+    [Fact]
+    public void A_game_that_ends_after_its_file_failed_keeps_its_replay_and_writes_it_once_the_folder_takes_it()
+    {
+        using var folder = new TempFolder();
+        var now = TimeSpan.Zero;
+        using var sink = new ReplayFileSink(folder.Path, () => now);
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        var last = folder.File(ReplayFormat.FileName);
+        Directory.CreateDirectory(current); // the game's file cannot be made
+        Directory.CreateDirectory(last); // nor, at first, the last game's
+        sink.Begin();
+        sink.Write("the first part"u8);
+
+        sink.End(gameOver: true, "the whole recording"u8);
+        Assert.True(sink.HasUnwritten);
+        Directory.Delete(last); // room again
+        sink.RetryUnwritten();
+        Assert.False(File.Exists(last)); // its wait is not over
+
+        now += ReplayFileSink.RetryDelay;
+        sink.RetryUnwritten();
+
+        Assert.False(sink.HasUnwritten);
+        Assert.Equal("the whole recording", File.ReadAllText(last));
+    }
+
+    [Fact]
+    public void A_game_whose_file_broke_off_has_its_whole_replay_written_from_memory_at_its_end()
+    {
+        using var folder = new TempFolder();
+        using var sink = new ReplayFileSink(folder.Path);
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        Directory.CreateDirectory(current);
+        sink.Begin();
+        Directory.Delete(current);
+
+        sink.End(gameOver: true, "the whole recording"u8);
+
+        Assert.False(sink.HasUnwritten);
+        Assert.Equal("the whole recording", File.ReadAllText(folder.File(ReplayFormat.FileName)));
+    }
 }
