@@ -114,33 +114,20 @@ public sealed class DesktopHost
         var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(replayFile is null ? BuildWorld : PrepareSound);
-        var placement = LoadWindowPlacement();
-        if (!OpenWindow(placement))
+        if (!OpenWindow(LoadWindowPlacement()))
         {
             AbandonWorld(building);
             images.Dispose();
             return 1;
         }
-        if (!_options.WindowSizeGiven) _windowMemory?.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
-        Raylib.SetWindowMinSize(240, 240);
+        SetUpWindow();
 
         int exitCode = 0;
         try
         {
-            _textures = new TextureLibrary(images);
-            _fonts = new FontLibrary(fonts);
-            _renderer = new Renderer(_textures, _fonts);
-            building.GetAwaiter().GetResult();
-            if (replayFile is not null)
-            {
-                images.Resume();
-                _audio?.Open();
-                return PlayReplayFile(replayFile);
-            }
-            World.Current = _world;
-            UpdateScreenSize();
-            _world.Application.PauseChanged += OnPauseChanged;
+            TakeUpPreparedWork(images, fonts, building);
+            if (replayFile is not null) return PlayReplayFile(replayFile, images);
+            StartGame();
             exitCode = Loop(images);
         }
         catch (Exception e)
@@ -155,6 +142,33 @@ public sealed class DesktopHost
             images.Dispose();
         }
         return exitCode;
+    }
+
+    // The open window goes where the last run left it and learns which keys are the game's.
+    private void SetUpWindow()
+    {
+        if (!_options.WindowSizeGiven) _windowMemory?.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
+        Raylib.SetWindowMinSize(240, 240);
+    }
+
+    // What the workers prepared while the window opened: the images and fonts become the
+    // renderer's, and the world (or the replay's sound) is waited for.
+    private void TakeUpPreparedWork(TexturePreload images, FontLibrary.Preload fonts, Task building)
+    {
+        _textures = new TextureLibrary(images);
+        _fonts = new FontLibrary(fonts);
+        _renderer = new Renderer(_textures, _fonts);
+        building.GetAwaiter().GetResult();
+    }
+
+    // The world moves to the main thread and hears of pauses (the close signals are taken from the
+    // process's first instant, CloseSignals).
+    private void StartGame()
+    {
+        World.Current = _world;
+        UpdateScreenSize();
+        _world.Application.PauseChanged += OnPauseChanged;
     }
 
     // On a worker, while the window opens: the store, the world with its services and its first
@@ -320,19 +334,12 @@ public sealed class DesktopHost
         {
             if (playStart < 0 && _world.Scenes.ActiveScene != _firstScene) playStart = frame;
             int playFrame = playStart < 0 ? -1 : frame - playStart;
-            if (_options.IsSmokeTest && playFrame < 0 && _world.Time > ScriptedLoadingLimit)
-            {
-                Log.Error(Category, $"The gameplay screen did not open within {ScriptedLoadingLimit} s of the start.");
-                return 1;
-            }
+            if (GameplayScreenLate(playFrame)) return 1;
             counted = _options.IsSmokeTest ? playFrame : frame;
             if (counted >= limit) break;
             bool last = limit is not null && counted == limit - 1;
             _input.Sample(); // what the poll at the end of the last frame brought
-            UpdateScreenSize();
-            _windowMemory?.Track();
-            UpdateForeground();
-            UpdateFrameRate();
+            FollowWindow();
             if (_replay is not null)
             {
                 UploadPending();
@@ -340,72 +347,103 @@ public sealed class DesktopHost
                 frame++;
                 continue;
             }
-            HandleKeys();
-            _rewardBreak?.Tick(Raylib.GetFrameTime());
-            if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
-            else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
-            else if (_options.KeyScript is { } keys) ScriptKeys(playFrame, keys);
-            else if (_options.IsSmokeTest) ScriptPointer(playFrame);
-            else if (_options.AutoplaySeed is null) PollPointer();
-            _input.Clear();
-
+            FeedInput(playFrame);
             stats?.Begin();
             bool held = PieceHeld();
-            try
-            {
-                _world.Frame();
-            }
-            catch (Exception e)
-            {
-                Log.Error(Category, $"Frame {frame} failed; the game closes to keep its saved state intact: {e}");
-                _frameFailed = true;
-                return 1;
-            }
-            stats?.Done(FrameStats.Part.World);
-            _audio?.Update();
-            stats?.Done(FrameStats.Part.Sound);
-            _prefs?.Tick();
-            stats?.Done(FrameStats.Part.Store);
-            _input.PollAndSample(); // a second look in the frame, kept for the next one
-            if (frame > 0) UploadPending();
-            if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
-
-            Raylib.BeginDrawing();
-            if (frame == 0) DrawFirstFrame();
-            else DrawFrame(frame);
-            stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
-            if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
-            if (_clearShot?.Due(_world) is { } clearFile && !SaveScreenshot(clearFile))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
-            if (_clearShot is { Done: true })
-            {
-                Raylib.EndDrawing();
-                return 0;
-            }
-            if (dialogShot is not null && playFrame >= 0 && (dialogShot.Step(playFrame, _world) || dialogShot.Failed))
-            {
-                var saved = !dialogShot.Failed && SaveScreenshot(dialogShot.Output);
-                Raylib.EndDrawing();
-                return saved ? 0 : 1;
-            }
-            if (frame == 0 && _options.ScreenshotLoading is { } loadingShot)
-            {
-                var saved = SaveScreenshot(loadingShot);
-                Raylib.EndDrawing();
-                FirstFrameShown(images);
-                return saved ? 0 : 1;
-            }
-            Raylib.EndDrawing();
-            if (frame == 0) FirstFrameShown(images);
+            if (!StepWorld(frame, stats)) return 1;
+            BetweenWorldAndPicture(frame);
+            if (Present(frame, playFrame, last, held, stats, dialogShot, images) is { } ended) return ended;
             frame++;
         }
+        return LoopEnded(frame, counted, limit, stats);
+    }
+
+    private bool GameplayScreenLate(int playFrame)
+    {
+        if (!_options.IsSmokeTest || playFrame >= 0 || _world.Time <= ScriptedLoadingLimit) return false;
+        Log.Error(Category, $"The gameplay screen did not open within {ScriptedLoadingLimit} s of the start.");
+        return true;
+    }
+
+    // The window's size, place, focus and the frame rate the game asks for, as they are now.
+    private void FollowWindow()
+    {
+        UpdateScreenSize();
+        _windowMemory?.Track();
+        UpdateForeground();
+        UpdateFrameRate();
+    }
+
+    // The frame's keys and pointer reach the world: from a reward break, a script or the player.
+    private void FeedInput(int playFrame)
+    {
+        HandleKeys();
+        _rewardBreak?.Tick(Raylib.GetFrameTime());
+        if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
+        else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
+        else if (_options.KeyScript is { } keys) ScriptKeys(playFrame, keys);
+        else if (_options.IsSmokeTest) ScriptPointer(playFrame);
+        else if (_options.AutoplaySeed is null) PollPointer();
+        _input.Clear();
+    }
+
+    // The world's frame; false when it failed and the game closes.
+    private bool StepWorld(int frame, FrameStats? stats)
+    {
+        try
+        {
+            _world.Frame();
+        }
+        catch (Exception e)
+        {
+            Log.Error(Category, $"Frame {frame} failed; the game closes to keep its saved state intact: {e}");
+            _frameFailed = true;
+            return false;
+        }
+        stats?.Done(FrameStats.Part.World);
+        _audio?.Update();
+        stats?.Done(FrameStats.Part.Sound);
+        _prefs?.Tick();
+        stats?.Done(FrameStats.Part.Store);
+        return true;
+    }
+
+    private void BetweenWorldAndPicture(int frame)
+    {
+        _input.PollAndSample(); // a second look in the frame, kept for the next one
+        if (frame > 0) UploadPending();
+        if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
+    }
+
+    // The frame's picture, and the screenshots a scripted run takes of it; an exit code when the
+    // run ends with this frame, null when it goes on.
+    private int? Present(int frame, int playFrame, bool last, bool held, FrameStats? stats, DialogShot? dialogShot, TexturePreload images)
+    {
+        Raylib.BeginDrawing();
+        if (frame == 0) DrawFirstFrame();
+        else DrawFrame(frame);
+        stats?.End(held && PieceHeld()); // a frame that begins and ends with the piece held
+        int? ended = null;
+        if (last && _options.SmokeTestOutput is { } shot && !SaveScreenshot(shot)) ended = 1;
+        else if (_clearShot?.Due(_world) is { } clearFile && !SaveScreenshot(clearFile)) ended = 1;
+        else if (_clearShot is { Done: true }) ended = 0;
+        else if (dialogShot is not null && playFrame >= 0 && (dialogShot.Step(playFrame, _world) || dialogShot.Failed))
+            ended = !dialogShot.Failed && SaveScreenshot(dialogShot.Output) ? 0 : 1;
+        else if (frame == 0 && _options.ScreenshotLoading is { } loadingShot)
+        {
+            ended = SaveScreenshot(loadingShot) ? 0 : 1;
+            Raylib.EndDrawing();
+            FirstFrameShown(images);
+            return ended;
+        }
+        Raylib.EndDrawing();
+        if (ended is null && frame == 0) FirstFrameShown(images);
+        return ended;
+    }
+
+    // After the last frame: what a scripted run asked for and did not get fails it.
+    private int LoopEnded(int frame, int counted, int? limit, FrameStats? stats)
+    {
         if (stats is not null) Console.Out.Write(stats.Report());
         if (_clearShot is { Done: false })
         {
@@ -480,8 +518,10 @@ public sealed class DesktopHost
     }
 
     /// <summary>The replay of <c>--replay FILE</c> in place of the game, until Esc or the window closes.</summary>
-    private int PlayReplayFile(ReplayRecording recording)
+    private int PlayReplayFile(ReplayRecording recording, TexturePreload images)
     {
+        images.Resume();
+        _audio?.Open();
         OpenReplay(recording);
         if (_replay is null) return 1;
         var limit = _options.FrameLimit;
