@@ -445,6 +445,8 @@ public sealed class DesktopHost
     private int LoopEnded(int frame, int counted, int? limit, FrameStats? stats)
     {
         if (stats is not null) Console.Out.Write(stats.Report());
+        // Asked to close: a scripted run that did not get to its picture ends as any other does.
+        if (CloseSignals.Requested) return 0;
         if (_clearShot is { Done: false })
         {
             Log.Error(Category, $"The clear's screenshot run ended after {frame} frames before the clear had played.");

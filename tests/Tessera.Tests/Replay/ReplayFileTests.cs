@@ -95,4 +95,28 @@ public sealed class ReplayFileTests
         Assert.False(sink.HasUnwritten);
         Assert.Equal("the whole recording", File.ReadAllText(folder.File(ReplayFormat.FileName)));
     }
+
+    [Fact]
+    public void A_game_left_at_the_quit_ends_its_file_with_the_score_and_moves_so_far_and_plays_back_to_them()
+    {
+        using var folder = new TempFolder();
+        var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(4, 0.25, sink: sink);
+        Assert.True(session.Host.WaitUntil(() => session.Bot.Stats.Moves >= 12, 3600));
+        var score = Tessera.Game.GameContext.Of(session.Host.World).Player!.CurrentScore;
+
+        session.Recorder.Dispose(); // the quit
+
+        var reading = ReplayReader.ReadFile(folder.File(ReplayFormat.CurrentFileName));
+        Assert.True(reading.CanPlay, reading.Problem);
+        var ending = reading.Recording!.Ending;
+        Assert.NotNull(ending);
+        Assert.False(ending.GameOver);
+        Assert.Equal(score, ending.Score);
+        Assert.Equal(session.Bot.Stats.Moves, ending.Moves);
+        using var run = ReplayRun.Begin(reading.Recording);
+        while (!run.IsOver) run.Step();
+        Assert.True(run.Reproduced);
+        Assert.False(File.Exists(folder.File(ReplayFormat.FileName))); // not a game that ended
+    }
 }
