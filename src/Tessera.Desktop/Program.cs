@@ -1,13 +1,18 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Game;
 
 namespace Tessera.Desktop;
 
 public static class Program
 {
+    /// <summary>What --version prints, and how the log's first line of a run begins.</summary>
+    public static string VersionLine => $"Tessera {GameVersion.Release} (build {GameVersion.Build})";
+
     public static int Main(string[] args)
     {
         // First of all: a signal from here on closes the game in order.
         CloseSignals.Install();
+        ReleaseStart.Run();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -17,6 +22,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(VersionLine);
             return 0;
         }
 
@@ -42,7 +52,7 @@ public static class Program
             }
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
-        Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
+        Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");
         try
         {
             return new DesktopHost(options, dataDir).Run();

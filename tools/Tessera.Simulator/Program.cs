@@ -46,6 +46,10 @@ public static class Program
         var check = new Command("check-save", "Reads a data folder's store as the next start would: exit 0 when it is sound and keeps the best score.") { checkDir, minBest };
         check.SetAction(parse => CheckSave.Run(parse.GetValue(checkDir)!, parse.GetValue(minBest)));
         root.Subcommands.Add(check);
+        var replayFile = new Argument<string>("FILE") { Description = "the replay file" };
+        var verify = new Command("verify", "Plays a replay headlessly: exit 0 when it reaches the score and moves it claims, 1 when not or when the file cannot be checked.") { replayFile };
+        verify.SetAction(parse => VerifyRun.Run(parse.GetValue(replayFile)!));
+        root.Subcommands.Add(verify);
         root.SetAction(parse =>
         {
             Log.AddSink(new ConsoleErrorSink());

@@ -113,7 +113,7 @@ public partial class GamePlayManager
 
         Player.Instance.SaveGrids(gameArea);
         groupBlocks.SaveGroupBlocks();
-        if (CurrentInputType != InputType.Down) CurrentInputType = InputType.Down;
+        OpenToTouch();
 
         // A clear can leave a board where still nothing fits: the tray check then ends the game
         // as any other end does, and the offer, made once per screen, is not made again.

@@ -134,6 +134,14 @@ public sealed class TutorialTests : FlowTestBase
         Place(0, 0, 0);
         Assert.Equal(417 + 2, Player.CurrentScore);
         Assert.True(Cell(0, 0).HasTitle);
+
+        // the touch surface is back under the screen's buttons: the pause button takes a tap
+        var screens = Tessera.Game.UI.UIGamePlayManager.Instance!;
+        var pause = Host.ScreenOf(screens.MainGame!.buttonPause!.Transform.Position);
+        Host.PointerDown(pause);
+        Host.PointerUp(pause);
+        Assert.True(Host.WaitUntil(() => screens.PauseGameDialog!.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Opened, 2),
+            "the pause button took no tap after the tutorial");
     }
 
     [Fact]
