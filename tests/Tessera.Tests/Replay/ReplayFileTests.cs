@@ -56,7 +56,7 @@ public sealed class ReplayFileTests
     }
 
     [Theory]
-    [InlineData("the disk fills up as the game is written")]
+    [InlineData("the game's file cannot be made")]
     [InlineData("the finished game cannot take the last game's name")]
     public void A_disk_that_fails_under_the_replay_costs_the_file_but_not_the_game_or_the_last_game(string failure)
     {
@@ -64,10 +64,10 @@ public sealed class ReplayFileTests
         var current = folder.File(ReplayFormat.CurrentFileName);
         var last = folder.File(ReplayFormat.FileName);
         byte[] older = [1, 2, 3];
-        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        if (failure.StartsWith("the game's file", StringComparison.Ordinal))
         {
             File.WriteAllBytes(last, older);
-            File.CreateSymbolicLink(current, "/dev/full"); // every write: no space left on the device
+            Directory.CreateDirectory(current); // the game's file is refused from its first block on
         }
         else
         {
@@ -82,9 +82,10 @@ public sealed class ReplayFileTests
         Assert.Equal(1, log.Sink.Lines.Count(l => l.Message.Contains($"replay cannot be written to {folder.Path}", StringComparison.Ordinal)));
         var (replayed, run) = RecordedSession.Replay(session.Recorder.LastGame!);
         using (run) Assert.Equal(session.BotGames[0], Assert.Single(replayed));
-        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        if (failure.StartsWith("the game's file", StringComparison.Ordinal))
         {
-            Assert.Equal(older, File.ReadAllBytes(last)); // the half-written game never takes its place
+            // The file of the game missed all of it; its whole replay is written from memory.
+            Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(last));
         }
         else
         {
