@@ -53,7 +53,7 @@ if [ -z "$display" ]; then echo "kill-window: no free X display could be started
 best=0
 failures=0
 check_store() { # what: the run just killed
-  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best")"; then
+  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best" | grep -v '^cells')"; then
     echo "$1: $out"
   else
     echo "$1: FAILED: $out"
