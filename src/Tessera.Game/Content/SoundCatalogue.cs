@@ -42,12 +42,12 @@ public static class SoundCatalogue
     public static IReadOnlyList<string> AllKeys { get; } =
     [
         ButtonClickClassic, ButtonClickCasino, MusicClassic, MusicCasino, LineClearClassic, LineClearCasino,
-        GameOver, PickUpClassic, PickUpCasino, Boom3x3, Boom5x5, PutDownClassic, PutDownCasino, StarReceive,
+        GameOver, PickUpClassic, PickUpCasino, Boom3x3, Boom5x5, PutDownClassic, PutDownCasino, StarReceive, Refuse,
         VoiceCool, VoiceGood, VoiceNice, VoiceAmazing, VoiceWonderful,
         JingleThreeLines, JingleFourLines, JingleBoardClear, JingleNewBest, FanfareHighScore,
     ];
 
-    /// <summary>Gives the sound player its fourteen clips from the world's clip catalogue.</summary>
+    /// <summary>Gives the sound player its fifteen clips from the world's clip catalogue.</summary>
     public static void AssignClips(SoundManager sound, AudioSystem audio)
     {
         sound.buttonClick = audio.Clip(ButtonClickClassic);
