@@ -23,6 +23,18 @@ public partial class Player
     /// </summary>
     public const long MaxValue = 1_000_000_000_000;
 
+    /// <summary>The most rotate items a stored record may hold: ten stars each, more than any game collects.</summary>
+    public const int MaxRotateItems = 9_999;
+
+    /// <summary>The most a star count towards the item-claim offer may be (its threshold grows to 675, then starts again at 75).</summary>
+    public const int MaxClaimStars = Constant.STAR_INCREASE_COUNT_ITEMS * 10;
+
+    /// <summary>The most a pacing counter (prompts, popups, game overs towards an offer) may be.</summary>
+    public const int MaxPacingCount = 1_000_000;
+
+    /// <summary>The highest tutorial step: 100 marks a record older than the tutorial.</summary>
+    public const int MaxTutorialStep = 100;
+
     private long hightestScore;
     private long currentScore;
     private bool soundOn;
@@ -77,14 +89,32 @@ public partial class Player
 
     private static IPreferences Store => Preferences.Store;
 
+    // Every value of the record is kept here and written through to the store under its key at once.
+    private static void Keep(ref int field, int value, string key)
+    {
+        field = value;
+        Store.SetInt(key, value);
+    }
+
+    private static void Keep(ref long field, long value, string key)
+    {
+        field = value;
+        Store.SetLong(key, value);
+    }
+
+    private static void Keep(ref bool field, bool value, string key)
+    {
+        field = value;
+        Store.SetBool(key, value);
+    }
+
     public long HighestScore
     {
         get => hightestScore;
         set
         {
             value = Saturate(value);
-            hightestScore = value;
-            Store.SetLong(Constant.PREF_HIGHEST_SCORE, value);
+            Keep(ref hightestScore, value, Constant.PREF_HIGHEST_SCORE);
             onHightestScoreChange?.Invoke(value);
             var leaderboard = GameServices.Leaderboard;
             if (leaderboard is { IsInitialised: true }) leaderboard.ReportScore(Constant.LEADRBOARD_TOP_PLAYER, value);
@@ -97,8 +127,7 @@ public partial class Player
         set
         {
             value = Saturate(value);
-            currentScore = value;
-            Store.SetLong(Constant.PREF_CURRENT_SCORE, value);
+            Keep(ref currentScore, value, Constant.PREF_CURRENT_SCORE);
             onCurrentScoreChange?.Invoke(value);
         }
     }
@@ -108,8 +137,7 @@ public partial class Player
         get => soundOn;
         set
         {
-            soundOn = value;
-            Store.SetBool(Constant.PREF_SOUND_ON, value);
+            Keep(ref soundOn, value, Constant.PREF_SOUND_ON);
             onSoundChange?.Invoke(value);
         }
     }
@@ -119,8 +147,7 @@ public partial class Player
         get => musicOn;
         set
         {
-            musicOn = value;
-            Store.SetBool(Constant.PREF_MUSIC_ON, value);
+            Keep(ref musicOn, value, Constant.PREF_MUSIC_ON);
             onMusicChange?.Invoke(value);
         }
     }
@@ -128,21 +155,13 @@ public partial class Player
     public bool RateGame
     {
         get => rateGame;
-        set
-        {
-            rateGame = value;
-            Store.SetBool(Constant.PREF_RATE_GAME, value);
-        }
+        set => Keep(ref rateGame, value, Constant.PREF_RATE_GAME);
     }
 
     public int CountShowPopUpRate
     {
         get => countShowPopupRate;
-        set
-        {
-            countShowPopupRate = value;
-            Store.SetInt(Constant.PREF_SHOW_POPUP_RATE, value);
-        }
+        set => Keep(ref countShowPopupRate, value, Constant.PREF_SHOW_POPUP_RATE);
     }
 
     public int CountItemsRotate
@@ -159,12 +178,7 @@ public partial class Player
     public long Next_Score_Highest
     {
         get => next_score_highest;
-        set
-        {
-            value = Saturate(value);
-            next_score_highest = value;
-            Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, value);
-        }
+        set => Keep(ref next_score_highest, Saturate(value), Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE);
     }
 
     /// <summary>The saved tray's piece ids (-1 for an empty slot). Setting keeps the list object itself.</summary>
@@ -221,41 +235,25 @@ public partial class Player
     public int NextStarClaimImtes
     {
         get => next_star_claim_items;
-        set
-        {
-            next_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref next_star_claim_items, value, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS);
     }
 
     public int CurrentStarClaimItems
     {
         get => current_star_claim_items;
-        set
-        {
-            current_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref current_star_claim_items, value, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS);
     }
 
     public bool IsOpenThemeUnlock
     {
         get => isOpenThemeUnlock;
-        set
-        {
-            isOpenThemeUnlock = value;
-            Store.SetBool(Constant.PREF_OPEN_THEME_UNLOCK, value);
-        }
+        set => Keep(ref isOpenThemeUnlock, value, Constant.PREF_OPEN_THEME_UNLOCK);
     }
 
     public int CountShowThemeUnlock
     {
         get => countShowThemeUnlock;
-        set
-        {
-            countShowThemeUnlock = value;
-            Store.SetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, value);
-        }
+        set => Keep(ref countShowThemeUnlock, value, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK);
     }
 
     /// <summary>
@@ -265,31 +263,19 @@ public partial class Player
     public int CountStepTutorial
     {
         get => countStepTutorial;
-        set
-        {
-            countStepTutorial = value;
-            Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, value);
-        }
+        set => Keep(ref countStepTutorial, value, Constant.PREF_COUNT_STEP_TUTORIALS);
     }
 
     public int CountShowPopupClaimItemReplay
     {
         get => count_show_popup_claim_item_replay;
-        set
-        {
-            count_show_popup_claim_item_replay = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_replay, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY);
     }
 
     public int CountShowPopupClaimGameContinue
     {
         get => count_show_popup_claim_item_game_continue;
-        set
-        {
-            count_show_popup_claim_item_game_continue = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_game_continue, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE);
     }
 
     public bool IsCompleteTutorial => CountStepTutorial > 3;
@@ -420,13 +406,13 @@ public partial class Player
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
         LoadColourSymbols(store);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
-        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0);
-        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0);
-        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0);
-        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
-        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
-        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
-        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
+        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0, MaxPacingCount);
+        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0, MaxRotateItems);
+        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0, Constant.COUNT_STAR_ITEMS - 1);
+        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0, MaxClaimStars);
+        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS, MaxClaimStars);
+        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0, MaxPacingCount);
+        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0, MaxPacingCount);
 
         var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
         if (!GameHelper.TryParseEnum(graphicName, out graphicState))
@@ -482,8 +468,8 @@ public partial class Player
         }
 
         isOpenThemeUnlock = store.GetBool(Constant.PREF_OPEN_THEME_UNLOCK, false);
-        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
-        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0);
+        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0, MaxPacingCount);
+        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0, MaxTutorialStep);
         if (hasScore && countStepTutorial == 2)
         {
             // Rotate mode does not survive a restart: repeat the second board from its start.
@@ -503,17 +489,18 @@ public partial class Player
         return defaultValue;
     }
 
-    private static int LoadInt(IPreferences store, string key, int defaultValue)
+    // A count at load: what is outside 0…max (a count no play reaches) is dropped the same way.
+    private static int LoadInt(IPreferences store, string key, int defaultValue, int max)
     {
         int value = store.GetInt(key, defaultValue);
-        if (value >= 0) return value; // an int never reaches MaxValue
-        DropOutOfRange(store, key, value, defaultValue);
+        if (value >= 0 && value <= max) return value;
+        DropOutOfRange(store, key, value, defaultValue, max);
         return defaultValue;
     }
 
-    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue)
+    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue, long max = MaxValue)
     {
-        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{MaxValue}; it was dropped and {defaultValue} is used.");
+        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{max}; it was dropped and {defaultValue} is used.");
         store.DeleteKey(key);
     }
 
