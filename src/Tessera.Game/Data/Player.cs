@@ -310,7 +310,7 @@ public partial class Player
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = GetListIndexSprite(board);
+        gridsSave = board.TakeColours();
         Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
         SaveGridsData(board);
         canLoadGame = true;
