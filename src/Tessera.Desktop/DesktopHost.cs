@@ -8,6 +8,8 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
+using Tessera.Game.Daily;
+using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Replay;
 using Tessera.Game.Services;
@@ -237,7 +239,11 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
-        _recorder = new ReplayRecorder(new ReplayFileSink(_dataDir));
+        _recorder = new ReplayRecorder(new ReplayFileSink(_dataDir)
+        {
+            // A daily game's replay is kept under its date as well.
+            NameOfGame = () => Player.HasInstance && Player.Instance.DailyDate is { } day ? DailyGame.ReplayFileName(day) : null,
+        });
         _viewer = new ReplayViewer(_recorder);
         new GameContext
         {
@@ -246,6 +252,7 @@ public sealed class DesktopHost
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
+            Clipboard = new RaylibClipboard(),
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),

@@ -61,7 +61,10 @@ public sealed class GameContext
     /// <summary>Plays the last finished game back (the game-over dialog's "watch replay"), or null where the host offers none.</summary>
     public IReplayViewer? Replays { get; set; }
 
-    /// <summary>The local clock time; the reminders are counted from it.</summary>
+    /// <summary>The clipboard ("Copy result" of the daily game); one in memory unless the host gives the system's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>The local clock time; the reminders and the daily game's date are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
     /// <summary>The colour-blind marks alive in this world, told together when the switch is turned.</summary>

@@ -175,7 +175,11 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
         _subscribedPause = false;
     }
 
-    private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
+    private void OnPieceLaidDown()
+    {
+        SoundManager.Instance?.Sound_Ha_Khoi();
+        if (Player.HasInstance) Player.Instance.GameMoves += 1;
+    }
 
     // The developer tray (key Q): a random tray from every shape, shown at once.
     private void DealDeveloperTray()

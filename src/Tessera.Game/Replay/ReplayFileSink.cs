@@ -17,6 +17,9 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
 
     public ReplayFileSink(string folder) => _folder = folder;
 
+    /// <summary>Asked when a game ends: a file name of its own for its replay besides last-game.replay (the daily game's date), or null.</summary>
+    public Func<string?>? NameOfGame { get; init; }
+
     public string CurrentPath => Path.Combine(_folder, ReplayFormat.CurrentFileName);
     public string LastPath => Path.Combine(_folder, ReplayFormat.FileName);
 
@@ -55,7 +58,9 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
         Flush();
         whole &= _stream is not null;
         Close();
-        if (gameOver && whole) Try(() => File.Move(CurrentPath, LastPath, overwrite: true));
+        if (!gameOver || !whole) return;
+        Try(() => File.Move(CurrentPath, LastPath, overwrite: true));
+        if (NameOfGame?.Invoke() is { } name && File.Exists(LastPath)) Try(() => File.Copy(LastPath, Path.Combine(_folder, name), overwrite: true));
     }
 
     public void Dispose()

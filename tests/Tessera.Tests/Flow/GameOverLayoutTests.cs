@@ -15,11 +15,15 @@ public sealed class GameOverLayoutTests : GameEndTestBase
     private const float Margin = 0.1f;
 
     [Theory]
-    [InlineData(GraphicEnum.Classic)]
-    [InlineData(GraphicEnum.Casino)]
-    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme)
+    [InlineData(GraphicEnum.Classic, false, 6)]
+    [InlineData(GraphicEnum.Casino, false, 6)]
+    // A daily game's end: "Copy result" stands where rating and the leaderboard do, and the streak under the best.
+    [InlineData(GraphicEnum.Classic, true, 5)]
+    [InlineData(GraphicEnum.Casino, true, 5)]
+    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme, bool daily, int buttonCount)
     {
         Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
+        if (daily) Store.SetString(Tessera.Game.Daily.DailyGame.PREF_DAILY_DATE, "2027-01-04");
         Restart();
         PlayToTheEnd(600);
         WaitForButtons();
@@ -34,7 +38,8 @@ public sealed class GameOverLayoutTests : GameEndTestBase
             if (!child.ActiveSelf || child.Name == "Title" || child.GetComponent<UIElement>() is not { } element) continue;
             content.Add((child.Name, element.Bounds));
         }
-        Assert.Equal(5, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+        Assert.Equal(buttonCount, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+        Assert.Equal(daily, content.Any(c => c.Name == "Streak"));
 
         foreach (var (name, box) in content)
         {

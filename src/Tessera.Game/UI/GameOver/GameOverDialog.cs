@@ -39,6 +39,20 @@ public sealed class GameOverDialog : UISystemScreen
     public UILabel? textCurrentScore;
     public UILabel? textHightesScore;
 
+    /// <summary>Into the daily game ("Daily") or, from a daily game's end, back to the normal game ("Main game").</summary>
+    public UIButton? buttonDaily;
+    public UILabel? textDaily;
+
+    /// <summary>A daily game's end: its result line on the clipboard; the streak; the date over the score.</summary>
+    public UIButton? buttonCopyResult;
+    public UILabel? textCopyResult;
+    public UILabel? textStreak;
+    public UILabel? textScoreCaption;
+
+    public const string DailyText = "Daily";
+    public const string MainGameText = "Main game";
+    public const string CopiedText = "Copied!";
+
     /// <summary>Set once the buttons have been asked to show.</summary>
     public bool showButton;
 
@@ -107,6 +121,7 @@ public sealed class GameOverDialog : UISystemScreen
         }
 
         ListenWatchReplay();
+        ShowDaily(player);
 
         onStartAnimationShow += CountUpOnce;
         onFinishAnimationShow += () => Invoke(ButtonDelay, () =>
@@ -115,6 +130,60 @@ public sealed class GameOverDialog : UISystemScreen
         });
 
         base.Show();
+    }
+
+    // A daily game's end shows its date, the streak and "Copy result" where rating and the leaderboard
+    // stand; either end has the way into the daily game or back from it.
+    private void ShowDaily(Player player)
+    {
+        var day = player.DailyDate;
+        if (textScoreCaption is not null)
+            textScoreCaption.Text = day is { } d ? $"Daily {Daily.DailyGame.DateText(d)}" : Content.Scenes.Dialogs.GameOverScreens.ScoreCaption;
+        if (textStreak is not null)
+        {
+            textStreak.GameObject.SetActive(day is not null);
+            if (day is not null)
+            {
+                var calendar = Daily.DailyCalendar.Load(World.Preferences);
+                textStreak.Text = StreakText(calendar.CurrentStreak(Daily.DailyFlow.Today(World)), calendar.LongestStreak);
+            }
+        }
+        buttonRate?.GameObject.SetActive(day is null);
+        buttontop?.GameObject.SetActive(day is null);
+        buttonCopyResult?.GameObject.SetActive(day is not null);
+        if (buttonStatistics is not null && buttontop is not null && buttonRate is not null)
+        {
+            // The statistics stand in the middle of the row, or, beside "Copy result", where the leaderboard does.
+            var at = buttonStatistics.Transform.LocalPosition;
+            buttonStatistics.Transform.LocalPosition = at with { X = day is null ? (buttonRate.Transform.LocalPosition.X + buttontop.Transform.LocalPosition.X) / 2 : buttontop.Transform.LocalPosition.X };
+        }
+        if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
+        if (textDaily is not null) textDaily.Text = day is null ? DailyText : MainGameText;
+        buttonCopyResult?.RemoveAllListeners();
+        buttonCopyResult?.AddListener(() =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            CopyResult();
+        });
+        buttonDaily?.RemoveAllListeners();
+        buttonDaily?.AddListener(() =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            if (Player.Instance.DailyDate is null) Daily.DailyFlow.Start(World);
+            else Daily.DailyFlow.Leave();
+        });
+    }
+
+    public static string StreakText(int current, int longest) =>
+        $"Streak {current} {(current == 1 ? "day" : "days")} · longest {longest}";
+
+    /// <summary>The daily game's result line goes on the clipboard: "Tessera daily 2027-01-04: 3 420 points, 212 moves".</summary>
+    public void CopyResult()
+    {
+        var player = Player.Instance;
+        if (player.DailyDate is not { } day) return;
+        GameContext.Of(World).Clipboard.SetText(Daily.DailyGame.ResultLine(day, player.CurrentScore, player.GameMoves));
+        if (textCopyResult is not null) textCopyResult.Text = CopiedText;
     }
 
     /// <summary>How much of the "watch replay" button shows when there is no replay to watch.</summary>
@@ -189,13 +258,15 @@ public sealed class GameOverDialog : UISystemScreen
     public void ReplayGame()
     {
         var player = Player.Instance;
-        if (GameManager.Instance is { Press_Replay_GameOver: false } gm && player.CurrentScore > ReplayBonusScore)
+        // The daily game's score takes no bonus to the next game.
+        if (player.DailyDate is null && GameManager.Instance is { Press_Replay_GameOver: false } gm && player.CurrentScore > ReplayBonusScore)
         {
             gm.Press_Replay_GameOver = true;
             gm.old_current_score = (long)(player.CurrentScore * ReplayBonusShare);
         }
         player.DeleteSaveGrids();
-        Helper.GameHelper.LoadSceenGameplay();
+        if (player.DailyDate is not null) Daily.DailyFlow.Start(World); // today's daily game again
+        else Helper.GameHelper.LoadSceenGameplay();
     }
 
     /// <summary>Opens the store page; the rating prompt is not offered again.</summary>
@@ -227,6 +298,8 @@ public sealed class GameOverDialog : UISystemScreen
         buttonReplay?.RemoveAllListeners();
         buttonStatistics?.RemoveAllListeners();
         buttonWatchReplay?.RemoveAllListeners();
+        buttonDaily?.RemoveAllListeners();
+        buttonCopyResult?.RemoveAllListeners();
         if (Player.HasInstance) Player.Instance.CurrentScore = 0;
     }
 
