@@ -249,7 +249,7 @@ public sealed class DesktopHost
         {
             Analytics = _analytics,
             StorePage = new SystemStorePageOpener(),
-            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
+            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
             Clipboard = new RaylibClipboard(),
@@ -264,6 +264,7 @@ public sealed class DesktopHost
             Theme = _options.Theme,
         }.HandTo(_world);
         _recorder.Attach(_world);
+        ReleaseUpdates.Start(ReleaseUpdates.FeedFromSettings(_options.UpdateFeed, built: BuildSettings.UpdateFeed), GameContext.Of(_world).Updates);
     }
 
     // Raylib does not survive opening a window without a display server, so ask first.

@@ -61,6 +61,9 @@ public sealed class GameContext
     /// <summary>Plays the last finished game back (the game-over dialog's "watch replay"), or null where the host offers none.</summary>
     public IReplayViewer? Replays { get; set; }
 
+    /// <summary>A newer release the host has made ready, told in the pause dialog; none found by default.</summary>
+    public UpdateNotice Updates { get; } = new();
+
     /// <summary>The clipboard ("Copy result" of the daily game); one in memory unless the host gives the system's.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
@@ -112,6 +115,9 @@ public sealed class GameContext
 
     /// <summary>A piece has been laid down on the board.</summary>
     internal Action? PieceLaidDown;
+
+    /// <summary>A bomb has gone off over the board.</summary>
+    internal Action? BombWentOff;
 
     /// <summary>The game has ended: the game-over dialog is about to open.</summary>
     internal Action? GameEnded;

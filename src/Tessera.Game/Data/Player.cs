@@ -375,21 +375,12 @@ public partial class Player
     }
 
     /// <summary>The board as the 100 colour indices of a save (-1 for an empty cell); empty without a board.</summary>
-    public List<int> GetListIndexSprite(GameArea? board)
-    {
-        if (!IsLive(board)) return [];
-        var cells = new List<int>(board.ListGrids.Count);
-        foreach (var grid in board.ListGrids)
-        {
-            cells.Add(grid.HasTitle ? grid.IndexSprite : -1);
-        }
-        return cells;
-    }
+    public List<int> GetListIndexSprite(BoardSnapshot? board) => board is null ? [] : new List<int>(board.Colours);
 
     /// <summary>Saves the board it is given: its tiles, then its stars; the game becomes resumable.</summary>
-    public void SaveGrids(GameArea? board)
+    public void SaveGrids(BoardSnapshot? board)
     {
-        if (!IsLive(board))
+        if (board is null)
         {
             // Writing a board without its star records would leave a save that cannot be resumed.
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
@@ -420,13 +411,13 @@ public partial class Player
     }
 
     /// <summary>Saves the star of every cell of the board.</summary>
-    public void SaveGridsData(GameArea? board)
+    public void SaveGridsData(BoardSnapshot? board)
     {
         listGridsData.Clear();
-        if (!IsLive(board)) return;
-        foreach (var grid in board.ListGrids)
+        if (board is null) return;
+        foreach (var star in board.Stars)
         {
-            listGridsData.Add(grid.HasStar ? new GridsData { HasStar = true } : null);
+            listGridsData.Add(star ? new GridsData { HasStar = true } : null);
         }
         Store.SetString(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Serialize(listGridsData));
     }

@@ -219,7 +219,7 @@ public abstract class FlowTestBase : IDisposable
         int expected = ids.Count(id => id >= 0), arrived = 0;
         Tray.BlockAnimationTest(ids, () => arrived++);
         Assert.True(Host.WaitUntil(() => arrived == expected, 3), "the tray did not arrive");
-        Controller.CurrentInputType = InputType.Down;
+        Controller.OpenToTouch();
     }
 
     protected DisplayBlocks Slot(int index) => Tray.ListGroupBlocks[index];

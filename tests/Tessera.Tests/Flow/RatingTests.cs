@@ -156,4 +156,21 @@ public sealed class RatingTests : FlowTestBase
 
         Assert.Single(_store.Opened);
     }
+
+    [Theory]
+    [InlineData(null, true)]   // no page set for this build
+    [InlineData("  ", true)]
+    [InlineData(Address, false)] // a page, but a host that cannot open one
+    public void Without_a_store_page_to_open_the_prompt_is_not_offered_and_the_count_still_advances(string? address, bool withOpener)
+    {
+        var context = GameContext.Of(Host.World);
+        context.StorePageAddress = address;
+        context.StorePage = withOpener ? _store : null;
+
+        EndAGameWithANewBest();
+
+        Assert.False(PromptOpen);
+        Assert.Equal(3, Player.CountShowPopUpRate);
+        Assert.False(Player.RateGame);
+    }
 }

@@ -39,6 +39,10 @@ public sealed class GameOverDialog : UISystemScreen
     public UILabel? textCurrentScore;
     public UILabel? textHightesScore;
 
+    /// <summary>The row of small buttons under "Replay", left to right, and the distance between their centres; the shown ones are centred.</summary>
+    public UIButton[] buttonRow = [];
+    public float rowPitch;
+
     /// <summary>Into the daily game ("Daily") or, from a daily game's end, back to the normal game ("Main game").</summary>
     public UIButton? buttonDaily;
     public UILabel? textDaily;
@@ -79,6 +83,11 @@ public sealed class GameOverDialog : UISystemScreen
         // The back key taps the close button; one that is present but not interactable blocks it.
         if (buttonClose is not null) buttonClose.Interactable = false;
 
+        // Without a store page there is nothing to rate on: the button is not offered.
+        // A daily game's end has "Copy result" in the row in place of rating and the leaderboard.
+        buttonRate?.GameObject.SetActive(Helper.GameHelper.CanRate && player.DailyDate is null);
+        ShowDaily(player);
+        LayOutRow();
         if (buttonRate is not null)
         {
             buttonRate.RemoveAllListeners();
@@ -121,7 +130,6 @@ public sealed class GameOverDialog : UISystemScreen
         }
 
         ListenWatchReplay();
-        ShowDaily(player);
 
         onStartAnimationShow += CountUpOnce;
         onFinishAnimationShow += () => Invoke(ButtonDelay, () =>
@@ -148,15 +156,8 @@ public sealed class GameOverDialog : UISystemScreen
                 textStreak.Text = StreakText(calendar.CurrentStreak(Daily.DailyFlow.Today(World)), calendar.LongestStreak);
             }
         }
-        buttonRate?.GameObject.SetActive(day is null);
         buttontop?.GameObject.SetActive(day is null);
         buttonCopyResult?.GameObject.SetActive(day is not null);
-        if (buttonStatistics is not null && buttontop is not null && buttonRate is not null)
-        {
-            // The statistics stand in the middle of the row, or, beside "Copy result", where the leaderboard does.
-            var at = buttonStatistics.Transform.LocalPosition;
-            buttonStatistics.Transform.LocalPosition = at with { X = day is null ? (buttonRate.Transform.LocalPosition.X + buttontop.Transform.LocalPosition.X) / 2 : buttontop.Transform.LocalPosition.X };
-        }
         if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
         if (textDaily is not null) textDaily.Text = day is null ? DailyText : MainGameText;
         buttonCopyResult?.RemoveAllListeners();
@@ -219,6 +220,21 @@ public sealed class GameOverDialog : UISystemScreen
         SoundManager.Instance?.GameOver();
         RatingPacing(player);
         OnStartAnimationShow = null;
+    }
+
+    // The shown buttons of the row, centred on the panel at the row's pitch.
+    private void LayOutRow()
+    {
+        int shown = 0;
+        foreach (var b in buttonRow) if (b.GameObject.ActiveSelf) shown++;
+        var x = -rowPitch * (shown - 1) / 2f;
+        foreach (var b in buttonRow)
+        {
+            if (!b.GameObject.ActiveSelf) continue;
+            var at = b.Transform.LocalPosition;
+            b.Transform.LocalPosition = at with { X = x };
+            x += rowPitch;
+        }
     }
 
     private void CountUp(UILabel? label, long target)
