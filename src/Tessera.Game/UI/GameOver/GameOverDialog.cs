@@ -225,17 +225,29 @@ public sealed class GameOverDialog : UISystemScreen
     // The shown buttons of the row, centred on the panel at the row's pitch.
     private void LayOutRow()
     {
+        // Buttons of a third's width stand rowPitch apart; a wider one ("Copy result") takes its own width and the same gap.
+        float third = 0, total = 0;
         int shown = 0;
-        foreach (var b in buttonRow) if (b.GameObject.ActiveSelf) shown++;
-        var x = -rowPitch * (shown - 1) / 2f;
+        foreach (var b in buttonRow)
+        {
+            third = third == 0 ? Width(b) : Math.Min(third, Width(b));
+            if (!b.GameObject.ActiveSelf) continue;
+            shown++;
+            total += Width(b);
+        }
+        var gap = rowPitch - third;
+        var x = -(total + gap * (shown - 1)) / 2f;
         foreach (var b in buttonRow)
         {
             if (!b.GameObject.ActiveSelf) continue;
             var at = b.Transform.LocalPosition;
-            b.Transform.LocalPosition = at with { X = x };
-            x += rowPitch;
+            b.Transform.LocalPosition = at with { X = x + Width(b) / 2 };
+            x += Width(b) + gap;
         }
     }
+
+    private static float Width(UIButton b) => b.GameObject.GetComponent<UIElement>()?.Size.X ?? 0;
+
 
     private void CountUp(UILabel? label, long target)
     {

@@ -98,7 +98,7 @@ internal static class GameOverScreens
         var top = kit.Button("Button Top", panel, new Vector3(RowPitch, rowY, 0), third, "button_gold", TopText, "icon_leaderboard", 0.3f);
         var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, rowY - 1.15f, 0), new Vector2(2 * RowPitch + third.X, 0.85f), "button_gold", WatchReplayText, "icon_play", 0.38f);
         // Only the daily game shows it, in the row where rating and the leaderboard stand.
-        var copy = kit.Button("Button Copy Result", panel, new Vector3(-RowPitch, rowY, 0), third, "button_gold", CopyResultText, null, 0.28f);
+        var copy = kit.Button("Button Copy Result", panel, new Vector3(-RowPitch, rowY, 0), new Vector2(2 * RowPitch, third.Y), "button_gold", CopyResultText, "icon_star", 0.32f);
         copy.GameObject.SetActive(false);
 
         var close = kit.CloseButton(panel, GameOverPanel);
