@@ -133,7 +133,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     public string FilePath { get; }
 
     /// <summary>How long this store's <see cref="Flush"/> waits (<see cref="FlushTimeout"/>; shorter in tests).</summary>
-    internal TimeSpan FlushWait { get; init; } = FlushTimeout;
+    internal TimeSpan FlushWait { get; set; } = FlushTimeout;
 
     /// <summary>Run by the worker before each write (tests hold a write up with it).</summary>
     internal Action? BeforeWrite { get; init; }

@@ -90,14 +90,32 @@ public partial class Player
         set => Store.SetInt(DailyGame.PREF_GAME_MOVES, Math.Max(0, value));
     }
 
+    // Every value of the record is kept here and written through to the store under its key at once.
+    private static void Keep(ref int field, int value, string key)
+    {
+        field = value;
+        Store.SetInt(key, value);
+    }
+
+    private static void Keep(ref long field, long value, string key)
+    {
+        field = value;
+        Store.SetLong(key, value);
+    }
+
+    private static void Keep(ref bool field, bool value, string key)
+    {
+        field = value;
+        Store.SetBool(key, value);
+    }
+
     public long HighestScore
     {
         get => hightestScore;
         set
         {
             value = Saturate(value);
-            hightestScore = value;
-            Store.SetLong(Constant.PREF_HIGHEST_SCORE, value);
+            Keep(ref hightestScore, value, Constant.PREF_HIGHEST_SCORE);
             onHightestScoreChange?.Invoke(value);
             // The daily game's best is the day's own, never the leaderboard's.
             if (DailyDate is not null) return;
@@ -112,8 +130,7 @@ public partial class Player
         set
         {
             value = Saturate(value);
-            currentScore = value;
-            Store.SetLong(Constant.PREF_CURRENT_SCORE, value);
+            Keep(ref currentScore, value, Constant.PREF_CURRENT_SCORE);
             onCurrentScoreChange?.Invoke(value);
         }
     }
@@ -123,8 +140,7 @@ public partial class Player
         get => soundOn;
         set
         {
-            soundOn = value;
-            Store.SetBool(Constant.PREF_SOUND_ON, value);
+            Keep(ref soundOn, value, Constant.PREF_SOUND_ON);
             onSoundChange?.Invoke(value);
         }
     }
@@ -134,8 +150,7 @@ public partial class Player
         get => musicOn;
         set
         {
-            musicOn = value;
-            Store.SetBool(Constant.PREF_MUSIC_ON, value);
+            Keep(ref musicOn, value, Constant.PREF_MUSIC_ON);
             onMusicChange?.Invoke(value);
         }
     }
@@ -143,21 +158,13 @@ public partial class Player
     public bool RateGame
     {
         get => rateGame;
-        set
-        {
-            rateGame = value;
-            Store.SetBool(Constant.PREF_RATE_GAME, value);
-        }
+        set => Keep(ref rateGame, value, Constant.PREF_RATE_GAME);
     }
 
     public int CountShowPopUpRate
     {
         get => countShowPopupRate;
-        set
-        {
-            countShowPopupRate = value;
-            Store.SetInt(Constant.PREF_SHOW_POPUP_RATE, value);
-        }
+        set => Keep(ref countShowPopupRate, value, Constant.PREF_SHOW_POPUP_RATE);
     }
 
     public int CountItemsRotate
@@ -174,12 +181,7 @@ public partial class Player
     public long Next_Score_Highest
     {
         get => next_score_highest;
-        set
-        {
-            value = Saturate(value);
-            next_score_highest = value;
-            Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, value);
-        }
+        set => Keep(ref next_score_highest, Saturate(value), Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE);
     }
 
     /// <summary>The saved tray's piece ids (-1 for an empty slot). Setting keeps the list object itself.</summary>
@@ -236,41 +238,25 @@ public partial class Player
     public int NextStarClaimImtes
     {
         get => next_star_claim_items;
-        set
-        {
-            next_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref next_star_claim_items, value, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS);
     }
 
     public int CurrentStarClaimItems
     {
         get => current_star_claim_items;
-        set
-        {
-            current_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref current_star_claim_items, value, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS);
     }
 
     public bool IsOpenThemeUnlock
     {
         get => isOpenThemeUnlock;
-        set
-        {
-            isOpenThemeUnlock = value;
-            Store.SetBool(Constant.PREF_OPEN_THEME_UNLOCK, value);
-        }
+        set => Keep(ref isOpenThemeUnlock, value, Constant.PREF_OPEN_THEME_UNLOCK);
     }
 
     public int CountShowThemeUnlock
     {
         get => countShowThemeUnlock;
-        set
-        {
-            countShowThemeUnlock = value;
-            Store.SetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, value);
-        }
+        set => Keep(ref countShowThemeUnlock, value, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK);
     }
 
     /// <summary>
@@ -280,31 +266,19 @@ public partial class Player
     public int CountStepTutorial
     {
         get => countStepTutorial;
-        set
-        {
-            countStepTutorial = value;
-            Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, value);
-        }
+        set => Keep(ref countStepTutorial, value, Constant.PREF_COUNT_STEP_TUTORIALS);
     }
 
     public int CountShowPopupClaimItemReplay
     {
         get => count_show_popup_claim_item_replay;
-        set
-        {
-            count_show_popup_claim_item_replay = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_replay, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY);
     }
 
     public int CountShowPopupClaimGameContinue
     {
         get => count_show_popup_claim_item_game_continue;
-        set
-        {
-            count_show_popup_claim_item_game_continue = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_game_continue, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE);
     }
 
     public bool IsCompleteTutorial => CountStepTutorial > 3;

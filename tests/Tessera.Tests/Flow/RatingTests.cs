@@ -45,13 +45,6 @@ public sealed class RatingTests : FlowTestBase
     private static RateGameDialog Prompt => Screens.RateDialog ?? throw new InvalidOperationException("The screen has no rating prompt.");
     private static EffectHighScore Celebration => Screens.EffectHighScore ?? throw new InvalidOperationException("The screen has no high-score effect.");
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>
     /// Plays a game to its end with a new best score (two dominoes into a board with room for
     /// them and nothing else) and waits until the high-score celebration has played and gone.

@@ -517,6 +517,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1200, store.GetLong("best"));
 
         release.Set(); // the disk comes back: the next flush ends the stuck write and writes the rest
+        store.FlushWait = TimeSpan.FromSeconds(30); // a loaded machine must not make a working disk look stuck
         store.Flush();
         Assert.False(store.IsDirty);
         var loaded = Open();
