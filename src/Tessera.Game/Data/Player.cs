@@ -91,19 +91,19 @@ public partial class Player
     }
 
     // Every value of the record is kept here and written through to the store under its key at once.
-    private static void Keep(ref int field, int value, string key)
+    private void Keep(ref int field, int value, string key)
     {
         field = value;
         Store.SetInt(key, value);
     }
 
-    private static void Keep(ref long field, long value, string key)
+    private void Keep(ref long field, long value, string key)
     {
         field = value;
         Store.SetLong(key, value);
     }
 
-    private static void Keep(ref bool field, bool value, string key)
+    private void Keep(ref bool field, bool value, string key)
     {
         field = value;
         Store.SetBool(key, value);
