@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksApart(); // before any image decodes
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
