@@ -6,7 +6,6 @@ using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.GamePlay.Held;
-using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.Utilities;
 
@@ -25,7 +24,10 @@ public sealed class Block : Component
     public const string LooseTilePool = "Block Title";
     public const string LooseTileFolder = "Block";
 
-    public float offset_pos_y = 1.5f;
+    /// <summary>How far above the pointer a held piece hangs, so that the finger does not hide it.</summary>
+    public const float HangHeight = 1.5f;
+
+    public float offset_pos_y = HangHeight;
     public BlockType blockType;
     public float startAngle;
     // Sized for the largest piece up front, so that the first drag of a piece allocates nothing.
@@ -522,7 +524,7 @@ public sealed class Block : Component
 
     /// <summary>A 3 × 3 square that fits nowhere, while a rewarded video is ready.</summary>
     public bool IsVideoRewards() =>
-        blockType == BlockType.Type_7 && isInvalidPatten && (GameManager.Instance?.IsRewardedVideoReady ?? false);
+        blockType == BlockType.Type_7 && isInvalidPatten && Field.RewardBreakReady;
 
     public void Despawn()
     {
