@@ -23,10 +23,9 @@ public class StoreBenchmark
 
     private string _folder = null!;
     private FilePreferences _store = null!;
-    private double _now;
 
     [GlobalSetup]
-    public void Setup() => _store = Filled(_folder = NewFolder(), () => _now);
+    public void Setup() => _store = Filled(_folder = NewFolder(), () => 0);
 
     internal static string NewFolder()
     {
