@@ -7,6 +7,9 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
+using Tessera.Game.Content;
+using Tessera.Game.Daily;
+using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Replay;
 using Tessera.Game.Services;
@@ -76,6 +79,7 @@ public sealed class DesktopHost
     private readonly Action<World> _register;
     private readonly string _firstScene;
     private readonly IReadOnlyCollection<string> _firstImages;
+    private GraphicEnum? _imageTheme; // the theme whose images are decoding, once known
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
@@ -233,7 +237,11 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
-        var replays = new ReplayFileSink(_dataDir);
+        var replays = new ReplayFileSink(_dataDir)
+        {
+            // A daily game's replay is kept under its date as well.
+            NameOfGame = () => Player.HasInstance && Player.Instance.DailyDate is { } day ? DailyGame.ReplayFileName(day) : null,
+        };
         _recorder = new ReplayRecorder(replays);
         _viewer = new ReplayViewer(_recorder);
         _leaderboard = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json"));
@@ -250,6 +258,7 @@ public sealed class DesktopHost
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
+            Clipboard = new RaylibClipboard(),
             Games = _leaderboard,
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
@@ -307,6 +316,7 @@ public sealed class DesktopHost
     // The images and glyphs decoded since the last frame go to the GPU, within the frame's budget.
     private void UploadPending()
     {
+        FollowTheme();
         _textures.Upload(UploadBudget);
         _fonts.UploadNext();
     }
@@ -476,8 +486,22 @@ public sealed class DesktopHost
     private void FirstFrameShown(TexturePreload images)
     {
         ReportFirstFrame();
+        FollowTheme();
         images.Resume();
         _audio?.Open();
+    }
+
+    // Only the chosen theme's images decode (a theme's images are most of the memory the game
+    // holds); the other theme's wait until it is chosen, and are then decoded before the rest.
+    private void FollowTheme()
+    {
+        if (!Player.HasInstance) return;
+        var theme = Player.Instance.GraphicState;
+        if (theme == _imageTheme) return;
+        var chosen = ThemeArt.For(theme).Prefix;
+        if (_imageTheme is null) _textures.SetAside([.. new[] { ThemeArt.Classic, ThemeArt.Casino }.Select(a => a.Prefix).Where(p => p != chosen)]);
+        else _textures.Want(chosen);
+        _imageTheme = theme;
     }
 
     private void DrawFrame(int frame)
