@@ -26,6 +26,29 @@ public sealed class GameStartTests : FlowTestBase
     }
 
     [Fact]
+    public void A_new_game_starts_without_the_last_game_s_items_stars_and_resumes_and_keeps_the_rest()
+    {
+        // What a game in progress leaves in the record, with no saved position: the next start is a new game.
+        TutorialDone();
+        Store.SetInt(Constant.PREF_COUNT_ITEMS_ROTATE, 3);
+        Store.SetInt(Constant.PREF_CURRENT_STAR_PLAYER, 6);
+        Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 1);
+        Store.SetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 40);
+        Store.SetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, 300);
+        Store.SetLong(Constant.PREF_HIGHEST_SCORE, 5000);
+        StartGame();
+
+        Assert.Equal(0, Player.CountItemsRotate);
+        Assert.Equal(0, Player.TotalStar);
+        Assert.Equal(0, Player.CurrentStarClaimItems);
+        Assert.Equal(0, Controller.StarShowClaimItemRotate);
+        Assert.Equal(Constant.STAR_INCREASE_COUNT_ITEMS, Player.NextStarClaimImtes);
+        Assert.Equal(0, Player.CountShowPopupClaimGameContinue);
+        Assert.Equal(5000, Player.HighestScore);
+        Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
     public void A_fresh_player_gets_the_whole_board_bonus_and_the_half_alpha_preview()
     {
         TutorialDone();
