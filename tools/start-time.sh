@@ -9,10 +9,14 @@
 #
 #   bash tools/start-time.sh        # 9 runs of each
 #   bash tools/start-time.sh 21     # 21 runs of each
+#   bash tools/start-time.sh 9 GAME # and, in the same turns, a packaged game (GAME: its executable,
+#                                   # such as the AppImage's usr/bin/Tessera.Desktop) and `dotnet run`,
+#                                   # both timed from the command's start to the first frame's line
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs="${1:-9}"
+packaged="${2:-}"
 target="1.3"
 work="$(mktemp -d)"
 display=":$((100 + RANDOM % 800))"
@@ -46,8 +50,23 @@ first_frame() { sed -n 's/^first frame \([0-9]*\) ms after the process started$/
 DISPLAY="$display" dotnet "$bare" "$picture" >/dev/null
 DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$work/data" --frames 1 >/dev/null
 
+# Milliseconds from the command's start to its line about the first frame.
+from_command() {
+  local t0
+  t0="$(date +%s%N)"
+  "$@" | while IFS= read -r line; do
+    case "$line" in "first frame "*) echo $((($(date +%s%N) - t0) / 1000000)) ;; esac
+  done
+}
+if [ -n "$packaged" ]; then
+  DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" "$packaged" --data-dir "$work/packaged-data" --frames 1 >/dev/null
+  dotnet build src/Tessera.Desktop -nologo -v quiet >/dev/null
+fi
+
 bare_ms=()
 game_ms=()
+packaged_ms=()
+run_ms=()
 for i in $(seq 1 "$runs"); do
   b="$(DISPLAY="$display" dotnet "$bare" "$picture" | first_frame)"
   g="$(DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$work/data" --frames 1 --report-first-frame | first_frame)"
@@ -58,6 +77,14 @@ for i in $(seq 1 "$runs"); do
   echo "run $i: bare window ${b} ms, Tessera ${g} ms"
   bare_ms+=("$b")
   game_ms+=("$g")
+  if [ -n "$packaged" ]; then
+    p="$(DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" from_command "$packaged" --data-dir "$work/packaged-data" --frames 1 --report-first-frame)"
+    r="$(DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" from_command dotnet run --project src/Tessera.Desktop --no-build -- \
+      --data-dir "$work/run-data" --frames 1 --report-first-frame)"
+    echo "run $i: from the command: packaged ${p} ms, dotnet run ${r} ms"
+    packaged_ms+=("$p")
+    run_ms+=("$r")
+  fi
 done
 
 median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
@@ -65,4 +92,7 @@ bare_median="$(median "${bare_ms[@]}")"
 game_median="$(median "${game_ms[@]}")"
 ratio="$(awk -v g="$game_median" -v b="$bare_median" 'BEGIN { printf "%.2f", g / b }')"
 echo "start-time: first frame, median of $runs runs: bare window $bare_median ms, Tessera $game_median ms, ratio $ratio (target at most $target)"
+if [ -n "$packaged" ]; then
+  echo "start-time: from the command to the first frame, median of $runs runs: packaged $(median "${packaged_ms[@]}") ms, dotnet run $(median "${run_ms[@]}") ms"
+fi
 awk -v r="$ratio" -v t="$target" 'BEGIN { exit !(r <= t) }'
