@@ -113,6 +113,9 @@ public sealed class GameContext
     /// <summary>A piece has been laid down on the board.</summary>
     internal Action? PieceLaidDown;
 
+    /// <summary>A bomb has gone off over the board.</summary>
+    internal Action? BombWentOff;
+
     /// <summary>The game has ended: the game-over dialog is about to open.</summary>
     internal Action? GameEnded;
 

@@ -33,6 +33,8 @@ public partial class GamePlayManager
 
     int IPlayField.StarsReceived { get => Offers.StarsReceived; set => Offers.StarsReceived = value; }
 
+    public bool RewardBreakReady => GameManager.Instance?.IsRewardedVideoReady ?? false;
+
     /// <summary>
     /// Offers the rewarded-video icon for <paramref name="block"/>: a 3 × 3 square that fits nowhere,
     /// not a bomb, while a reward break is ready, shows the icon on its slot and takes touches.

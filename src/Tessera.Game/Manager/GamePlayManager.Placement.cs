@@ -121,6 +121,7 @@ public partial class GamePlayManager
 
     private void StarArrived()
     {
+        SoundManager.Instance?.PlaySoundStarReceive();
         var fx = Helper.GameHelper.GetEffect_ReceiveItemRotate();
         fx.Transform.Position = buttonSupportRotate?.Position ?? Vector3.Zero;
         fx.PlayEffect(null);

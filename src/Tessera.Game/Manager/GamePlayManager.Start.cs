@@ -19,6 +19,7 @@ public partial class GamePlayManager
         }
         groupBlocks.onComboMarked += FireBaseManager.SetValueCheckCombo;
         BoardCues.PieceLaidDown += OnPieceLaidDown;
+        BoardCues.BombWentOff += OnBombWentOff;
         _cuesSubscribed = true;
         Offers.ScreenStarted();
         SoundManager.Instance?.PlaySoundBackground(true);

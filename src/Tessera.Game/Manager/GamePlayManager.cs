@@ -177,6 +177,7 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
         {
             groupBlocks.onComboMarked -= FireBaseManager.SetValueCheckCombo;
             BoardCues.PieceLaidDown -= OnPieceLaidDown;
+            BoardCues.BombWentOff -= OnBombWentOff;
             _cuesSubscribed = false;
         }
         var context = GameContext.Of(World);
@@ -190,6 +191,8 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     }
 
     private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
+
+    private static void OnBombWentOff() => SoundManager.Instance?.PlaySoundBoom_3x3();
 
     // The developer tray (key Q): a random tray from every shape, shown at once.
     private void DealDeveloperTray()

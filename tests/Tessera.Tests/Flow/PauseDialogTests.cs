@@ -38,13 +38,6 @@ public sealed class PauseDialogTests : FlowTestBase
     private static UIGamePlayManager Screens => UIGamePlayManager.Instance ?? throw new InvalidOperationException("No screen holder.");
     private static PauseGameDialog Dialog => Screens.PauseGameDialog ?? throw new InvalidOperationException("The screen has no pause dialog.");
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>Taps the HUD's pause button and waits until the dialog has finished opening.</summary>
     private void OpenFromHud()
     {
