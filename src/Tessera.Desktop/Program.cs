@@ -10,6 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all: a signal from here on closes the game in order.
+        CloseSignals.Install();
         ReleaseStart.Run();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
@@ -32,15 +34,22 @@ public static class Program
         Log.AddSink(console);
         var dataDir = DataFolder.Resolve(options.DataDir);
         FileLogSink? file = null;
-        try
+        if (DataFolder.Prepare(dataDir) is { } problem)
         {
-            Directory.CreateDirectory(dataDir);
-            file = new FileLogSink(Path.Combine(dataDir, "tessera.log"), options.Debug ? LogLevel.Debug : LogLevel.Info);
-            Log.AddSink(file);
+            Log.Error("Desktop", $"The data folder {dataDir} cannot be used: {problem}. The game's files are written as soon as it can be; " +
+                                 "the log goes to the console only.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error("Desktop", $"The data folder {dataDir} cannot be used ({e.Message}); nothing will be saved and the log goes to the console only.");
+            try
+            {
+                file = new FileLogSink(Path.Combine(dataDir, "tessera.log"), options.Debug ? LogLevel.Debug : LogLevel.Info);
+                Log.AddSink(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Desktop", $"The log file in {dataDir} cannot be written ({e.Message.TrimEnd('.')}); the log goes to the console only.");
+            }
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");

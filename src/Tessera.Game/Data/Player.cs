@@ -1,5 +1,6 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Storage;
+using Tessera.Game.Daily;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.Services;
@@ -22,6 +23,18 @@ public partial class Player
     /// saturate at it, so adding points to a score never wraps round to a negative one.
     /// </summary>
     public const long MaxValue = 1_000_000_000_000;
+
+    /// <summary>The most rotate items a stored record may hold: ten stars each, more than any game collects.</summary>
+    public const int MaxRotateItems = 9_999;
+
+    /// <summary>The most a star count towards the item-claim offer may be (its threshold grows to 675, then starts again at 75).</summary>
+    public const int MaxClaimStars = Constant.STAR_INCREASE_COUNT_ITEMS * 10;
+
+    /// <summary>The most a pacing counter (prompts, popups, game overs towards an offer) may be.</summary>
+    public const int MaxPacingCount = 1_000_000;
+
+    /// <summary>The highest tutorial step: 100 marks a record older than the tutorial.</summary>
+    public const int MaxTutorialStep = 100;
 
     private long hightestScore;
     private long currentScore;
@@ -75,22 +88,34 @@ public partial class Player
     /// <summary>True once <see cref="Init"/> has run in the current world.</summary>
     public static bool HasInstance => GameContext.HasCurrent && GameContext.Current.Player is not null;
 
-    private static IPreferences Store => Preferences.Store;
+    // The store as the game on screen sees it: the daily game keeps its own game keys.
+    private DailyPreferences? _dailyStore;
+    private IPreferences Store => _dailyStore ?? Preferences.Store;
+
+    /// <summary>The date of the daily game being played, or null while it is the normal game.</summary>
+    public DateOnly? DailyDate { get; private set; }
+
+    /// <summary>Placements in the game in progress.</summary>
+    public int GameMoves
+    {
+        get => Store.GetInt(DailyGame.PREF_GAME_MOVES, 0);
+        set => Store.SetInt(DailyGame.PREF_GAME_MOVES, Math.Max(0, value));
+    }
 
     // Every value of the record is kept here and written through to the store under its key at once.
-    private static void Keep(ref int field, int value, string key)
+    private void Keep(ref int field, int value, string key)
     {
         field = value;
         Store.SetInt(key, value);
     }
 
-    private static void Keep(ref long field, long value, string key)
+    private void Keep(ref long field, long value, string key)
     {
         field = value;
         Store.SetLong(key, value);
     }
 
-    private static void Keep(ref bool field, bool value, string key)
+    private void Keep(ref bool field, bool value, string key)
     {
         field = value;
         Store.SetBool(key, value);
@@ -104,6 +129,8 @@ public partial class Player
             value = Saturate(value);
             Keep(ref hightestScore, value, Constant.PREF_HIGHEST_SCORE);
             onHightestScoreChange?.Invoke(value);
+            // The daily game's best is the day's own, never the leaderboard's.
+            if (DailyDate is not null) return;
             var leaderboard = GameServices.Leaderboard;
             if (leaderboard is { IsInitialised: true }) leaderboard.ReportScore(Constant.LEADRBOARD_TOP_PLAYER, value);
         }
@@ -273,7 +300,54 @@ public partial class Player
     {
         var player = new Player();
         GameContext.Current.Player = player;
-        player.Load(Store);
+        var raw = Preferences.Store;
+        if (raw.HasKey(DailyGame.PREF_DAILY_DATE))
+        {
+            var text = raw.GetString(DailyGame.PREF_DAILY_DATE);
+            if (DailyGame.TryParseDate(text, out var date)) player.UseDaily(date);
+            else
+            {
+                Log.Warning(LogCategory, $"{DailyGame.PREF_DAILY_DATE} holds {Log.Quote(text)}, which is no date; the normal game is played.");
+                raw.DeleteKey(DailyGame.PREF_DAILY_DATE);
+            }
+        }
+        player.Load(player.Store);
+    }
+
+    /// <summary>
+    /// The daily game of <paramref name="date"/> from now on: its own position, score, counters and
+    /// a best that starts at <paramref name="dayBest"/>; the normal game's keys stay as they are.
+    /// </summary>
+    public void EnterDaily(DateOnly date, long dayBest)
+    {
+        Preferences.Store.SetString(DailyGame.PREF_DAILY_DATE, DailyGame.DateText(date));
+        UseDaily(date);
+        Store.SetLong(Constant.PREF_HIGHEST_SCORE, Saturate(dayBest));
+        Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, Math.Max(GetNextScoreHigh(dayBest), Constant.CONST_MILESTONE_SMALL_1000));
+        Load(Store);
+    }
+
+    /// <summary>The normal game from now on, as it was left; the daily game's keys stay as they are.</summary>
+    public void LeaveDaily()
+    {
+        Preferences.Store.DeleteKey(DailyGame.PREF_DAILY_DATE);
+        DailyDate = null;
+        _dailyStore = null;
+        Load(Store);
+    }
+
+    /// <summary>The date of the daily game whose position is saved, or null when none is.</summary>
+    public static DateOnly? SavedDailyDate()
+    {
+        var raw = Preferences.Store;
+        if (!raw.HasKey(DailyPreferences.KeyOf(Constant.PREF_SAVE_GRIDS))) return null;
+        return DailyGame.TryParseDate(raw.GetString(DailyGame.PREF_DAILY_SAVED_DATE), out var date) ? date : null;
+    }
+
+    private void UseDaily(DateOnly date)
+    {
+        DailyDate = date;
+        _dailyStore = new DailyPreferences(Preferences.Store);
     }
 
     /// <summary>Forgets the record, so that the next <see cref="Init"/> starts from the store alone.</summary>
@@ -298,7 +372,8 @@ public partial class Player
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = GetListIndexSprite(board);
+        gridsSave = board.TakeColours();
+        if (DailyDate is { } day) Preferences.Store.SetString(DailyGame.PREF_DAILY_SAVED_DATE, DailyGame.DateText(day));
         Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
         SaveGridsData(board);
         canLoadGame = true;
@@ -394,13 +469,13 @@ public partial class Player
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
         LoadColourSymbols(store);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
-        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0);
-        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0);
-        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0);
-        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
-        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
-        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
-        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
+        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0, MaxPacingCount);
+        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0, MaxRotateItems);
+        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0, Constant.COUNT_STAR_ITEMS - 1);
+        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0, MaxClaimStars);
+        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS, MaxClaimStars);
+        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0, MaxPacingCount);
+        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0, MaxPacingCount);
 
         var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
         if (!GameHelper.TryParseEnum(graphicName, out graphicState))
@@ -456,8 +531,8 @@ public partial class Player
         }
 
         isOpenThemeUnlock = store.GetBool(Constant.PREF_OPEN_THEME_UNLOCK, false);
-        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
-        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0);
+        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0, MaxPacingCount);
+        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0, MaxTutorialStep);
         if (hasScore && countStepTutorial == 2)
         {
             // Rotate mode does not survive a restart: repeat the second board from its start.
@@ -477,17 +552,18 @@ public partial class Player
         return defaultValue;
     }
 
-    private static int LoadInt(IPreferences store, string key, int defaultValue)
+    // A count at load: what is outside 0…max (a count no play reaches) is dropped the same way.
+    private static int LoadInt(IPreferences store, string key, int defaultValue, int max)
     {
         int value = store.GetInt(key, defaultValue);
-        if (value >= 0) return value; // an int never reaches MaxValue
-        DropOutOfRange(store, key, value, defaultValue);
+        if (value >= 0 && value <= max) return value;
+        DropOutOfRange(store, key, value, defaultValue, max);
         return defaultValue;
     }
 
-    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue)
+    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue, long max = MaxValue)
     {
-        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{MaxValue}; it was dropped and {defaultValue} is used.");
+        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{max}; it was dropped and {defaultValue} is used.");
         store.DeleteKey(key);
     }
 

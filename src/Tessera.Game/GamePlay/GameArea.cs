@@ -63,12 +63,12 @@ public sealed class GameArea : Component
     /// <summary>The board as it stands, as the player record saves it: each cell's colour index (-1 empty) and star.</summary>
     public BoardSnapshot Snapshot()
     {
-        var colours = new int[listGrids.Count];
+        var colours = new List<int>(listGrids.Count);
         var stars = new bool[listGrids.Count];
         for (int i = 0; i < listGrids.Count; i++)
         {
             var cell = listGrids[i];
-            colours[i] = cell.HasTitle ? cell.IndexSprite : -1;
+            colours.Add(cell.HasTitle ? cell.IndexSprite : -1);
             stars[i] = cell.HasStar;
         }
         return new BoardSnapshot(colours, stars);
@@ -326,7 +326,7 @@ public sealed class GameArea : Component
     /// <summary>True when some tile would lie outside the board; occupancy does not matter (bomb pieces).</summary>
     public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col) => Held.HeldBomb.HangsOverEdge(titles, row, col);
 
-    /// <summary>The bomb's footprint with its anchor tile on (row, col), which may lie off the board (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
+    /// <summary>The bomb's footprint with its anchor tile on (row, col): its cells when all lie on the board, else none (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
     public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into) => Held.HeldBomb.Footprint(titles, row, col, into);
 
     /// <summary>

@@ -84,10 +84,14 @@ public sealed class ReplayRecorder : IDisposable
         _sink?.Flush();
     }
 
-    /// <summary>Writes out the recording in progress and lets the sink go; it stays as the game in progress's file.</summary>
+    /// <summary>
+    /// Ends the recording in progress as the run ends (the quit): its ending says the score and
+    /// moves so far and that the game did not end, so that playing it back can tell whether they
+    /// came out the same. It stays as the game in progress's file; the sink is let go.
+    /// </summary>
     public void Dispose()
     {
-        Flush();
+        if (IsRecording) End(gameOver: false);
         (_sink as IDisposable)?.Dispose();
     }
 
@@ -95,11 +99,18 @@ public sealed class ReplayRecorder : IDisposable
 
     private static bool IsGameplay(string scene) => scene is Constant.SCENE_GAME_PLAY or Constant.SCENE_GAME_PLAY_VERSION_2;
 
+    // The daily game's date of the recording in progress, empty for the normal game.
+    private string _game = "";
+
     private void OnBuilding(string scene)
     {
         var world = _world!;
-        if (IsRecording && IsGameplay(scene) && world.Preferences.HasKey(Constant.PREF_SAVE_GRIDS)) return; // the same game on a new screen
+        // The daily game and the normal one each keep their own saved position; going from one to the other is a new recording.
+        var game = world.Preferences.GetString(Daily.DailyGame.PREF_DAILY_DATE, "");
+        var savedKey = game.Length > 0 ? Daily.DailyPreferences.KeyOf(Constant.PREF_SAVE_GRIDS) : Constant.PREF_SAVE_GRIDS;
+        if (IsRecording && IsGameplay(scene) && world.Preferences.HasKey(savedKey) && game == _game) return; // the same game on a new screen
         if (IsRecording) End(gameOver: false);
+        _game = game;
         if (IsGameplay(scene)) Begin(scene, world);
     }
 
@@ -174,7 +185,7 @@ public sealed class ReplayRecorder : IDisposable
         ReplayFormat.CloseBlock(_file, from);
         HandToSink();
         _sink?.Flush();
-        _sink?.End(gameOver);
+        _sink?.End(gameOver, _file.Written);
         IsRecording = false;
         _outside.Clear();
         if (!gameOver) return;
