@@ -74,7 +74,8 @@ public sealed class GameOverDialog : UISystemScreen
         if (textCurrentScore is not null) textCurrentScore.Text = "0";
         if (textHightesScore is not null) textHightesScore.Text = "0";
 
-        if (player.HighestScore < player.CurrentScore) player.HighestScore = player.CurrentScore;
+        // A game played with a hint is not the player's own best (nor the leaderboard's).
+        if (player.HighestScore < player.CurrentScore && !player.GameAssisted) player.HighestScore = player.CurrentScore;
 
         // The game is over for good: a quit from here must not resume the position before the last
         // move (its points would count again). The best score and the counters stay.

@@ -16,6 +16,9 @@ namespace Tessera.Game.UI.Hud;
 public sealed class MainGamePlay : UISystemScreen
 {
     public UIButton? buttonPause;
+
+    /// <summary>The hint: the planner's next placement shown on the board (none in the daily game).</summary>
+    public UIButton? buttonHint;
     public UILabel? labelHightestScore;
     public UILabel? labelCurrentScore;
     public GameObject? panelCheat;
@@ -44,6 +47,16 @@ public sealed class MainGamePlay : UISystemScreen
             {
                 SoundManager.Instance?.ButtonClick();
                 UIGamePlayManager.Instance?.PauseGameDialog?.Show();
+            });
+        }
+        if (buttonHint is not null)
+        {
+            buttonHint.GameObject.SetActive(!Player.HasInstance || Player.Instance.DailyDate is null);
+            buttonHint.RemoveAllListeners();
+            buttonHint.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                GamePlayManager.Instance?.ShowPlacementHint();
             });
         }
         OnFinishAnimationShow = null;
