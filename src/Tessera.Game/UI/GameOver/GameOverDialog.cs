@@ -53,8 +53,6 @@ public sealed class GameOverDialog : UISystemScreen
     public UILabel? textStreak;
     public UILabel? textScoreCaption;
 
-    public const string DailyText = "Daily";
-    public const string MainGameText = "Main game";
     public const string CopiedText = "Copied!";
 
     /// <summary>Set once the buttons have been asked to show.</summary>
@@ -160,7 +158,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttontop?.GameObject.SetActive(day is null);
         buttonCopyResult?.GameObject.SetActive(day is not null);
         if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
-        if (textDaily is not null) textDaily.Text = day is null ? DailyText : MainGameText;
+        if (textDaily is not null) textDaily.Text = Daily.DailyFlow.ToggleText;
         buttonCopyResult?.RemoveAllListeners();
         buttonCopyResult?.AddListener(() =>
         {
@@ -171,8 +169,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttonDaily?.AddListener(() =>
         {
             SoundManager.Instance?.ButtonClick();
-            if (Player.Instance.DailyDate is null) Daily.DailyFlow.Start(World);
-            else Daily.DailyFlow.Leave();
+            Daily.DailyFlow.Toggle(World);
         });
     }
 

@@ -51,7 +51,8 @@ public sealed class MainGamePlay : UISystemScreen
         }
         if (buttonHint is not null)
         {
-            buttonHint.GameObject.SetActive(!Player.HasInstance || Player.Instance.DailyDate is null);
+            // No hint while the tutorial guides the hand, nor in the daily game.
+            buttonHint.GameObject.SetActive(Player.HasInstance && Player.Instance.IsCompleteTutorial && Player.Instance.DailyDate is null);
             buttonHint.RemoveAllListeners();
             buttonHint.AddListener(() =>
             {
