@@ -55,6 +55,7 @@ public static class Program
         Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");
         try
         {
+            NativeHeap.KeepLargeBlocksApart(); // before any image decodes
             return new DesktopHost(options, dataDir).Run();
         }
         finally
