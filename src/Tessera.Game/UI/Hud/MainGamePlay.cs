@@ -33,6 +33,16 @@ public sealed class MainGamePlay : UISystemScreen
     private long _bestShown;
     private Player? _subscribed;
 
+    // No hint while the tutorial guides the hand (it may end on this screen), nor in the daily game.
+    private void ShowHintButton()
+    {
+        if (buttonHint is null) return;
+        bool offered = Player.HasInstance && Player.Instance.IsCompleteTutorial && Player.Instance.DailyDate is null;
+        if (buttonHint.GameObject.ActiveSelf != offered) buttonHint.GameObject.SetActive(offered);
+    }
+
+    protected override void Update() => ShowHintButton();
+
     public override void Show()
     {
         if (labelCurrentScore is not null) labelCurrentScore.MinPixelSize = ScoreMinPixels * 1.4f;
@@ -51,8 +61,7 @@ public sealed class MainGamePlay : UISystemScreen
         }
         if (buttonHint is not null)
         {
-            // No hint while the tutorial guides the hand, nor in the daily game.
-            buttonHint.GameObject.SetActive(Player.HasInstance && Player.Instance.IsCompleteTutorial && Player.Instance.DailyDate is null);
+            ShowHintButton();
             buttonHint.RemoveAllListeners();
             buttonHint.AddListener(() =>
             {
