@@ -87,6 +87,7 @@ internal static class ReplayJson
             w.WriteNumber("score", ending.Score);
             w.WriteNumber("moves", ending.Moves);
             w.WriteNumber("frames", ending.Frames);
+            if (ending.Assisted) w.WriteBoolean("assisted", true);
             w.WriteEndObject();
         }
         bytes.Bytes(buffer.WrittenSpan);
@@ -184,7 +185,8 @@ internal static class ReplayJson
             return new ReplayEnding(end == "game over",
                 Member(root, "score", JsonValueKind.Number).GetInt64(),
                 Member(root, "moves", JsonValueKind.Number).GetInt32(),
-                Member(root, "frames", JsonValueKind.Number).GetInt32());
+                Member(root, "frames", JsonValueKind.Number).GetInt32(),
+                root.TryGetProperty("assisted", out var assisted) && assisted.ValueKind == JsonValueKind.True);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
