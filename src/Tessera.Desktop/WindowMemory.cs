@@ -37,7 +37,7 @@ public sealed class WindowMemory(WindowPlacementFile file)
         var at = Raylib.GetWindowPosition();
         if (monitors.Count > 0 && (placed.X != (int)at.X || placed.Y != (int)at.Y)) Raylib.SetWindowPosition(placed.X, placed.Y);
         _windowed = placed with { FullScreen = false };
-        if (placed.FullScreen) Raylib.ToggleBorderlessWindowed();
+        if (placed.FullScreen) ToggleFullScreen();
         var moved = placed == saved ? "" : $" (kept as {saved.Width}x{saved.Height} at {saved.X},{saved.Y}; moved onto the {monitors.Count} monitor(s) there are now)";
         Log.Info(Category, $"Window restored to {placed.Width}x{placed.Height} at {placed.X},{placed.Y}{(placed.FullScreen ? ", full screen" : "")}{moved}.");
     }
@@ -56,6 +56,17 @@ public sealed class WindowMemory(WindowPlacementFile file)
         Track();
         if (_windowed is not { } windowed) return;
         file.Save(windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
+    }
+
+    /// <summary>
+    /// Into full screen (a borderless window over the whole monitor) or out of it. The window
+    /// library also keeps a full-screen window above every other; that is taken off, so that
+    /// another program given the focus comes in front of the game rather than behind it.
+    /// </summary>
+    public static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowState(ConfigFlags.TopmostWindow)) Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
     }
 
     private static List<ScreenArea> Monitors()
