@@ -21,6 +21,13 @@ public static class Program
         var console = new ConsoleLogSink(options.Debug ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Before any of the folder's files is opened: a second copy on it touches none of them.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunning(dataDir));
+            return 0;
+        }
         FileLogSink? file = null;
         try
         {
@@ -34,6 +41,8 @@ public static class Program
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
+        if (folderLock.Problem is { } problem)
+            Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {problem}.");
         try
         {
             return new DesktopHost(options, dataDir).Run();

@@ -1,0 +1,64 @@
+namespace Tessera.Desktop;
+
+/// <summary>
+/// One copy of the game per data folder. The copy that starts first holds the operating system's
+/// lock on <see cref="FileName"/> in the folder for as long as it runs; a second start on the same
+/// folder finds it held and ends before it opens, writes or reads any of the folder's files (two
+/// copies would overwrite each other's saved game, statistics and recording). The lock belongs to
+/// the process and dies with it however it ends, so the file left behind by a copy that was killed
+/// never stops the next start. A folder where no lock can be taken (read-only, say) does not stop
+/// the game either: it runs unguarded and the reason is logged.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "tessera.lock";
+
+    private readonly FileStream? _file;
+
+    private DataFolderLock(FileStream? file, bool heldElsewhere, string? problem)
+    {
+        _file = file;
+        HeldElsewhere = heldElsewhere;
+        Problem = problem;
+    }
+
+    /// <summary>Another copy of the game runs on the folder.</summary>
+    public bool HeldElsewhere { get; }
+
+    /// <summary>Why the lock could not be taken when no other copy holds it; null when taken or held elsewhere.</summary>
+    public string? Problem { get; }
+
+    /// <summary>The sentence a second start says before it ends.</summary>
+    public static string AlreadyRunning(string folder) => $"Tessera is already running on the data folder {folder}; this start leaves it to that window.";
+
+    /// <summary>Takes the folder's lock (creating the folder when it is new).</summary>
+    public static DataFolderLock Take(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Opened alone: an exclusive lock of the whole file where the system has such locks
+            // (flock), a share that admits no other opener on Windows.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return new DataFolderLock(null, true, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolderLock(null, false, $"the lock file {path} cannot be opened ({e.Message})");
+        }
+    }
+
+    // The runtime reports a lock held by another process as the system's own error: EWOULDBLOCK
+    // (11 on Linux, 35 on macOS), or a sharing or lock violation on Windows.
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        if (OperatingSystem.IsWindows()) return (e.HResult & 0xFFFF) is 32 or 33;
+        return e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
+    }
+
+    public void Dispose() => _file?.Dispose();
+}
