@@ -151,7 +151,7 @@ public sealed record DesktopOptions
             "--smoke-test needs the file to write the screenshot to");
         public readonly Option<(string Name, string Output)?> ScreenshotDialog = new("--screenshot-dialog")
         {
-            Description = "open one dialog over a played board, save a screenshot to OUT.png when it has opened, and exit ("
+            Description = "open one dialog over a played board (or several, each over the last: pause+theme), save a screenshot to OUT.png when it has opened, and exit ("
                 + string.Join(", ", Game.UI.DialogByName.Names) + ")",
             HelpName = "NAME OUT.png",
             Arity = new ArgumentArity(0, 2),
@@ -159,7 +159,7 @@ public sealed record DesktopOptions
             CustomParser = result =>
             {
                 var values = result.Tokens.Select(t => t.Value).Where(v => !v.StartsWith("--", StringComparison.Ordinal)).ToList();
-                if (values.Count == 2 && Game.UI.DialogByName.IsKnown(values[0]) && !string.IsNullOrWhiteSpace(values[1]))
+                if (values.Count == 2 && values[0].Split('+').All(Game.UI.DialogByName.IsKnown) && !string.IsNullOrWhiteSpace(values[1]))
                     return (values[0], values[1]);
                 var what = values.Count == 0 ? "nothing" : $"\"{string.Join(" ", values)}\"";
                 result.AddError($"--screenshot-dialog needs a dialog ({string.Join(", ", Game.UI.DialogByName.Names)}) and the file to write, not {what}");

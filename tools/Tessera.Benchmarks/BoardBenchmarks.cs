@@ -9,6 +9,7 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
+using Tessera.Game.Rules;
 
 namespace Tessera.Benchmarks;
 
@@ -60,25 +61,51 @@ internal sealed class CrowdedScreen
 }
 
 /// <summary>
-/// The fits-nowhere test of a five-tile piece on a crowded board that it does not fit: all 100
-/// anchors are tried. Target: under 5 µs, nothing allocated.
+/// The fits-nowhere test of a five-tile piece on a crowded board that it does not fit: every
+/// place is tried. Target: at most twice the floor, the same test on bit rows made beforehand
+/// with the piece's shape worked out beforehand, and nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardInvalidPattenBenchmark
 {
+    private const int PieceId = 38; // X../X../XXX
     private CrowdedScreen _screen = null!;
     private List<BlockTitle> _tiles = null!;
+    private readonly int[] _rows = new int[10];
+    private PieceOrientation _shape = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _screen = new CrowdedScreen();
-        _tiles = _screen.Piece(38).ListTitlte; // X../X../XXX
+        _tiles = _screen.Piece(PieceId).ListTitlte;
+        _shape = PieceShapes.Of(PieceId, 0);
+        for (int r = 0; r < 10; r++)
+            for (int c = 0; c < 10; c++)
+                if (_screen.Board.MaxTrixGrids[r, c].HasTitle) _rows[r] |= 1 << c;
         if (!_screen.Board.InvalidPatten(_tiles)) throw new InvalidOperationException("The piece must fit nowhere.");
+        if (!Floor()) throw new InvalidOperationException("The floor must find no place either.");
     }
 
     [Benchmark]
     public bool InvalidPatten() => _screen.Board.InvalidPatten(_tiles);
+
+    /// <summary>The least the test can cost: board and piece already bit rows, a row of places at a time.</summary>
+    [Benchmark(Baseline = true)]
+    public bool Floor()
+    {
+        var o = _shape;
+        var tileRows = o.TileRows;
+        var tileCols = o.TileCols;
+        int places = (1 << (10 - o.Width + 1)) - 1;
+        for (int r = 0; r + o.Height <= 10; r++)
+        {
+            int blocked = 0;
+            for (int k = 0; k < tileRows.Length; k++) blocked |= _rows[r + tileRows[k]] >> tileCols[k];
+            if ((~blocked & places) != 0) return false;
+        }
+        return true;
+    }
 }
 
 /// <summary>

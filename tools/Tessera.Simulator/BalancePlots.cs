@@ -8,7 +8,7 @@ public static class BalancePlots
 {
     private const int Width = 1000;
     private const int Height = 520;
-    private static readonly Color[] Colours = [new(31, 119, 180), new(255, 127, 14)];
+    private static readonly Color[] Colours = [new(31, 119, 180), new(255, 127, 14), new(44, 160, 44)];
 
     /// <summary>Draws every plot into <paramref name="outDir"/>; file name to title, in the order of the page.</summary>
     public static IReadOnlyList<(string File, string Title)> Draw(BalanceStats[] all, string outDir)

@@ -8,31 +8,38 @@ using Tessera.Game.Rules;
 namespace Tessera.Simulator;
 
 /// <summary>
-/// The balance report: many rules-only games for each of the two strategies, with a progress
+/// The balance report: many rules-only games for each of the three strategies, with a progress
 /// bar on the terminal, written to a folder as a markdown page (report.md) and its plots.
 /// </summary>
 public static class BalanceRun
 {
-    public static readonly MoveStrategy[] Strategies = [MoveStrategy.LinesThenContact, MoveStrategy.GreedyLines];
+    public static readonly MoveStrategy[] Strategies = [MoveStrategy.LinesThenContact, MoveStrategy.GreedyLines, MoveStrategy.Planner];
 
-    public static int Run(int games, int firstSeed, string outDir)
+    /// <summary>
+    /// Plays <paramref name="games"/> games of each quick strategy and <paramref name="plannerGames"/>
+    /// of the planner (its games last ten times as long and each move searches the tray), all from
+    /// <paramref name="firstSeed"/> on.
+    /// </summary>
+    public static int Run(int games, int plannerGames, int firstSeed, string outDir)
     {
+        int GamesOf(MoveStrategy s) => s == MoveStrategy.Planner ? plannerGames : games;
         Directory.CreateDirectory(outDir);
         var all = Strategies.Select(s => new BalanceStats(s)).ToArray();
         AnsiConsole.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn(), new SpinnerColumn())
             .Start(ctx =>
             {
-                var tasks = all.Select(s => ctx.AddTask(MoveStrategies.ShortName(s.Strategy), maxValue: games)).ToArray();
+                var tasks = all.Select(s => ctx.AddTask(MoveStrategies.ShortName(s.Strategy), maxValue: GamesOf(s.Strategy))).ToArray();
                 for (int k = 0; k < all.Length; k++)
                 {
                     var stats = all[k];
                     var game = new RulesGame(stats.Strategy) { Observer = stats };
                     var clock = Stopwatch.StartNew();
-                    for (int i = 0; i < games; i++)
+                    int n = GamesOf(stats.Strategy), every = stats.Strategy == MoveStrategy.Planner ? 1 : 100;
+                    for (int i = 0; i < n; i++)
                     {
                         stats.Add(game.Play(firstSeed + i));
-                        if ((i + 1) % 100 == 0 || i + 1 == games) tasks[k].Value = i + 1;
+                        if ((i + 1) % every == 0 || i + 1 == n) tasks[k].Value = i + 1;
                     }
                     stats.Seconds = clock.Elapsed.TotalSeconds;
                 }
@@ -53,15 +60,18 @@ public static class BalanceRun
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         void Line(FormattableString s) => sb.Append(s.ToString(inv)).Append('\n');
-        var games = all[0].Games;
         Line($"# Tessera balance report");
         Line($"");
-        Line($"{games} rules-only games per strategy, seeds {firstSeed} to {firstSeed + games - 1} (the same seeds, so the same first tray, for both).");
+        foreach (var s in all)
+            Line($"- {MoveStrategies.ShortName(s.Strategy)}: {s.Games} rules-only games, seeds {firstSeed} to {firstSeed + s.Games - 1}.");
+        Line($"");
+        Line($"Game i of every strategy plays seed {firstSeed} + i, so the same first tray.");
         Line($"The games are played on the pure rules (board, tray deal with its seeded draws and milestone rules, scoring, stars, rotate items, the tray check); for the first strategy they are the games the full game's automatic player plays (`--compare`).");
         Line($"");
         Line($"## Strategies");
         Line($"");
-        foreach (var s in all) Line($"- **{MoveStrategies.ShortName(s.Strategy)}**: {MoveStrategies.Describe(s.Strategy)}. Ties are broken by the player's own generator.");
+        foreach (var s in all)
+            Line($"- **{MoveStrategies.ShortName(s.Strategy)}**: {MoveStrategies.Describe(s.Strategy)}. {(s.Strategy == MoveStrategy.Planner ? "Of equally good lines the first found is played." : "Ties are broken by the player's own generator.")}");
         Line($"");
         Line($"## Side by side");
         Line($"");

@@ -29,14 +29,16 @@ public static class Program
             games, seed, step, dragSteps, memory, forever, dataDir, speed, trace, perGame, record, compare, verbose, rules, strategy,
         };
         var balanceGames = new Option<int>("--games") { Description = "rules-only games for each strategy", DefaultValueFactory = _ => 10000 };
+        var plannerGames = new Option<int>("--planner-games") { Description = "rules-only games of the planner, whose moves search the whole tray", DefaultValueFactory = _ => 200 };
         var balanceSeed = new Option<int>("--seed") { Description = "the first game's seed; game i plays seed + i", DefaultValueFactory = _ => 1 };
         var outDir = new Option<string>("--out") { Description = "the report's folder (report.md and its plots)", Required = true };
-        var balance = new Command("balance", "Plays rules-only games with two strategies and writes the balance report.") { balanceGames, balanceSeed, outDir };
+        var balance = new Command("balance", "Plays rules-only games with three strategies and writes the balance report.") { balanceGames, plannerGames, balanceSeed, outDir };
         balance.SetAction(parse =>
         {
             var n = parse.GetValue(balanceGames);
-            if (n < 1) { Console.Error.WriteLine("--games must be at least 1"); return 2; }
-            return BalanceRun.Run(n, parse.GetValue(balanceSeed), parse.GetValue(outDir)!);
+            var p = parse.GetValue(plannerGames);
+            if (n < 1 || p < 1) { Console.Error.WriteLine("--games and --planner-games must be at least 1"); return 2; }
+            return BalanceRun.Run(n, p, parse.GetValue(balanceSeed), parse.GetValue(outDir)!);
         });
         root.Subcommands.Add(balance);
         var checkDir = new Option<string>("--data-dir") { Description = "the data folder whose store is read", Required = true };
@@ -44,6 +46,10 @@ public static class Program
         var check = new Command("check-save", "Reads a data folder's store as the next start would: exit 0 when it is sound and keeps the best score.") { checkDir, minBest };
         check.SetAction(parse => CheckSave.Run(parse.GetValue(checkDir)!, parse.GetValue(minBest)));
         root.Subcommands.Add(check);
+        var replayFile = new Argument<string>("FILE") { Description = "the replay file" };
+        var verify = new Command("verify", "Plays a replay headlessly: exit 0 when it reaches the score and moves it claims, 1 when not or when the file cannot be checked.") { replayFile };
+        verify.SetAction(parse => VerifyRun.Run(parse.GetValue(replayFile)!));
+        root.Subcommands.Add(verify);
         root.SetAction(parse =>
         {
             Log.AddSink(new ConsoleErrorSink());

@@ -17,8 +17,9 @@ namespace Tessera.Game.GamePlay;
 /// </summary>
 /// <remarks>
 /// Row 0 is the bottom row, column 0 the left column; cell number = row × 10 + column. A cell pair
-/// is a <see cref="Vector2"/> whose X is the row and Y the column. The fit tests read the cells
-/// through <see cref="MaxTrixGrids"/> and allocate nothing: they run on every drag movement.
+/// is a <see cref="Vector2"/> whose X is the row and Y the column. The cells are what the screen
+/// draws; the fit tests read the board as one bit mask a row (bit c for column c), which the cells
+/// keep up to date as they fill and empty, and allocate nothing: they run on every drag movement.
 /// </remarks>
 public sealed class GameArea : Component
 {
@@ -44,6 +45,10 @@ public sealed class GameArea : Component
     private List<Grids> listGridsTutorials = new();
 
     private readonly List<Grids> _occupiedScratch = new();
+
+    // Row r's occupied cells, bit c for column c: a copy of the cells' flags the cells keep.
+    private readonly int[] occupiedRows = new int[Rows];
+    private const int FullRow = (1 << Cols) - 1;
 
     public IReadOnlyList<Sprite> ListSpriteBlockNormal => listSpriteblockNormal;
     public IReadOnlyList<Sprite> ListSpriteBlockStar => listSpriteBlockStar;
@@ -82,6 +87,7 @@ public sealed class GameArea : Component
             if (!old.IsDestroyed) old.GameObject.Destroy();
 
         matrixGrids = new Grids[Rows, Cols];
+        Array.Clear(occupiedRows);
         listGrids = new List<Grids>(Rows * Cols);
         gridsRows = new Dictionary<int, List<Grids>>();
         gridsCols = new Dictionary<int, List<Grids>>();
@@ -209,17 +215,28 @@ public sealed class GameArea : Component
 
     // ---- queries --------------------------------------------------------------------------
 
-    public bool IsRowFull(int row)
+    /// <summary>Row <paramref name="row"/>'s occupied cells as bits, bit c for column c.</summary>
+    public int OccupiedRow(int row) => occupiedRows[row];
+
+    /// <summary>A cell of this board filled or emptied: its bit follows.</summary>
+    internal void CellOccupancyChanged(Grids cell, bool occupied)
     {
-        for (int c = 0; c < Cols; c++)
-            if (!matrixGrids[row, c].HasTitle) return false;
-        return true;
+        int r = cell.IDRows, c = cell.IDCols;
+        // A cell of a board already replaced (or not yet placed) is not this board's to count.
+        if ((uint)r >= Rows || (uint)c >= Cols || !ReferenceEquals(matrixGrids[r, c], cell)) return;
+        if (occupied) occupiedRows[r] |= 1 << c;
+        else occupiedRows[r] &= ~(1 << c);
     }
+
+    private bool IsOccupied(int row, int col) => (occupiedRows[row] & (1 << col)) != 0;
+
+    public bool IsRowFull(int row) => occupiedRows[row] == FullRow;
 
     public bool IsColFull(int col)
     {
+        int bit = 1 << col;
         for (int r = 0; r < Rows; r++)
-            if (!matrixGrids[r, col].HasTitle) return false;
+            if ((occupiedRows[r] & bit) == 0) return false;
         return true;
     }
 
@@ -235,7 +252,7 @@ public sealed class GameArea : Component
             int r = row + t.IndexRows - r0;
             int c = col + t.IndexCols - c0;
             if ((uint)r >= Rows || (uint)c >= Cols) return true;
-            if (matrixGrids[r, c].HasTitle) return true;
+            if (IsOccupied(r, c)) return true;
         }
         return false;
     }
@@ -244,77 +261,56 @@ public sealed class GameArea : Component
     public bool InvalidPatten(IReadOnlyList<BlockTitle> titles)
     {
         int n = titles.Count;
-        if (n == 0 || n > 64)
-        {
-            for (int r = 0; r < Rows; r++)
-                for (int c = 0; c < Cols; c++)
-                    if (!InvalidPoint(titles, r, c)) return false;
-            return true;
-        }
-        // The same test as InvalidPoint at every anchor, with the tiles' offsets read once.
-        Span<int> dr = stackalloc int[n];
-        Span<int> dc = stackalloc int[n];
-        var anchor = titles[0];
+        if (n == 0 || n > MaxShapeTiles) return FitsNowhereAnchorByAnchor(titles);
+        // The piece as its tiles' places in its box, read once; then every place of the box inside
+        // the board is tried a whole row of columns at once, the blocked columns being the union of
+        // each tile's board row shifted by the tile's column in the box.
+        Span<int> tileRows = stackalloc int[n];
+        Span<int> tileCols = stackalloc int[n];
+        int minR = int.MaxValue, minC = int.MaxValue, maxR = int.MinValue, maxC = int.MinValue;
         for (int i = 0; i < n; i++)
         {
-            dr[i] = titles[i].IndexRows - anchor.IndexRows;
-            dc[i] = titles[i].IndexCols - anchor.IndexCols;
+            var t = titles[i];
+            int r = tileRows[i] = t.IndexRows, c = tileCols[i] = t.IndexCols;
+            if (r < minR) minR = r;
+            if (r > maxR) maxR = r;
+            if (c < minC) minC = c;
+            if (c > maxC) maxC = c;
         }
-        for (int row = 0; row < Rows; row++)
+        int height = maxR - minR + 1, width = maxC - minC + 1;
+        if (height > Rows || width > Cols) return true;
+        for (int i = 0; i < n; i++)
         {
-            for (int col = 0; col < Cols; col++)
-            {
-                bool fits = true;
-                for (int i = 0; i < n && fits; i++)
-                {
-                    int r = row + dr[i], c = col + dc[i];
-                    if ((uint)r >= Rows || (uint)c >= Cols || matrixGrids[r, c].HasTitle) fits = false;
-                }
-                if (fits) return false;
-            }
+            tileRows[i] -= minR;
+            tileCols[i] -= minC;
+        }
+        int places = (1 << (Cols - width + 1)) - 1;
+        var rows = occupiedRows;
+        for (int row = 0; row + height <= Rows; row++)
+        {
+            int blocked = 0;
+            for (int i = 0; i < n; i++) blocked |= rows[row + tileRows[i]] >> tileCols[i];
+            if ((~blocked & places) != 0) return false;
         }
         return true;
     }
 
-    /// <summary>True when some tile would lie outside the board; occupancy does not matter (bomb pieces).</summary>
-    public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col)
+    // More tiles than any piece has: the plain test at every anchor, kept for odd callers.
+    private const int MaxShapeTiles = 25;
+
+    private bool FitsNowhereAnchorByAnchor(IReadOnlyList<BlockTitle> titles)
     {
-        if ((uint)row >= Rows || (uint)col >= Cols) return true;
-        var anchor = titles[0];
-        for (int i = 0; i < titles.Count; i++)
-        {
-            var t = titles[i];
-            int r = row + t.IndexRows - anchor.IndexRows;
-            int c = col + t.IndexCols - anchor.IndexCols;
-            if ((uint)r >= Rows || (uint)c >= Cols) return true;
-        }
-        return false;
+        for (int r = 0; r < Rows; r++)
+            for (int c = 0; c < Cols; c++)
+                if (!InvalidPoint(titles, r, c)) return false;
+        return true;
     }
 
-    /// <summary>
-    /// The bomb's footprint with its anchor tile on (row, col), which may lie off the board: the
-    /// cells of the tiles that lie on the board, into a list the caller keeps (cleared first). Each
-    /// tile records its cell, or (-1, -1) when it hangs over the edge. Occupancy does not matter.
-    /// </summary>
-    public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into)
-    {
-        into.Clear();
-        if (titles.Count == 0) return;
-        var first = titles[0];
-        for (int i = 0; i < titles.Count; i++)
-        {
-            var t = titles[i];
-            int r = row + t.IndexRows - first.IndexRows;
-            int c = col + t.IndexCols - first.IndexCols;
-            if ((uint)r >= Rows || (uint)c >= Cols)
-            {
-                t.SetIndexGrids(-1, -1);
-                continue;
-            }
-            t.SetIndexGrids(r, c);
-            into.Add(new Vector2(r, c));
-        }
-    }
+    /// <summary>True when some tile would lie outside the board; occupancy does not matter (bomb pieces).</summary>
+    public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col) => Held.HeldBomb.HangsOverEdge(titles, row, col);
+
+    /// <summary>The bomb's footprint with its anchor tile on (row, col), which may lie off the board (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
+    public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into) => Held.HeldBomb.Footprint(titles, row, col, into);
 
     /// <summary>
     /// The board position nearest to a world point, counted in cells from cell (0, 0) and possibly
@@ -392,7 +388,7 @@ public sealed class GameArea : Component
                 {
                     int r = i + (int)offsets[k].X - r0;
                     int c = j + (int)offsets[k].Y - c0;
-                    if ((uint)r >= Rows || (uint)c >= Cols || matrixGrids[r, c].HasTitle) fits = false;
+                    if ((uint)r >= Rows || (uint)c >= Cols || IsOccupied(r, c)) fits = false;
                 }
                 if (fits) return new Vector2(i, j);
             }
@@ -522,6 +518,7 @@ public sealed class GameArea : Component
         listGrids = new List<Grids>();
         gridsCols = new Dictionary<int, List<Grids>>();
         matrixGrids = new Grids[Rows, Cols];
+        Array.Clear(occupiedRows);
         gridsRows = new Dictionary<int, List<Grids>>();
         listGridsTutorials = new List<Grids>();
     }

@@ -120,7 +120,7 @@ public sealed class KeyTurn
             return;
         }
         var slot = SlotOf(gm, held);
-        if (slot < 0 || held.State == BlockState.Bomb || gm.Turn.Phase is TurnPhase.Held or TurnPhase.Lifting
+        if (slot < 0 || !held.Item.Turns || gm.Turn.Phase is TurnPhase.Held or TurnPhase.Lifting
             || (!gm.Turn.RotateMode && !CanSpendItem(gm)))
         {
             Refuse();

@@ -8,9 +8,10 @@ namespace Tessera.Game.Manager;
 
 /// <summary>
 /// The rewards that empty cells. A 3 × 3 square that fits nowhere offers a video icon on its slot
-/// while a reward break is ready; the watched break makes it a bomb, which empties the cells under
-/// its footprint where it is released over the board. The continue's clear empties the board's
-/// busiest 5 × 5 area. Neither scores, clears lines or collects stars.
+/// while a reward break is ready; the watched break makes it a bomb (what it does is
+/// <see cref="GamePlay.Held.HeldBomb"/>'s), and the turn goes on here once it is spent. The
+/// continue's clear empties the board's busiest 5 × 5 area. Neither scores, clears lines or
+/// collects stars.
 /// </summary>
 public partial class GamePlayManager
 {
@@ -21,7 +22,7 @@ public partial class GamePlayManager
     // tray: then only the bomb may be touched.
     private void OfferIconVideosAds(Block block)
     {
-        if (block.State == BlockState.Bomb || !block.IsVideoRewards() || BombPending) return;
+        if (!block.Item.OffersVideo(block) || BombPending) return;
         var slot = SlotHolding(block);
         if (slot is null) return;
         slot.DisplayIconVideosAds(true);
@@ -46,7 +47,7 @@ public partial class GamePlayManager
         get
         {
             foreach (var slot in groupBlocks.ListGroupBlocks)
-                if (slot.CachedBlock is { State: BlockState.Bomb }) return true;
+                if (slot.CachedBlock is { Item.HoldsTheTray: true }) return true;
             return false;
         }
     }
@@ -58,57 +59,19 @@ public partial class GamePlayManager
         return null;
     }
 
-    // ---- the bomb ----------------------------------------------------------------------------------
+    // ---- an item spent -----------------------------------------------------------------------------
 
-    // The bomb is let go: over the board (part of its footprint on it) it goes off, elsewhere, or
-    // when it was only touched, it goes back to its slot and keeps waiting.
-    private void ReleaseBomb(Block bomb)
-    {
-        gameArea.ResetSpriteGrids(false);
-        bomb.InitBoomInGrids();
-        if (turn.Moved && bomb.CachedTempListGridUnit.Count > 0)
-        {
-            Detonate(bomb);
-            return;
-        }
-        ReturnBomb(bomb);
-    }
-
-    // The bomb goes back to its slot unspent, its preview gone, and keeps waiting there.
-    private void ReturnBomb(Block bomb)
-    {
-        bomb.CachedTempListGridUnit.Clear();
-        Enter(TurnPhase.Returning);
-        groupBlocks.AnimationMoveAgain(bomb, () => BombReturned(bomb));
-    }
-
-    private void BombReturned(Block bomb)
-    {
-        groupBlocks.ActiveEffectBoomBlock(bomb, true);
-        ReturnArrived(bomb);
-    }
-
-    // Empties the occupied cells of the footprint (tile, colour and star), spends the bomb, gives
-    // the tray and the rotate button back, saves, and then goes on as after a placement that
-    // cleared nothing: an empty tray is dealt anew, and the tray check decides whether a move is
-    // left, so a board where nothing fits ends the game the usual way.
-    private void Detonate(Block bomb)
+    // The held item is used up where it was let go (a bomb goes off). The tray and the rotate
+    // button come back, the game is saved, and then it goes on as after a placement that cleared
+    // nothing: an empty tray is dealt anew, and the tray check decides whether a move is left, so
+    // a board where nothing fits ends the game the usual way.
+    private void Spend(Block item)
     {
         Enter(turn with { Phase = TurnPhase.Settling, Piece = null });
-        var matrix = gameArea.MaxTrixGrids;
-        var footprint = bomb.CachedTempListGridUnit;
-        for (int i = 0; i < footprint.Count; i++)
-        {
-            var cell = matrix[(int)footprint[i].X, (int)footprint[i].Y];
-            if (!cell.HasTitle) continue;
-            PlayEffectBoomDestroyGridsTitle(cell);
-            cell.RemoveTitle();
-        }
-        SoundManager.Instance?.PlaySoundBoom_3x3();
-        Statistics.BombUsed();
-        groupBlocks.DestroyBlock(bomb);
-        footprint.Clear();
-        bomb.Despawn();
+        item.Item.Spend(item);
+        groupBlocks.DestroyBlock(item);
+        item.CachedTempListGridUnit.Clear();
+        item.Despawn();
 
         foreach (var slot in groupBlocks.ListGroupBlocks)
         {

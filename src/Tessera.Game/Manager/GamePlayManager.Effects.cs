@@ -9,7 +9,7 @@ namespace Tessera.Game.Manager;
 
 /// <summary>
 /// The effects a placement plays: the combo banner of two to six lines, the whole-board clear, the
-/// new best, a burst on each cleared cell, and the detonation of a bomb.
+/// new best, a burst on each cleared cell.
 /// </summary>
 public partial class GamePlayManager
 {
@@ -40,11 +40,7 @@ public partial class GamePlayManager
     }
 
     // The four-line combo of the first tutorial board leads on to the second board.
-    private void FourLineBannerEnded()
-    {
-        var player = Player.Instance;
-        if (!player.IsCompleteTutorial && player.CountStepTutorial == 1) Tutorial_Step_2(false);
-    }
+    private void FourLineBannerEnded() => TutorialScript.FourLinesCleared();
 
     public void PlayEffect_Combo_2() => PlayCombo(2);
     public void PlayEffect_Combo_3() => PlayCombo(3);
@@ -97,15 +93,7 @@ public partial class GamePlayManager
     }
 
     /// <summary>The detonation burst on one cell, in the cell's colour.</summary>
-    public void PlayEffectBoomDestroyGridsTitle(Grids cell)
-    {
-        if (cell.IndexSprite < 0)
-        {
-            Log.Warning("Effects", $"No detonation burst for the empty cell ({cell.IDRows}, {cell.IDCols}).");
-            return;
-        }
-        PlayOnCell(cell, GameHelper.GetEffect_BlockBoom(cell.IndexSprite + 1));
-    }
+    public void PlayEffectBoomDestroyGridsTitle(Grids cell) => GamePlay.Held.HeldBomb.Burst(cell);
 
     private static void PlayOnCell(Grids cell, Effect.Effect effect, float delay = 0f)
     {

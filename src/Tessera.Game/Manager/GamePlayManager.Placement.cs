@@ -54,8 +54,8 @@ public partial class GamePlayManager
     public void CheckGridsAfterMove(int indexSpriteSelected)
     {
         var player = Player.Instance;
-        var guided = !player.IsCompleteTutorial; // the tutorial's placements are its script, not the player's statistics
-        if (guided && TutorialManagers.Of(World) is { } tutorial) TutorialPlacementLanded(tutorial);
+        var guided = TutorialScript.Guiding; // the tutorial's placements are its script, not the player's statistics
+        TutorialScript.PieceLanded();
         var outcome = EvaluatePlacement();
         if (!guided) Statistics.Placement(outcome);
         var scoreBefore = player.CurrentScore; // the piece's tile points included, the line points not
@@ -71,20 +71,6 @@ public partial class GamePlayManager
             PlayEffectNewBest();
         }
         FireBaseManager.SendEventFireBaseCheckScore();
-    }
-
-    // A tutorial piece has landed: the panel clears and the cells go back under it. The second
-    // board's piece ends the tutorial: the panel goes and every cell takes touches again.
-    private void TutorialPlacementLanded(TutorialManagers tutorial)
-    {
-        gameArea.SortOrderListGridsTutorial(false);
-        tutorial.ChangeAlphaPanelDialog(true);
-        var player = Player.Instance;
-        if (player.CountStepTutorial != 3) return;
-        player.CountStepTutorial = 4;
-        tutorial.ActivePanel(false);
-        foreach (var cell in gameArea.ListGrids) cell.ActiveColiider(true);
-        FireBaseManager.DoneTutorial_2();
     }
 
     /// <summary>What the board as it stands makes of the placement that has just landed.</summary>
@@ -115,18 +101,10 @@ public partial class GamePlayManager
         var cleared = CellsOf(outcome.ClearedCells);
         gameArea.RemoveTitles(cleared);
 
-        if (outcome.ClearsBoard && player.IsCompleteTutorial)
+        if (outcome.ClearsBoard && TutorialScript.BoardClearEarnsBonus())
         {
-            // The whole-board bonus; the tutorial's own last clear only ends its last step.
-            if (player.CountStepTutorial > 4)
-            {
-                PlayEffect_Combo_Clear();
-                player.CurrentScore += Constant.SCORE_CLEAR_ALL_TITLE;
-            }
-            else if (player.CountStepTutorial == 4)
-            {
-                player.CountStepTutorial = 5;
-            }
+            PlayEffect_Combo_Clear();
+            player.CurrentScore += Constant.SCORE_CLEAR_ALL_TITLE;
         }
 
         if (indexSpriteSelected >= 0) PlayClearSequence(outcome, cleared, indexSpriteSelected, at);
@@ -184,12 +162,7 @@ public partial class GamePlayManager
             CheckGroupBlocks();
             return;
         }
-        if (player.CountStepTutorial == 0)
-        {
-            player.CountStepTutorial = 1;
-            FireBaseManager.DoneTutorial_1();
-            return;
-        }
+        if (TutorialScript.TrayEmptied()) return;
         FireBaseManager.ResetCheckGameOver();
         buttonSupportRotate?.ActiveEffectIdle(false);
         count_init_group_block += 1;

@@ -14,25 +14,13 @@ public partial class GamePlayManager
             buttonSupportRotate?.PlayNoItemAnswer(); // a shake and the star ring's pulse, nothing more
             return;
         }
-        if (!player.IsCompleteTutorial && player.CountStepTutorial == 1) TutorialRotatePressed();
+        TutorialScript.RotatePressed();
         buttonSupportRotate?.ActiveButton(false);
         player.CountItemsRotate -= 1;
-        if (player.IsCompleteTutorial) Statistics.RotateItemSpent();
+        if (!TutorialScript.Guiding) Statistics.RotateItemSpent();
         Enter(turn with { RotateMode = true });
         ActiveIconRotateGroupBlock(true);
         FireBaseManager.PressButtonRotate();
-    }
-
-    // The tutorial's free item is spent: the button goes back under the panel and the middle
-    // piece's rotate icon rises above it, with the hand that taps the piece.
-    private void TutorialRotatePressed()
-    {
-        var tutorial = TutorialManagers.Of(World);
-        tutorial?.Active_Step_2(false);
-        buttonSupportRotate?.SortOrderLayerTutorial(false);
-        groupBlocks.ListGroupBlocks[1].SortIconRotateTutorial(true);
-        Player.Instance.CountStepTutorial = 2;
-        tutorial?.Active_Step_3(true);
     }
 
     /// <summary>Shows or hides the rotate icon of every turnable piece; squares that fit nowhere and bombs cannot be picked meanwhile.</summary>
@@ -47,7 +35,7 @@ public partial class GamePlayManager
                 slot.DisplayIconRotate(isDisplay);
                 slot.ActiveCollider(true);
             }
-            else if (piece.State != BlockState.Bomb && !piece.InvalidPatten())
+            else if (piece.Item.Turns && !piece.InvalidPatten())
             {
                 slot.DisplayIconRotate(isDisplay);
             }

@@ -65,20 +65,20 @@ public partial class GamePlayManager
         Enter(TurnPhase.Settling);
 
         var player = Player.Instance;
-        if (player.IsCompleteTutorial && player.canLoadGame)
+        if (TutorialScript.Guiding)
+        {
+            TutorialScript.Begin();
+        }
+        else if (player.canLoadGame)
         {
             player.canLoadGame = false;
             player.RestoreSavedGameScore();
             gameArea.LoadGameSave();
             groupBlocks.BlockAnimationSaved(ResumedTrayArrived);
         }
-        else if (player.IsCompleteTutorial)
-        {
-            StartNewGame();
-        }
         else
         {
-            StartTutorial(player.CountStepTutorial);
+            StartNewGame();
         }
 
         if (playerTouch is not null)
@@ -91,72 +91,14 @@ public partial class GamePlayManager
         star_show_popup_claim_item_rotate = player.CurrentStarClaimItems;
     }
 
-    // A player who has not finished the tutorial meets it: the panel dims the screen, then the
-    // first board (step 0) or the second, rebuilt from scratch (steps 1 to 3).
-    private void StartTutorial(int step)
-    {
-        if (TutorialManagers.Of(World) is { } tutorial)
-        {
-            tutorial.ActivePanel(true);
-            tutorial.ChangeAlphaPanelDialog(false);
-        }
-        if (step == 0) Tutorial_Step_1();
-        else Tutorial_Step_2(true);
-    }
-
     /// <summary>The first tutorial board and its square in the middle slot; hand 1 shows once the square has arrived.</summary>
-    public void Tutorial_Step_1()
-    {
-        // Written at once: a record with a score but no step reads as one older than the tutorial,
-        // and a player who quit on this board would never see it again.
-        Player.Instance.CountStepTutorial = 0;
-        gameArea.LoadTutorialGrids_Step_1();
-        groupBlocks.BlockAnimation_Tutorials_Step_1(() =>
-        {
-            TutorialManagers.Of(World)?.Active_Step_1(true);
-            Enter(TurnPhase.Idle);
-        });
-    }
+    public void Tutorial_Step_1() => TutorialScript.FirstBoard();
 
     /// <summary>
     /// The second tutorial board: built from scratch (<paramref name="isInitGrids"/>, a restarted
     /// tutorial) or on the first board's cells. Step 1 holds the free rotate item.
     /// </summary>
-    public void Tutorial_Step_2(bool isInitGrids)
-    {
-        var player = Player.Instance;
-        // A board rebuilt at step 2 has lost rotate mode and its item with the screen it was
-        // entered on: its vertical line could be neither turned nor placed. It starts again at
-        // the rotate button, with the item given back.
-        if (isInitGrids && player.CountStepTutorial == 2) player.CountStepTutorial = 1;
-        if (player.CountStepTutorial == 1) player.CountItemsRotate = 1;
-        gameArea.LoadTutorialGrids_Step_2(isInitGrids);
-        groupBlocks.BlockAnimation_Tutorials_Step_2(() => SecondBoardArrived(isInitGrids));
-    }
-
-    private void SecondBoardArrived(bool isInitGrids)
-    {
-        var tutorial = TutorialManagers.Of(World);
-        if (!isInitGrids) tutorial?.ChangeAlphaPanelDialog(false);
-        gameArea.SortOrderListGridsTutorial(true);
-        Enter(TurnPhase.Idle);
-        switch (Player.Instance.CountStepTutorial)
-        {
-            case 1:
-                tutorial?.Active_Step_2(true);
-                buttonSupportRotate?.SortOrderLayerTutorial(true);
-                break;
-            case 2:
-                var slot = groupBlocks.ListGroupBlocks[1];
-                if (slot.IconRotate is { ActiveSelf: false } icon) icon.SetActive(true);
-                slot.SortIconRotateTutorial(true);
-                tutorial?.Active_Step_3(true);
-                break;
-            case 3:
-                tutorial?.Active_Step_4(true);
-                break;
-        }
-    }
+    public void Tutorial_Step_2(bool isInitGrids) => TutorialScript.SecondBoard(isInitGrids);
 
     private void StartNewGame()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
+using Tessera.Game.GamePlay.Held;
 using Tessera.Game.Model;
 using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
@@ -52,8 +53,9 @@ public partial class GamePlayManager
     {
         var slot = go.GetComponent<DisplayBlocks>();
         if (slot?.CachedBlock is not { } piece) return;
-        if (!TutorialAllowsTouch()) return;
-        if (piece.IsVideoRewards() && piece.State != BlockState.Bomb)
+        if (!TutorialScript.TakesPieceTouch()) return;
+        var item = piece.Item;
+        if (item.OffersVideo(piece))
         {
             // A square that fits nowhere offers its video icon: the destroy-block popup turns it into a bomb.
             if (slot.IconPlayVideosAds is not { ActiveSelf: true }) return;
@@ -61,34 +63,18 @@ public partial class GamePlayManager
             if (Screens.Has(GameScreen.DestroyBlock)) Screens.ShowDestroyBlock(piece);
             return;
         }
-        if (piece.State == BlockState.Bomb) slot.DisplayEffectBlockBoom(false);
+        item.PickedUp(slot);
         SoundManager.Instance?.Sound_Nhac_Khoi();
         piece.Transform.SetParent(null, worldPositionStays: true);
         if (turn.RotateMode) PickToTurn(piece, point);
         else PickUp(piece, holdAt);
     }
 
-    // During the tutorial a touch on the piece takes its hand away; at step 1 the piece waits for
-    // the rotate button.
-    private bool TutorialAllowsTouch()
-    {
-        var player = Player.Instance;
-        if (player.IsCompleteTutorial) return true;
-        var tutorial = TutorialManagers.Of(World);
-        switch (player.CountStepTutorial)
-        {
-            case 0: tutorial?.Active_Step_1(false); return true;
-            case 1: return false;
-            case 3: tutorial?.Active_Step_4(false); return true;
-            default: return true;
-        }
-    }
-
     // Rotate mode: the piece is held at once, without a lift; a tap turns it, a drag moves it.
     private void PickToTurn(Block piece, Vector2 point)
     {
         Enter(turn with { Phase = TurnPhase.Tapping, Piece = piece, Moved = false, TapStart = WorldPoint(point) });
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+        if (!TutorialScript.Guiding) piece.SortLayer(2);
         ActiveIconRotateGroupBlock(false);
         SoundManager.Instance?.ButtonClick();
     }
@@ -97,7 +83,7 @@ public partial class GamePlayManager
     // rises to the finger in 0.1 s and then follows it.
     private void PickUp(Block piece, Vector2 point)
     {
-        if (piece.InvalidPatten() && piece.State != BlockState.Bomb)
+        if (piece.Item.StaysInSlot(piece))
         {
             Enter(turn with { Phase = TurnPhase.Held, Piece = piece, Moved = false });
             return;
@@ -105,7 +91,7 @@ public partial class GamePlayManager
         Enter(turn with { Phase = TurnPhase.Lifting, Piece = piece, Moved = false, LiftPointer = null });
         var wp = WorldPoint(point);
         piece.SetUpAnimationPointerDown(new Vector3(wp.X, wp.Y + piece.Offset_Pos_Y, 0), () => LiftEnded(piece));
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(2);
+        if (!TutorialScript.Guiding) piece.SortLayer(2);
     }
 
     // The piece has risen: where the pointer went meanwhile, it goes now, with its preview.
@@ -127,32 +113,14 @@ public partial class GamePlayManager
             return;
         }
         if (turn.Input != InputType.Drag || turn.Piece is not { } piece) return;
-        if (piece.State == BlockState.Normal && piece.IsInvalidPatten) return;
+        if (!piece.Item.Follows(piece)) return;
         var wp = WorldPoint(point);
         if (turn.Phase == TurnPhase.Tapping && Vector2.Distance(turn.TapStart, wp) < TapDistance) return;
         ClearHint();
         Enter(turn with { Phase = TurnPhase.Dragging, Moved = true });
         if (piece.Transform.LocalScale != DragScale) piece.Transform.LocalScale = DragScale;
         piece.SetPositionDrag(new Vector3(wp.X, wp.Y, 0));
-        if (piece.State == BlockState.Bomb) PreviewBomb(piece);
-        else PreviewPlacement(piece);
-    }
-
-    private void PreviewBomb(Block piece)
-    {
-        gameArea.ResetSpriteGrids(true);
-        piece.InitBoomInGrids();
-    }
-
-    // The drop test marks the cells the piece would cover; the lines it would complete are lit.
-    private void PreviewPlacement(Block piece)
-    {
-        var fits = piece.IsInvalidGrid();
-        gameArea.ResetSpriteGrids(false);
-        if (!fits) return;
-        var rows = piece.CheckFullRows();
-        var cols = piece.CheckFullCols();
-        if (!rows && !cols) gameArea.ResetSpriteGrids(false);
+        piece.Item.Preview(piece);
     }
 
     // ---- release ---------------------------------------------------------------------------------
@@ -162,26 +130,40 @@ public partial class GamePlayManager
         if (turn.Input == InputType.Up || turn.Piece is not { } piece) return;
         var index = piece.CachedSprite is null ? -1 : gameArea.listSpriteblockNormal.IndexOf(piece.CachedSprite);
         var tap = turn.Phase == TurnPhase.Tapping;
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
+        if (!TutorialScript.Guiding) piece.SortLayer(0);
 
-        // A piece that was touched and let go without being dragged goes back: lifted above the
-        // tray it would otherwise land on the bottom row from a mere tap.
-        if (piece.State == BlockState.Normal && !tap && turn.Moved && piece.IsInvalidGrid())
+        switch (piece.Item.Release(piece, turn.Moved, tap))
         {
-            Enter(TurnPhase.Landing);
-            piece.PutDownToGrids(() => PlacementLanded(piece, index));
-            return;
+            case HeldRelease.Place:
+                Enter(TurnPhase.Landing);
+                piece.PutDownToGrids(() => PlacementLanded(piece, index));
+                break;
+            case HeldRelease.Spend:
+                Spend(piece);
+                break;
+            case HeldRelease.Return:
+                GoHome(piece);
+                break;
+            case HeldRelease.Turn:
+                Enter(TurnPhase.Turning);
+                groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
+                // A tapped piece has not left its slot: it goes back and turns a quarter turn clockwise.
+                piece.RotateBlock(() => RotateTurnEnded(piece), true, true, true);
+                break;
         }
-        if (piece.State == BlockState.Bomb)
-        {
-            ReleaseBomb(piece);
-            return;
-        }
-        piece.ClearCachedTempGrids();
-        Enter(tap ? TurnPhase.Turning : TurnPhase.Returning);
-        groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
-        // A tapped piece has not left its slot: it goes back and turns a quarter turn clockwise.
-        if (tap) piece.RotateBlock(() => RotateTurnEnded(piece), true, true, true);
+    }
+
+    // The held thing flies back to its slot unspent.
+    private void GoHome(Block piece)
+    {
+        Enter(TurnPhase.Returning);
+        groupBlocks.AnimationMoveAgain(piece, () => BackInSlot(piece));
+    }
+
+    private void BackInSlot(Block piece)
+    {
+        piece.Item.BackInSlot(groupBlocks, piece);
+        ReturnArrived(piece);
     }
 
     /// <summary>
@@ -199,24 +181,10 @@ public partial class GamePlayManager
     public bool SendBack()
     {
         if (turn.Piece is not { } piece || turn.Phase is not (TurnPhase.Held or TurnPhase.Lifting or TurnPhase.Dragging or TurnPhase.Tapping)) return false;
-        if (Player.Instance.IsCompleteTutorial) piece.SortLayer(0);
-        if (piece.State == BlockState.Bomb)
-        {
-            gameArea.ResetSpriteGrids(true); // the cells under the footprint show their own tiles again
-            ReturnBomb(piece);
-            return true;
-        }
-        ClearPreview(piece);
-        Enter(TurnPhase.Returning);
-        groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
+        if (!TutorialScript.Guiding) piece.SortLayer(0);
+        piece.Item.DropPreview(piece);
+        GoHome(piece);
         return true;
-    }
-
-    // The drop preview goes, and so do the full lines it lit in the piece's colour.
-    private void ClearPreview(Block piece)
-    {
-        piece.ClearCachedTempGrids();
-        gameArea.ResetSpriteGrids(false);
     }
 
     /// <summary>
@@ -259,39 +227,14 @@ public partial class GamePlayManager
         }
         if (turn.RotateMode) ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = selected });
-        ShowTutorialHintAgain();
-    }
-
-    // A tutorial piece back in its slot: the target shows again, and so does the hand of the step.
-    private void ShowTutorialHintAgain()
-    {
-        var player = Player.Instance;
-        if (player.IsCompleteTutorial) return;
-        gameArea.ActiveGridHintTutorials();
-        var tutorial = TutorialManagers.Of(World);
-        if (player.CountStepTutorial == 0) tutorial?.Active_Step_1(true);
-        else if (player.CountStepTutorial == 3) tutorial?.Active_Step_4(true);
+        TutorialScript.PieceReturned();
     }
 
     private void RotateTurnEnded(Block piece)
     {
         ActiveIconRotateGroupBlock(true);
         Enter(turn with { Phase = TurnPhase.Idle, Piece = null });
-        var player = Player.Instance;
-        if (!player.IsCompleteTutorial && player.CountStepTutorial == 2) TutorialTurnDone();
-    }
-
-    // The tutorial's line has been turned: rotate mode ends, its icon goes, and the hand shows
-    // where the line now fits.
-    private void TutorialTurnDone()
-    {
-        Player.Instance.CountStepTutorial = 3;
-        var tutorial = TutorialManagers.Of(World);
-        tutorial?.Active_Step_3(false);
-        Enter(turn with { RotateMode = false });
-        groupBlocks.ListGroupBlocks[1].SortIconRotateTutorial(false);
-        tutorial?.Active_Step_4(true);
-        buttonSupportRotate?.ActiveButton(true);
+        TutorialScript.PieceTurned();
     }
 
     // ---- application pause -------------------------------------------------------------------------
@@ -302,10 +245,10 @@ public partial class GamePlayManager
     // in rotate mode and still held has no turn pending any more.
     private void OnApplicationPauseNotice(bool pause)
     {
-        if (pause || turn.Piece is not { } piece || piece.State == BlockState.Bomb) return;
+        if (pause || turn.Piece is not { } piece || !piece.Item.ReturnsOnResume) return;
         if (turn.Phase is not (TurnPhase.Dragging or TurnPhase.Tapping or TurnPhase.Returning or TurnPhase.Turning)) return;
         if (turn.Phase is TurnPhase.Dragging or TurnPhase.Tapping) Enter(TurnPhase.Returning);
-        ClearPreview(piece);
+        piece.Item.DropPreview(piece);
         groupBlocks.AnimationMoveAgain(piece, () => ReturnArrived(piece));
     }
 }

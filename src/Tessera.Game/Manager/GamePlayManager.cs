@@ -8,6 +8,7 @@ using Tessera.Game.Effect;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.ScreenResolution;
+using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 using Tessera.Game.Utilities;
 
@@ -18,16 +19,20 @@ namespace Tessera.Game.Manager;
 /// the turn from touch to placement, the line clears and their scoring, the next tray, the tray
 /// check and the end of the game. The turn's state is one value (<see cref="Turn"/>), changed only
 /// by <see cref="Enter(TurnState)"/>; the input state the other parts read is derived from it.
+/// What the player holds answers the turn's questions itself (<see cref="Block.Item"/>: a piece, a
+/// bomb), and the tutorial is its own script (<see cref="TutorialScript"/>), told what the turn
+/// does and asked where the turn differs.
 /// <para>
 /// The class is split by concern: this file holds its fields, accessors and lifecycle;
 /// <c>.Start</c> the screen's start and the new and resumed games; <c>.Turn</c> the pointer
-/// handlers and their continuations; <c>.Rotate</c> rotate mode; <c>.Placement</c> what a
+/// handlers and their continuations; <c>.Rotate</c> rotate mode; <c>.Bombs</c> the video icon, a
+/// spent item and the continue's clear; <c>.Placement</c> what a
 /// placement scores and clears; <c>.TrayCheck</c> the tray check and the end of the game;
 /// <c>.Effects</c> the effects a placement plays; <c>.Screens</c> the dialogs and popups the turn
 /// opens; <c>.Field</c> what the board, the pieces and the tray read from it.
 /// </para>
 /// </summary>
-public partial class GamePlayManager : Component, IPlayField
+public partial class GamePlayManager : Component, IPlayField, ITutorialStage
 {
     public enum GroupBlockState { None = 0, Rotate = 1 }
 
@@ -59,6 +64,7 @@ public partial class GamePlayManager : Component, IPlayField
     // ---- the state of this screen ----------------------------------------------------------------
 
     private TurnState turn = new(TurnPhase.Settling);
+    private TutorialScript? tutorialScript;
 
     public List<int> listDistictIdBlock = new();
     public List<int> listCurrentIdBlock = new();
@@ -119,6 +125,15 @@ public partial class GamePlayManager : Component, IPlayField
     private void Enter(TurnState next) => turn = next;
 
     private void Enter(TurnPhase phase) => Enter(turn with { Phase = phase });
+
+    // ---- the tutorial ------------------------------------------------------------------------------
+
+    /// <summary>The tutorial's script on this screen: the turn tells it what happens and asks it where the turn differs.</summary>
+    public TutorialScript TutorialScript => tutorialScript ??= new TutorialScript(this);
+
+    void ITutorialStage.OpenTurn() => Enter(TurnPhase.Idle);
+
+    void ITutorialStage.EndRotateMode() => Enter(turn with { RotateMode = false });
 
     // ---- lifecycle -------------------------------------------------------------------------------
 

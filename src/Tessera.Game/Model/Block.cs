@@ -5,6 +5,7 @@ using Tessera.Engine.Drawing;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
+using Tessera.Game.GamePlay.Held;
 using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.Utilities;
@@ -24,7 +25,10 @@ public sealed class Block : Component
     public const string LooseTilePool = "Block Title";
     public const string LooseTileFolder = "Block";
 
-    public float offset_pos_y = 1.5f;
+    /// <summary>How far above the pointer a held piece hangs, so that the finger does not hide it.</summary>
+    public const float HangHeight = 1.5f;
+
+    public float offset_pos_y = HangHeight;
     public BlockType blockType;
     public float startAngle;
     // Sized for the largest piece up front, so that the first drag of a piece allocates nothing.
@@ -39,6 +43,7 @@ public sealed class Block : Component
     private float rotateTarget;
     private Sprite? cachedSprite;
     private BlockState state;
+    private IHeldItem item = HeldItems.Piece;
     private int countRotate;
     private bool hasStar;
     private int indexStar = -1;
@@ -51,6 +56,9 @@ public sealed class Block : Component
 
     public bool IsInvalidPatten => isInvalidPatten;
     public BlockState State => state;
+
+    /// <summary>What the piece is when held (a piece, a bomb): the turn asks it what a touch, a drag and a release do.</summary>
+    public IHeldItem Item => item;
     public float Offset_Pos_Y => offset_pos_y;
     public Sprite? CachedSprite => cachedSprite;
     public List<BlockTitle> ListTitlte => listTitle;
@@ -75,6 +83,7 @@ public sealed class Block : Component
     {
         playVideosAds = false;
         state = BlockState.Normal;
+        item = HeldItems.Piece;
     }
 
     // ---- shape ----------------------------------------------------------------------------
@@ -233,7 +242,7 @@ public sealed class Block : Component
     }
 
     /// <summary>The board cell whose hit-test area lies under the anchor tile's screen point, or none.</summary>
-    private Grids? CellUnderAnchor()
+    internal Grids? CellUnderAnchor()
     {
         if (listTitle.Count == 0) return null;
         var controller = Field;
@@ -332,35 +341,8 @@ public sealed class Block : Component
         return index >= 0 && index < board.listSpriteBlockStar.Count ? board.listSpriteBlockStar[index] : null;
     }
 
-    /// <summary>
-    /// The bomb preview: the cells of the bomb's 3 × 3 footprint that lie on the board, also when
-    /// part of it hangs over the board's edge. Occupied cells draw the bomb's image at half alpha;
-    /// no cell is marked occupied, and an empty cell keeps its image hidden.
-    /// </summary>
-    public void InitBoomInGrids()
-    {
-        var board = Board;
-        var matrix = board.MaxTrixGrids;
-        for (int i = 0; i < cachedTempListGridUnit.Count; i++)
-        {
-            var p = cachedTempListGridUnit[i];
-            matrix[(int)p.X, (int)p.Y].ResetSprite(true);
-        }
-        cachedTempListGridUnit.Clear();
-        if (listTitle.Count == 0) return;
-        int row, col;
-        if (CellUnderAnchor() is { } cell) (row, col) = (cell.IDRows, cell.IDCols);
-        else if (!board.CellNear(listTitle[0].Transform.Position, out row, out col)) return;
-        board.GetListUnitInGridBoom(listTitle, row, col, cachedTempListGridUnit);
-        for (int i = 0; i < listTitle.Count; i++)
-        {
-            var t = listTitle[i];
-            if (t.CurrentRowsGrids < 0) continue;
-            var target = matrix[t.CurrentRowsGrids, t.CurrentColsGrids];
-            target.SetSprite(t.CachedSprite);
-            target.SetAlphaSpriteBlock(false);
-        }
-    }
+    /// <summary>The bomb preview of the footprint under the piece (see <see cref="HeldBomb.ShowFootprint"/>).</summary>
+    public void InitBoomInGrids() => HeldBomb.ShowFootprint(this);
 
     // ---- placing --------------------------------------------------------------------------
 
@@ -416,18 +398,12 @@ public sealed class Block : Component
 
     // ---- state and images -----------------------------------------------------------------
 
-    /// <summary>Sets the state; a bomb draws its own tiles again (undoing the grey of a piece that fits nowhere).</summary>
+    /// <summary>Sets the state and with it the item the piece is when held; a bomb draws its own tiles again (undoing the grey of a piece that fits nowhere).</summary>
     public void ChangeStateBlock(BlockState newState)
     {
         state = newState;
-        if (newState != BlockState.Bomb) return;
-        // The bomb keeps its colour (the saved tray and the colour index still name it) but wears the theme's bomb tile.
-        var look = Board.spriteBlockBomb;
-        foreach (var t in listTitle)
-        {
-            if (look is not null) t.SetSprite(look);
-            else t.ResetSprite();
-        }
+        item = HeldItems.For(newState);
+        item.Became(this);
     }
 
     public void SetStar(bool hasStar, int indexStar)

@@ -50,7 +50,7 @@ public sealed class Grids : Component
     /// <summary>Occupies the cell with a piece tile: its image and its star flag. The colour index is left alone.</summary>
     public void SetTitle(BlockTitle title)
     {
-        hasTitle = true;
+        SetOccupied(true);
         cachedSprite = title.CachedSprite;
         spriteBlock.Sprite = cachedSprite;
         spriteBlock.Enabled = true;
@@ -60,7 +60,7 @@ public sealed class Grids : Component
     /// <summary>Occupies the cell with an image; star flag and colour index unchanged.</summary>
     public void SetHasTitle(Sprite sprite)
     {
-        hasTitle = true;
+        SetOccupied(true);
         cachedSprite = sprite;
         spriteBlock.Sprite = sprite;
         spriteBlock.Enabled = true;
@@ -68,13 +68,20 @@ public sealed class Grids : Component
 
     public void SetIndexSprite(int index) => indexSprite = index;
 
+    // The board keeps its rows as bit masks for the fit tests; every change of the flag goes through here.
+    private void SetOccupied(bool occupied)
+    {
+        hasTitle = occupied;
+        Board?.CellOccupancyChanged(this, occupied);
+    }
+
     public void RemoveTitle() => ResetGrids();
 
     /// <summary>Empties the cell: not occupied, tile image hidden, no own image, colour -1, no star, no stripes.</summary>
     public void ResetGrids()
     {
         symbol?.ShowLinePattern(false);
-        hasTitle = false;
+        SetOccupied(false);
         spriteBlock.Enabled = false;
         cachedSprite = null;
         indexSprite = -1;

@@ -5,8 +5,8 @@ namespace Tessera.Game.Replay;
 /// <summary>
 /// Reads a replay file (see <see cref="ReplayFormat"/>) and says in one sentence what is wrong with
 /// one it cannot play: no file, not a replay, another format or another build of the game, a
-/// damaged header or starting state. A file damaged or cut off among its frames plays up to there,
-/// with a warning.
+/// damaged header or starting state. A file damaged or cut off among its frames, or one whose frames
+/// blocks do not follow on (one lost or repeated), plays up to there, with a warning.
 /// </summary>
 public static class ReplayReader
 {
@@ -54,7 +54,14 @@ public static class ReplayReader
             if (ending is not null) { warning = $"{name} goes on after its end; what follows is left out."; break; }
             if (kind == ReplayFormat.FramesBlock)
             {
-                if (!Frames(payload, frames, events, frameReader)) warning = $"{name} is damaged after frame {frames.Count}; it plays to there.";
+                warning = Frames(payload, frames, events, frameReader, out var first) switch
+                {
+                    FramesResult.Read => null,
+                    FramesResult.Gap when first > (ulong)frames.Count + 1 =>
+                        $"{name} misses frames {frames.Count + 1} to {first - 1}; it plays to frame {frames.Count}.",
+                    FramesResult.Gap => $"{name} holds frames from {first} again after frame {frames.Count}; it plays to there.",
+                    _ => $"{name} is damaged after frame {frames.Count}; it plays to there.",
+                };
             }
             else if (kind == ReplayFormat.EndBlock)
             {
@@ -114,15 +121,20 @@ public static class ReplayReader
         return ReplayBytes.Crc32(covered) == crc ? BlockResult.Whole : BlockResult.Damaged;
     }
 
-    private static bool Frames(ReadOnlySpan<byte> payload, List<ReplayFrame> frames, List<ReplayEvent> events, ReplayFrameWriter.Reader reader)
+    private enum FramesResult { Read, Gap, Damaged }
+
+    // A frames block must take up where the last one ended: one lost or written twice leaves a gap
+    // the replay cannot cross, so it stops before it.
+    private static FramesResult Frames(ReadOnlySpan<byte> payload, List<ReplayFrame> frames, List<ReplayEvent> events, ReplayFrameWriter.Reader reader, out ulong first)
     {
         var body = new ReplaySpan(payload);
-        if (!body.VarUInt(out var first) || first != (ulong)frames.Count + 1) return false;
-        if (!body.Count(1 << 24, out var count)) return false;
+        if (!body.VarUInt(out first)) return FramesResult.Damaged;
+        if (first != (ulong)frames.Count + 1) return FramesResult.Gap;
+        if (!body.Count(1 << 24, out var count)) return FramesResult.Damaged;
         int framesBefore = frames.Count, eventsBefore = events.Count;
-        if (reader.Read(ref body, count, frames, events) && body.AtEnd) return true;
+        if (reader.Read(ref body, count, frames, events) && body.AtEnd) return FramesResult.Read;
         frames.RemoveRange(framesBefore, frames.Count - framesBefore);
         events.RemoveRange(eventsBefore, events.Count - eventsBefore);
-        return false;
+        return FramesResult.Damaged;
     }
 }

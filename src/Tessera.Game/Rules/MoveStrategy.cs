@@ -11,6 +11,12 @@ public enum MoveStrategy
 
     /// <summary>A greedy line-clearer: the most completed lines, then the biggest piece; it does not look at the shape it leaves.</summary>
     GreedyLines,
+
+    /// <summary>
+    /// The planner (<see cref="TrayPlanner"/>): every order and place of the pieces left in the
+    /// tray, the best line's first placement; it draws nothing of its own.
+    /// </summary>
+    Planner,
 }
 
 public static class MoveStrategies
@@ -19,6 +25,7 @@ public static class MoveStrategies
     {
         MoveStrategy.LinesThenContact => "lines, then contact (the automatic player): the most completed lines, then the most tile sides against occupied cells or the edges",
         MoveStrategy.GreedyLines => "greedy line-clearer: the most completed lines, then the biggest piece, the board's shape ignored",
+        MoveStrategy.Planner => "every order and place of the pieces left in the tray, valued by the clears' points and the board left (tiles, edges between filled and empty, shut-in cells, room for the 3 × 3 square and the five-long lines)",
         _ => strategy.ToString(),
     };
 
@@ -26,6 +33,7 @@ public static class MoveStrategies
     {
         MoveStrategy.LinesThenContact => "lines+contact",
         MoveStrategy.GreedyLines => "greedy lines",
+        MoveStrategy.Planner => "planner",
         _ => strategy.ToString(),
     };
 }

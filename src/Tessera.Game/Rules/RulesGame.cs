@@ -68,6 +68,9 @@ public sealed class RulesGame
     private readonly Func<bool> _findHint;
     private readonly Action<string> _mark;
     private TrayDealer _dealer = new();
+    private readonly TrayPlanner? _planner;
+    private readonly int[] _plannerRows = new int[Size];
+    private readonly PieceOrientation?[] _plannerTray = new PieceOrientation?[Slots];
 
     private long _score;
     private int _moves;
@@ -78,6 +81,7 @@ public sealed class RulesGame
     public RulesGame(MoveStrategy strategy = MoveStrategy.LinesThenContact)
     {
         Strategy = strategy;
+        if (strategy == MoveStrategy.Planner) _planner = new TrayPlanner();
         _findHint = FindHint;
         _mark = _tally.Mark;
     }
@@ -265,6 +269,7 @@ public sealed class RulesGame
     // cells), a better value taking the lead and an equal one taking it by the player's draw.
     private bool Choose(out int slot, out int row, out int col)
     {
+        if (_planner is not null) return Plan(out slot, out row, out col);
         slot = row = col = -1;
         int best = int.MinValue, ties = 0;
         for (int s = 0; s < Slots; s++)
@@ -292,6 +297,16 @@ public sealed class RulesGame
             }
         }
         return slot >= 0;
+    }
+
+    private bool Plan(out int slot, out int row, out int col)
+    {
+        slot = row = col = -1;
+        for (int r = 0; r < Size; r++) _plannerRows[r] = (_rows[r + 1] >> 1) & FullRow;
+        for (int s = 0; s < Slots; s++) _plannerTray[s] = _id[s] == 0 ? null : PieceShapes.Of(_id[s], _turn[s]);
+        if (!_planner!.Plan(_plannerRows, _plannerTray, out var choice)) return false;
+        slot = choice.Slot; row = choice.Row; col = choice.Col;
+        return true;
     }
 
     private int Value(PieceOrientation o, int row, int col)

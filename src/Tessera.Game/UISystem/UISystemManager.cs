@@ -61,6 +61,7 @@ public sealed class UISystemManager : Component
 
     protected override void Update()
     {
+        CoverAllButTheTop(); // dialogs that close at once leave the list on their own
         var input = World.Input;
         if (!allowEscpace || !input.GetKeyDown(Key.Escape)) return;
         // With no dialog up and nowhere to go back to the key changes nothing here: it is left for
@@ -113,13 +114,24 @@ public sealed class UISystemManager : Component
         }
         screen.Transform.SetAsLastSibling();
         screen.CurrentState = UISystemScreen.States.Opening;
+        m.CoverAllButTheTop();
     }
 
     public static void Close(UISystemScreen? screen)
     {
         if (screen is null || screen.CurrentState is UISystemScreen.States.Closing or UISystemScreen.States.Closed) return;
         screen.CurrentState = UISystemScreen.States.Closing;
-        Instance?.dialogsActives.Remove(screen);
+        screen.SetCovered(false);
+        if (Instance is not { } m) return;
+        m.dialogsActives.Remove(screen);
+        m.CoverAllButTheTop();
+    }
+
+    // Only the top dialog shows its panel and its controls; those beneath keep their dim.
+    private void CoverAllButTheTop()
+    {
+        for (int i = 0; i < dialogsActives.Count; i++)
+            if (!dialogsActives[i].IsDestroyed) dialogsActives[i].SetCovered(i < dialogsActives.Count - 1);
     }
 
     /// <summary>Closes the topmost opened dialog; else goes back a window, or shows the exit dialog on the last one.</summary>

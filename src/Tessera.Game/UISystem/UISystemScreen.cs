@@ -28,6 +28,9 @@ public class UISystemScreen : Component
     public Types type = Types.Dialog;
     public UIButton? buttonClose;
 
+    /// <summary>The group of the dialog's panel and controls, hidden while another dialog lies over this one; none for a screen without a panel.</summary>
+    public CanvasGroup? panelGroup;
+
     public event Action? onStartAnimationShow;
     public event Action? onFinishAnimationShow;
     public event Action? onStartAnimationClose;
@@ -75,6 +78,21 @@ public class UISystemScreen : Component
     public Action? OnFinishAnimationShow { get => onFinishAnimationShow; set => onFinishAnimationShow = value; }
     public Action? OnStartAnimationClose { get => onStartAnimationClose; set => onStartAnimationClose = value; }
     public Action? OnFinsihAnimationClose { get => onFinishAnimationClose; set => onFinishAnimationClose = value; }
+
+    /// <summary>True while another dialog lies over this one and its panel is hidden.</summary>
+    public bool IsCovered => panelGroup is { BlocksRaycasts: false };
+
+    /// <summary>
+    /// Hides the panel and its controls while another dialog lies over this one, so that only the
+    /// top dialog's edge and close button show; the dim stays, and the dialog stays open beneath.
+    /// </summary>
+    public void SetCovered(bool covered)
+    {
+        if (panelGroup is null || IsCovered == covered) return;
+        panelGroup.Alpha = covered ? 0f : 1f;
+        panelGroup.BlocksRaycasts = !covered;
+        panelGroup.Interactable = !covered;
+    }
 
     /// <summary>Opens the screen: its close button goes back through the registry, then the registry opens it.</summary>
     public virtual void Show()

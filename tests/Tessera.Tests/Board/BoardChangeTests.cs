@@ -38,10 +38,15 @@ public sealed class BoardChangeTests : GameScreenTestBase
     [Fact]
     public void Greying_an_empty_board_does_nothing()
     {
+        // Nothing to grey is no end of an animation either: the empty cells keep their look and
+        // the callback never comes (a board that ends a game always holds tiles).
+        var looks = Board.ListGrids.Select(g => g.SpriteBlock.Sprite).ToList();
         int calls = 0;
         Board.SetAnimationGameOver(() => calls++);
-        Host.Wait(1);
+        Host.Wait(2);
         Assert.Equal(0, calls);
+        Assert.Equal(looks, Board.ListGrids.Select(g => g.SpriteBlock.Sprite));
+        Assert.DoesNotContain(Board.ListGrids, g => g.HasTitle);
     }
 
     [Theory]

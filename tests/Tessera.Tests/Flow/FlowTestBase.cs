@@ -51,9 +51,12 @@ public abstract class FlowTestBase : IDisposable
     /// <summary>The current host's replay recorder, when it records.</summary>
     protected ReplayRecorder? Recorder { get; private set; }
 
+    /// <summary>Set before <see cref="Restart"/>: the window size of the next host, in pixels.</summary>
+    protected (int Width, int Height) WindowSize { get; set; } = (540, 960);
+
     private HeadlessHost NewHost(IReadOnlyDictionary<string, object>? storeContents)
     {
-        var host = new HeadlessHost(random: _random);
+        var host = new HeadlessHost(WindowSize.Width, WindowSize.Height, random: _random);
         if (storeContents is not null) CopyInto(host.Preferences, storeContents);
         Ads = new RewardBreak(host.World.Application.SetPaused);
         Recorder = RecordGames ? new ReplayRecorder(ReplaySink) : null;

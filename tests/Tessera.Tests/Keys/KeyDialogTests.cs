@@ -132,6 +132,23 @@ public sealed class KeyDialogTests : KeyFlowTestBase
     }
 
     [Fact]
+    public void Enter_presses_nothing_while_a_dialog_is_still_opening()
+    {
+        var pause = DialogByName.Open("pause")!;
+        Press(Key.Tab);
+        Assert.Equal(UISystemScreen.States.Opening, pause.CurrentState);
+        Assert.Same(Screens.PauseGameDialog!.buttonResume, Keys.Focus.Focused);
+        Press(Key.Enter); // a key pressed as it comes up: Resume would close it again at once
+        Assert.True(Host.WaitUntil(() => pause.CurrentState == UISystemScreen.States.Opened, 2), $"the pause dialog is {pause.CurrentState}");
+        Host.Wait(0.5);
+        Assert.Equal(UISystemScreen.States.Opened, pause.CurrentState);
+
+        Press(Key.Enter);
+        Host.Wait(0.5);
+        Assert.True(Closed(pause));
+    }
+
+    [Fact]
     public void Tab_visits_every_button_that_can_be_pressed_once_from_top_to_bottom_and_the_ring_follows_each()
     {
         var pause = Screens.PauseGameDialog!;

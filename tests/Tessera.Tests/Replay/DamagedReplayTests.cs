@@ -135,6 +135,93 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
         Assert.Equal(whole ? true : null, run.Reproduced);
     }
 
+    // The file's blocks after its header, each whole: kind, length, payload and checksum.
+    private List<byte[]> Blocks()
+    {
+        var blocks = new List<byte[]>();
+        for (int at = HeaderLength; at < game.File.Length;)
+        {
+            int length = 1 + 4 + BitConverter.ToInt32(game.File, at + 1) + 4;
+            blocks.Add(game.File[at..(at + length)]);
+            at += length;
+        }
+        return blocks;
+    }
+
+    private byte[] Joined(IEnumerable<byte[]> blocks) => [.. game.File[..HeaderLength], .. blocks.SelectMany(b => b)];
+
+    private int FramesIn(IEnumerable<byte[]> blocks) => ReplayReader.Read(Joined(blocks), Name).Recording!.Frames.Count;
+
+    [Theory]
+    [InlineData("the second frames block lost")]
+    [InlineData("the first frames block written twice")]
+    [InlineData("the second frames block and the end lost")]
+    public void Frames_blocks_that_do_not_follow_on_play_to_the_gap_with_a_warning(string how)
+    {
+        var blocks = Blocks(); // the start, the frames blocks, the end
+        Assert.True(blocks.Count >= 5, $"the game has only {blocks.Count - 2} frames blocks");
+        Assert.Equal([(byte)'S', (byte)'F', (byte)'F', (byte)'E'], new[] { blocks[0][0], blocks[1][0], blocks[2][0], blocks[^1][0] });
+        int first = FramesIn(blocks.Take(2)), second = FramesIn(blocks.Take(3));
+        var (file, warning) = how switch
+        {
+            "the second frames block lost" => (blocks.Where((_, i) => i != 2), $"{Name} misses frames {first + 1} to {second}; it plays to frame {first}."),
+            "the first frames block written twice" => (blocks.Take(2).Append(blocks[1]).Concat(blocks.Skip(2)), $"{Name} holds frames from 1 again after frame {first}; it plays to there."),
+            _ => (blocks.Take(blocks.Count - 1).Where((_, i) => i != 2), $"{Name} misses frames {first + 1} to {second}; it plays to frame {first}."),
+        };
+
+        var reading = ReplayReader.Read(Joined(file), Name);
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Equal(warning, reading.Warning);
+        Assert.Equal(first, reading.Recording!.Frames.Count);
+        Assert.Null(reading.Recording.Ending);
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("another build")]
+    [InlineData("start unreadable")]
+    [InlineData("cut in the frames")]
+    [InlineData("frames flipped")]
+    [InlineData("more after the end")]
+    public void A_damaged_file_is_refused_by_the_check_of_its_claim_in_one_sentence(string how)
+    {
+        var verdict = ReplayVerifier.Verify(ReplayReader.Read(Damaged(how), Name), Name, out var refusal);
+        Assert.Null(verdict);
+        Assert.NotNull(refusal);
+        Assert.StartsWith(Name + " ", refusal);
+        Assert.EndsWith(".", refusal);
+        Assert.DoesNotContain(". ", refusal.Replace(ReplayFormat.GameVersion, "v").Replace("0.9.0+0123abc", "v"));
+    }
+
+    // The file with its ending's claim replaced.
+    private byte[] Claiming(long score, int moves) => Joined(Blocks().Select(block =>
+    {
+        if (block[0] != ReplayFormat.EndBlock) return block;
+        var ending = ReplayJson.ReadEnding(block.AsSpan(5, block.Length - 9))!;
+        var bytes = new ReplayBytes();
+        int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.EndBlock);
+        ReplayJson.Write(bytes, ending with { Score = score, Moves = moves });
+        ReplayFormat.CloseBlock(bytes, from);
+        return bytes.Written.ToArray();
+    }));
+
+    [Fact]
+    public void The_check_of_a_claim_finds_the_true_game_and_catches_a_raised_score()
+    {
+        var ending = ReplayReader.Read(game.File, Name).Recording!.Ending!;
+        var honest = ReplayVerifier.Verify(ReplayReader.Read(game.File, Name), Name, out _)!;
+        Assert.True(honest.Reached);
+        Assert.Equal((ending.Score, ending.Moves), (honest.Score, honest.Moves));
+        Assert.True(honest.GameSeconds > 0);
+
+        var raised = ReplayVerifier.Verify(ReplayReader.Read(Claiming(ending.Score + 100, ending.Moves), Name), Name, out var refusal);
+        Assert.Null(refusal);
+        Assert.False(raised!.Reached);
+        Assert.Equal(ending.Score, raised.Score);
+        Assert.False(ReplayVerifier.Verify(ReplayReader.Read(Claiming(ending.Score, ending.Moves + 1), Name), Name, out _)!.Reached);
+    }
+
     [Fact]
     public void A_missing_file_is_named()
     {

@@ -39,6 +39,23 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void A_pause_puts_every_frame_played_so_far_into_the_file()
+    {
+        using var folder = new TempFolder();
+        using var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(9, 0.25, sink: sink);
+        var world = session.Host.World;
+        Assert.True(session.Host.WaitUntil(() => session.Bot.Stats.Moves >= 5, 3600));
+        session.Host.Frames(ReplayRecorder.FramesPerBlock / 2 + 1); // a block part filled, whatever the moves left
+
+        world.Application.SetPaused(true); // the window loses its focus; a kill may follow at any time
+        var reading = ReplayReader.ReadFile(folder.File(ReplayFormat.CurrentFileName));
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Null(reading.Warning);
+        Assert.Equal(world.FrameCount - reading.Recording!.Start.Frame, reading.Recording.Frames.Count);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_replay_in_memory()
     {
         using var folder = new TempFolder();

@@ -8,7 +8,8 @@ namespace Tessera.Tests.Replay;
 
 /// <summary>
 /// A recorded game played back in a world of its own comes out exactly as it was played: the same
-/// trays, marks, moves and score (the simulator's digest), whichever game of a session it was.
+/// trays, marks, moves and score (the simulator's digest), whichever game of a session it was;
+/// and the check of a file's claim finds that score and those moves.
 /// </summary>
 public sealed class ReplayRoundTripTests
 {
@@ -92,6 +93,11 @@ public sealed class ReplayRoundTripTests
             if (replayed[0] != played) return $"replayed {replayed[0]}, played {played}";
             if (run.Reproduced != true) return "the replay does not say it ended as the game did";
         }
+        // The simulator's verify plays the file on its own and must find the digest's score and moves.
+        var verdict = ReplayVerifier.Verify(ReplayReader.Read(session.Recorder.LastGame!, "the replay"), "the replay", out var refusal);
+        if (verdict is null) return $"verify refused the replay: {refusal}";
+        if (!verdict.Reached || verdict.Score != played.Score || verdict.Moves != played.Moves)
+            return $"verify found {verdict.Score} points in {verdict.Moves} moves where the file claims {verdict.ClaimedScore} in {verdict.ClaimedMoves}, played {played}";
         return null;
     }
 }

@@ -134,6 +134,14 @@ public sealed class TutorialTests : FlowTestBase
         Place(0, 0, 0);
         Assert.Equal(417 + 2, Player.CurrentScore);
         Assert.True(Cell(0, 0).HasTitle);
+
+        // the touch surface is back under the screen's buttons: the pause button takes a tap
+        var screens = Tessera.Game.UI.UIGamePlayManager.Instance!;
+        var pause = Host.ScreenOf(screens.MainGame!.buttonPause!.Transform.Position);
+        Host.PointerDown(pause);
+        Host.PointerUp(pause);
+        Assert.True(Host.WaitUntil(() => screens.PauseGameDialog!.CurrentState == Tessera.Game.UISystem.UISystemScreen.States.Opened, 2),
+            "the pause button took no tap after the tutorial");
     }
 
     [Fact]
@@ -271,5 +279,43 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Contains(seen, p => Vector3.Distance(p, hand.To) < 0.05f);
         Assert.Contains(seen, p => Vector3.Distance(p, hand.From) > 0.3f && Vector3.Distance(p, hand.To) > 0.3f);
         Assert.True(hand.Rounds >= 2, "the hand did not start over");
+    }
+
+    /// <summary>Presses where the hand presses, drags along its path and lets go where it lifts.</summary>
+    private void FollowHand(TutorialHand hand)
+    {
+        var from = Host.ScreenOf(hand.From);
+        var to = Host.ScreenOf(hand.To);
+        Host.PointerDown(from);
+        Host.Wait(0.15);
+        Host.Drag(from, to);
+        Host.PointerUp(to);
+    }
+
+    public static TheoryData<GraphicEnum, int, int> ThemesAndWindows => new()
+    {
+        { GraphicEnum.Classic, 540, 960 }, { GraphicEnum.Casino, 540, 960 },
+        { GraphicEnum.Classic, 1080, 2400 }, { GraphicEnum.Casino, 600, 800 },
+        { GraphicEnum.Classic, 1280, 720 }, { GraphicEnum.Casino, 1920, 1080 }, { GraphicEnum.Classic, 2560, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThemesAndWindows))]
+    public void Letting_go_where_a_hand_ends_lands_its_piece_in_the_gap(GraphicEnum theme, int width, int height)
+    {
+        Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
+        WindowSize = (width, height);
+        Restart();
+        FollowHand(Driver.hand_animation_step_1!);
+        Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 6), "the square did not land where the first hand let go");
+        Assert.Equal(4 + 250, Player.CurrentScore);
+
+        Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 3); // the second board's last step: place the turned line
+        Again();
+        Assert.True(Host.WaitUntil(() => Slot(1).CachedBlock is not null && Driver.hand_animation_step_4!.GameObject.ActiveSelf, 3));
+        var before = Player.CurrentScore;
+        FollowHand(Driver.hand_animation_step_4!);
+        Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 5, 6), "the line did not land where the last hand let go");
+        Assert.Equal(before + 3 + 160, Player.CurrentScore);
     }
 }

@@ -3,6 +3,7 @@ using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
+using Tessera.Game.Model;
 using Tessera.Game.Tutorial;
 using Tessera.Game.Utilities;
 
@@ -43,16 +44,22 @@ public static class TutorialScene
 
         var slot = layout.SlotCentre(1);
         var rotate = layout.RotateButtonPosition;
-        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, Between(layout, 4, 4, 5, 5));
+        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, ReleaseFor(Between(layout, 4, 4, 5, 5)));
         driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2", rotate, rotate);
         driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3", slot, slot);
-        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, Between(layout, 4, 4, 4, 6));
+        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, ReleaseFor(Between(layout, 4, 4, 4, 6)));
         return driver;
     }
 
     /// <summary>The world point halfway between two cells' centres on the board of <paramref name="layout"/>.</summary>
     public static Vector3 Between(GameLayout layout, int row0, int col0, int row1, int col1) =>
         layout.CellCentre((row0 + row1) / 2f, (col0 + col1) / 2f);
+
+    /// <summary>
+    /// Where the finger lets go for a held piece to be centred on <paramref name="target"/>: the piece
+    /// hangs above the pointer, so a hand that ended on the gap itself would teach a drop that misses.
+    /// </summary>
+    public static Vector3 ReleaseFor(Vector3 target) => target - new Vector3(0f, Block.HangHeight, 0f);
 
     private static TutorialHand Hand(World world, ThemeArt art, string name, Vector3 from, Vector3 to)
     {

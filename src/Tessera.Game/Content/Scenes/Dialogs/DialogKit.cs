@@ -74,6 +74,7 @@ public sealed class DialogKit
         panel.Sprite = Art.Sprite("panel");
         panel.Size = panelSize;
         panel.RaycastTarget = true; // a touch on the panel is not a touch on the dim
+        var panelGroup = panelObject.AddComponent<CanvasGroup>();
 
         // The panel's banner is its top sixth or so; the title sits on it.
         var bannerHeight = panelSize.Y * BannerShare;
@@ -97,6 +98,7 @@ public sealed class DialogKit
 
         var dialog = root.AddComponent<T>();
         dialog.animator = animator;
+        dialog.panelGroup = panelGroup;
         dialog.type = UISystemScreen.Types.Dialog;
         return (dialog, panelObject.Transform);
     }
