@@ -152,6 +152,7 @@ public sealed class DesktopHost
     private void SetUpWindow()
     {
         if (!_options.WindowSizeGiven) _windowMemory?.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        XServerErrors.Watch(_close);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
     }
@@ -830,7 +831,8 @@ public sealed class DesktopHost
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
-        _windowMemory?.Save();
+        // A window destroyed under the game says nothing true of itself any more: its last place is kept.
+        _windowMemory?.Save(trackNow: !XServerErrors.WindowLost);
         Raylib.CloseWindow();
         Log.Info(Category, "Closed.");
     }
