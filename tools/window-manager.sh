@@ -15,12 +15,12 @@
 # Needs Xvfb, openbox, xdotool, wmctrl, xprop (x11-utils) and the window's libraries.
 #
 #   bash tools/window-manager.sh            # every check, 30 close requests
-#   bash tools/window-manager.sh --short    # every check, 10 close requests (CI)
+#   bash tools/window-manager.sh --short    # every check, 15 close requests (CI)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 requests=30
-if [ "${1:-}" = "--short" ]; then requests=10; fi
+if [ "${1:-}" = "--short" ]; then requests=15; fi
 
 work="$(mktemp -d)"
 xvfb_pid=""
@@ -60,7 +60,8 @@ new_data() { # name
   local data="$work/$1"
   mkdir -p "$data"
   printf '%s' '{"version":1,"values":{"pref_count_step_tutorials":{"t":"int","v":5}}}' >"$data/prefs.json"
-  printf '%s' '{"x":100,"y":60,"width":540,"height":960,"fullScreen":false}' >"$data/window.json"
+  # Spaced as the game never writes it, so that a file the quit wrote shows.
+  printf '%s' '{ "x": 100, "y": 60, "width": 540, "height": 960, "fullScreen": false }' >"$data/window.json"
   echo "$data"
 }
 
@@ -115,7 +116,8 @@ wait_log() { # data text seconds
   return 1
 }
 
-place_of() { sed -n 's/.*"x":\([-0-9]*\),"y":\([-0-9]*\),"width":\([0-9]*\),"height":\([0-9]*\).*/\1,\2 \3x\4/p' "$1/window.json"; }
+place_of() { tr -d ' ' <"$1/window.json" | sed -n 's/.*"x":\([-0-9]*\),"y":\([-0-9]*\),"width":\([0-9]*\),"height":\([0-9]*\).*/\1,\2 \3x\4/p'; }
+written() { ! grep -q ' ' "$1/window.json"; } # the quit wrote window.json
 
 # ---- minimised: the pause, a close request and SIGTERM -------------------------------------------
 for how in close SIGTERM; do
@@ -128,7 +130,7 @@ for how in close SIGTERM; do
   if [ "$how" = close ]; then wmctrl -ic "$win"; else kill -TERM "$pid"; fi
   if ended_within 2 && [ "$rc" -eq 0 ]; then ok "minimised: closed within 2 s on $how"; else bad "minimised: not closed within 2 s on $how"; stop; fi
   after="$(place_of "$data")"
-  if [ "$after" = "$before" ]; then ok "minimised ($how): the place written is the window's own, $after"; else bad "minimised ($how): the place written is $after, not $before"; fi
+  if written "$data" && [ "$after" = "$before" ]; then ok "minimised ($how): the place written is the window's own, $after"; else bad "minimised ($how): the place written is $after, not $before"; fi
 done
 
 # ---- close requests at the first try --------------------------------------------------------------
@@ -214,7 +216,7 @@ wmctrl -ir "$win" -b add,maximized_vert,maximized_horz
 sleep 1
 wmctrl -ic "$win"
 ended_within 3 || stop
-if grep -q '"maximized":true' "$data/window.json" && [ "$(place_of "$data")" = "$before" ]; then ok "maximised is written apart from the player's own window ($before)"; else bad "maximised: wrote $(cat "$data/window.json")"; fi
+if written "$data" && grep -q '"maximized":true' "$data/window.json" && [ "$(place_of "$data")" = "$before" ]; then ok "maximised is written apart from the player's own window ($before)"; else bad "maximised: wrote $(cat "$data/window.json")"; fi
 start "$data"
 sleep 0.5
 if xprop -id "$win" _NET_WM_STATE | grep -q MAXIMIZED_HORZ; then ok "the next start opens maximised"; else bad "the next start is not maximised"; fi
