@@ -8,6 +8,14 @@ public static class DataFolder
 {
     public const string AppFolder = "Tessera";
 
+    /// <summary>Where the data lives, as --help tells it.</summary>
+    public const string Description =
+        "The saved game, settings, statistics, replays and log are kept in the per-user data folder's Tessera folder:\n"
+        + "  Linux    $XDG_DATA_HOME/Tessera (by default ~/.local/share/Tessera)\n"
+        + "  Windows  %APPDATA%\\Tessera\n"
+        + "  macOS    ~/Library/Application Support/Tessera\n"
+        + "With --data-dir DIR they are kept in DIR instead. Installing, updating or removing the game leaves that folder alone.";
+
     public static HostPlatform CurrentPlatform =>
         OperatingSystem.IsWindows() ? HostPlatform.Windows
         : OperatingSystem.IsMacOS() ? HostPlatform.MacOS

@@ -246,7 +246,7 @@ public sealed class DesktopHost
         {
             Analytics = _analytics,
             StorePage = new SystemStorePageOpener(),
-            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
+            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
             Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
@@ -260,6 +260,7 @@ public sealed class DesktopHost
             Theme = _options.Theme,
         }.HandTo(_world);
         _recorder.Attach(_world);
+        ReleaseUpdates.Start(ReleaseUpdates.FeedFromSettings(_options.UpdateFeed, built: BuildSettings.UpdateFeed), GameContext.Of(_world).Updates);
     }
 
     // Raylib does not survive opening a window without a display server, so ask first.

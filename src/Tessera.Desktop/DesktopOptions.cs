@@ -32,6 +32,12 @@ public sealed record DesktopOptions
     public bool WindowSizeGiven { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The release feed to look for updates on; none to fall back on TESSERA_UPDATE_FEED and the build's own.</summary>
+    public string? UpdateFeed { get; init; }
+
     /// <summary>The seed of the automatic player that plays the window by itself; none for a person at the mouse.</summary>
     public int? AutoplaySeed { get; init; }
 
@@ -121,6 +127,8 @@ public sealed record DesktopOptions
             ReplayFile = replay,
             KeyScript = result.GetValue(switches.Keys),
             ShowHelp = result.GetValue(switches.Help),
+            ShowVersion = result.GetValue(switches.Version),
+            UpdateFeed = result.GetValue(switches.UpdateFeed),
         };
     }
 
@@ -205,6 +213,10 @@ public sealed record DesktopOptions
             "the store page the rate button opens (default: TESSERA_STORE_URL)", "--store-url needs an address");
         public readonly Option<string?> EchoTarget = Text("--echo-target", "ADDRESS",
             "where the connectivity check sends its echo request (default: TESSERA_ECHO_TARGET)", "--echo-target needs an address");
+        public readonly Option<string?> UpdateFeed = Text("--update-feed", "URL",
+            "look for a newer release on this feed and install it at the next start (default: TESSERA_UPDATE_FEED, else none: no update check)",
+            "--update-feed needs the feed's address");
+        public readonly Option<bool> Version = Flag("--version", "print the game's version and exit");
         public readonly Option<bool> Help = Flag("--help", "print this list and exit", "-h");
 
         public readonly RootCommand Root = new("Tessera");
@@ -219,7 +231,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, UpdateFeed, Version, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)
@@ -241,6 +253,7 @@ public sealed record DesktopOptions
             var width = lines.Max(l => l.Left.Length) + 2;
             var usage = new StringBuilder("usage: Tessera.Desktop [switch ...]");
             foreach (var (left, description) in lines) usage.Append("\n  ").Append(left.PadRight(width)).Append(description);
+            usage.Append("\n\n").Append(DataFolder.Description);
             return usage.ToString();
         }
 

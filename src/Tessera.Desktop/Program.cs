@@ -1,11 +1,16 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Game;
 
 namespace Tessera.Desktop;
 
 public static class Program
 {
+    /// <summary>What --version prints, and how the log's first line of a run begins.</summary>
+    public static string VersionLine => $"Tessera {GameVersion.Release} (build {GameVersion.Build})";
+
     public static int Main(string[] args)
     {
+        ReleaseStart.Run();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -15,6 +20,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(VersionLine);
             return 0;
         }
 
@@ -40,7 +50,7 @@ public static class Program
             Log.Error("Desktop", $"The data folder {dataDir} cannot be used ({e.Message}); nothing will be saved and the log goes to the console only.");
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
-        Log.Info("Desktop", $"Tessera starting; data folder {dataDir}.");
+        Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");
         if (folderLock.Problem is { } problem)
             Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {problem}.");
         try

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Services;
 
@@ -57,14 +58,23 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         }
     }
 
+    /// <summary>The build property a release sets its store page with (dotnet publish -p:StorePageUrl=…).</summary>
+    public const string BuildProperty = "StorePageUrl";
+
     /// <summary>
     /// The store address: <paramref name="address"/> (from <c>--store-url ADDRESS</c>) when given,
-    /// else the TESSERA_STORE_URL variable; null when neither is set.
+    /// else the TESSERA_STORE_URL variable, else the page the build was made with; null when none is set.
     /// </summary>
-    public static string? AddressFromSettings(string? address, Func<string, string?>? environment = null)
+    public static string? AddressFromSettings(string? address, Func<string, string?>? environment = null, string? built = null)
     {
         if (!string.IsNullOrWhiteSpace(address)) return address;
         var variable = (environment ?? Environment.GetEnvironmentVariable)(AddressVariable);
-        return string.IsNullOrWhiteSpace(variable) ? null : variable;
+        if (!string.IsNullOrWhiteSpace(variable)) return variable;
+        built ??= BuiltAddress();
+        return string.IsNullOrWhiteSpace(built) ? null : built;
     }
+
+    private static string? BuiltAddress() =>
+        typeof(SystemStorePageOpener).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == BuildProperty)?.Value;
 }

@@ -61,6 +61,9 @@ public sealed class GameContext
     /// <summary>Plays the last finished game back (the game-over dialog's "watch replay"), or null where the host offers none.</summary>
     public IReplayViewer? Replays { get; set; }
 
+    /// <summary>A newer release the host has made ready, told in the pause dialog; none found by default.</summary>
+    public UpdateNotice Updates { get; } = new();
+
     /// <summary>The local clock time; the reminders are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
@@ -109,6 +112,9 @@ public sealed class GameContext
 
     /// <summary>A piece has been laid down on the board.</summary>
     internal Action? PieceLaidDown;
+
+    /// <summary>A bomb has gone off over the board.</summary>
+    internal Action? BombWentOff;
 
     /// <summary>The game has ended: the game-over dialog is about to open.</summary>
     internal Action? GameEnded;

@@ -5,6 +5,7 @@ using Tessera.ArtGen.Preview;
 const string usage = """
     Tessera art generator.
       Tessera.ArtGen OUTPUT_DIR            write every texture and textures.json into OUTPUT_DIR
+      Tessera.ArtGen --icons DIR           write the game's icon at every size, as .ico and as .icns into DIR
       Tessera.ArtGen --sheet OUT.png       write mock 540x960 screens of both themes (OUT-classic.png, OUT-casino.png,
                                            and the same with -dialog) to check the art as a player sees it;
                                            a .jpg name writes JPEG
@@ -12,12 +13,13 @@ const string usage = """
       --fonts DIR                          the folder with the shipped fonts (default: assets/fonts of the repository)
     """;
 
-string? output = null, sheet = null, fontDir = null;
+string? output = null, sheet = null, fontDir = null, icons = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+        case "--icons" when i + 1 < args.Length: icons = args[++i]; break;
         case "--fonts" when i + 1 < args.Length: fontDir = args[++i]; break;
         case "-h" or "--help": Console.WriteLine(usage); return 0;
         default:
@@ -30,6 +32,12 @@ for (int i = 0; i < args.Length; i++)
             output = args[i];
             break;
     }
+}
+
+if (icons is not null)
+{
+    foreach (var file in IconWriter.WriteAll(icons)) Console.WriteLine($"wrote {file}");
+    if (output is null && sheet is null) return 0;
 }
 
 if (output is null && sheet is null)

@@ -132,6 +132,12 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>How long this store's <see cref="Flush"/> waits (<see cref="FlushTimeout"/>; shorter in tests).</summary>
+    internal TimeSpan FlushWait { get; set; } = FlushTimeout;
+
+    /// <summary>Run by the worker before each write (tests hold a write up with it).</summary>
+    internal Action? BeforeWrite { get; init; }
+
     /// <summary>True while a change has not reached the file (a write in flight counts as not yet there).</summary>
     public bool IsDirty => _dirty || _inFlight;
 
@@ -450,10 +456,10 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             var deadline = Stopwatch.StartNew();
             while (!_outcomeReady)
             {
-                var left = FlushTimeout - deadline.Elapsed;
+                var left = FlushWait - deadline.Elapsed;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left) && !_outcomeReady)
                 {
-                    Log.Error(Category, $"Writing the preferences file {FilePath} has not ended after {FlushTimeout.TotalSeconds:0} s; " +
+                    Log.Error(Category, $"Writing the preferences file {FilePath} has not ended after {FlushWait.TotalSeconds:0.#} s; " +
                                         "the store goes on without waiting for it.");
                     return false;
                 }
@@ -514,6 +520,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
             string? failure;
             try
             {
+                BeforeWrite?.Invoke();
                 failure = WriteFile(snapshot);
             }
             catch (Exception e)

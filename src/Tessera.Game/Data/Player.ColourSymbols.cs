@@ -20,8 +20,7 @@ public partial class Player
         get => colourSymbols;
         set
         {
-            colourSymbols = value;
-            Store.SetBool(Constant.PREF_COLOUR_SYMBOLS, value);
+            Keep(ref colourSymbols, value, Constant.PREF_COLOUR_SYMBOLS);
             onColourSymbolsChange?.Invoke(value);
         }
     }

@@ -77,14 +77,32 @@ public partial class Player
 
     private static IPreferences Store => Preferences.Store;
 
+    // Every value of the record is kept here and written through to the store under its key at once.
+    private static void Keep(ref int field, int value, string key)
+    {
+        field = value;
+        Store.SetInt(key, value);
+    }
+
+    private static void Keep(ref long field, long value, string key)
+    {
+        field = value;
+        Store.SetLong(key, value);
+    }
+
+    private static void Keep(ref bool field, bool value, string key)
+    {
+        field = value;
+        Store.SetBool(key, value);
+    }
+
     public long HighestScore
     {
         get => hightestScore;
         set
         {
             value = Saturate(value);
-            hightestScore = value;
-            Store.SetLong(Constant.PREF_HIGHEST_SCORE, value);
+            Keep(ref hightestScore, value, Constant.PREF_HIGHEST_SCORE);
             onHightestScoreChange?.Invoke(value);
             var leaderboard = GameServices.Leaderboard;
             if (leaderboard is { IsInitialised: true }) leaderboard.ReportScore(Constant.LEADRBOARD_TOP_PLAYER, value);
@@ -97,8 +115,7 @@ public partial class Player
         set
         {
             value = Saturate(value);
-            currentScore = value;
-            Store.SetLong(Constant.PREF_CURRENT_SCORE, value);
+            Keep(ref currentScore, value, Constant.PREF_CURRENT_SCORE);
             onCurrentScoreChange?.Invoke(value);
         }
     }
@@ -108,8 +125,7 @@ public partial class Player
         get => soundOn;
         set
         {
-            soundOn = value;
-            Store.SetBool(Constant.PREF_SOUND_ON, value);
+            Keep(ref soundOn, value, Constant.PREF_SOUND_ON);
             onSoundChange?.Invoke(value);
         }
     }
@@ -119,8 +135,7 @@ public partial class Player
         get => musicOn;
         set
         {
-            musicOn = value;
-            Store.SetBool(Constant.PREF_MUSIC_ON, value);
+            Keep(ref musicOn, value, Constant.PREF_MUSIC_ON);
             onMusicChange?.Invoke(value);
         }
     }
@@ -128,21 +143,13 @@ public partial class Player
     public bool RateGame
     {
         get => rateGame;
-        set
-        {
-            rateGame = value;
-            Store.SetBool(Constant.PREF_RATE_GAME, value);
-        }
+        set => Keep(ref rateGame, value, Constant.PREF_RATE_GAME);
     }
 
     public int CountShowPopUpRate
     {
         get => countShowPopupRate;
-        set
-        {
-            countShowPopupRate = value;
-            Store.SetInt(Constant.PREF_SHOW_POPUP_RATE, value);
-        }
+        set => Keep(ref countShowPopupRate, value, Constant.PREF_SHOW_POPUP_RATE);
     }
 
     public int CountItemsRotate
@@ -159,12 +166,7 @@ public partial class Player
     public long Next_Score_Highest
     {
         get => next_score_highest;
-        set
-        {
-            value = Saturate(value);
-            next_score_highest = value;
-            Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, value);
-        }
+        set => Keep(ref next_score_highest, Saturate(value), Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE);
     }
 
     /// <summary>The saved tray's piece ids (-1 for an empty slot). Setting keeps the list object itself.</summary>
@@ -221,41 +223,25 @@ public partial class Player
     public int NextStarClaimImtes
     {
         get => next_star_claim_items;
-        set
-        {
-            next_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref next_star_claim_items, value, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS);
     }
 
     public int CurrentStarClaimItems
     {
         get => current_star_claim_items;
-        set
-        {
-            current_star_claim_items = value;
-            Store.SetInt(Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, value);
-        }
+        set => Keep(ref current_star_claim_items, value, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS);
     }
 
     public bool IsOpenThemeUnlock
     {
         get => isOpenThemeUnlock;
-        set
-        {
-            isOpenThemeUnlock = value;
-            Store.SetBool(Constant.PREF_OPEN_THEME_UNLOCK, value);
-        }
+        set => Keep(ref isOpenThemeUnlock, value, Constant.PREF_OPEN_THEME_UNLOCK);
     }
 
     public int CountShowThemeUnlock
     {
         get => countShowThemeUnlock;
-        set
-        {
-            countShowThemeUnlock = value;
-            Store.SetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, value);
-        }
+        set => Keep(ref countShowThemeUnlock, value, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK);
     }
 
     /// <summary>
@@ -265,31 +251,19 @@ public partial class Player
     public int CountStepTutorial
     {
         get => countStepTutorial;
-        set
-        {
-            countStepTutorial = value;
-            Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, value);
-        }
+        set => Keep(ref countStepTutorial, value, Constant.PREF_COUNT_STEP_TUTORIALS);
     }
 
     public int CountShowPopupClaimItemReplay
     {
         get => count_show_popup_claim_item_replay;
-        set
-        {
-            count_show_popup_claim_item_replay = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_replay, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY);
     }
 
     public int CountShowPopupClaimGameContinue
     {
         get => count_show_popup_claim_item_game_continue;
-        set
-        {
-            count_show_popup_claim_item_game_continue = value;
-            Store.SetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, value);
-        }
+        set => Keep(ref count_show_popup_claim_item_game_continue, value, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE);
     }
 
     public bool IsCompleteTutorial => CountStepTutorial > 3;
@@ -313,21 +287,12 @@ public partial class Player
     }
 
     /// <summary>The board as the 100 colour indices of a save (-1 for an empty cell); empty without a board.</summary>
-    public List<int> GetListIndexSprite(GameArea? board)
-    {
-        if (!IsLive(board)) return [];
-        var cells = new List<int>(board.ListGrids.Count);
-        foreach (var grid in board.ListGrids)
-        {
-            cells.Add(grid.HasTitle ? grid.IndexSprite : -1);
-        }
-        return cells;
-    }
+    public List<int> GetListIndexSprite(BoardSnapshot? board) => board is null ? [] : new List<int>(board.Colours);
 
     /// <summary>Saves the board it is given: its tiles, then its stars; the game becomes resumable.</summary>
-    public void SaveGrids(GameArea? board)
+    public void SaveGrids(BoardSnapshot? board)
     {
-        if (!IsLive(board))
+        if (board is null)
         {
             // Writing a board without its star records would leave a save that cannot be resumed.
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
@@ -357,13 +322,13 @@ public partial class Player
     }
 
     /// <summary>Saves the star of every cell of the board.</summary>
-    public void SaveGridsData(GameArea? board)
+    public void SaveGridsData(BoardSnapshot? board)
     {
         listGridsData.Clear();
-        if (!IsLive(board)) return;
-        foreach (var grid in board.ListGrids)
+        if (board is null) return;
+        foreach (var star in board.Stars)
         {
-            listGridsData.Add(grid.HasStar ? new GridsData { HasStar = true } : null);
+            listGridsData.Add(star ? new GridsData { HasStar = true } : null);
         }
         Store.SetString(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Serialize(listGridsData));
     }

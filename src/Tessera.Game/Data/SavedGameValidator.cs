@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Tessera.Engine.Storage;
-using Tessera.Game.Content;
 using Tessera.Game.Model;
 
 namespace Tessera.Game.Data;

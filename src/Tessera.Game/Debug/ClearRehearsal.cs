@@ -63,7 +63,7 @@ public sealed class ClearRehearsal : Component
                 break;
             case Step.WaitForTray:
                 if (_tray < 3) return;
-                gm.CurrentInputType = InputType.Down;
+                gm.OpenToTouch();
                 _step = Step.Press;
                 _frames = 0;
                 break;

@@ -1,5 +1,4 @@
 using Tessera.Engine.Randomness;
-using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;

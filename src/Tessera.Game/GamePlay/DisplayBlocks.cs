@@ -43,6 +43,9 @@ public sealed class DisplayBlocks : Component
     /// <summary>The board the slot's pieces are coloured for; set when the screen is built.</summary>
     public GameArea? gameArea;
 
+    /// <summary>The gameplay screen of the slot; the tray hands it over when the screen hands it its own.</summary>
+    public IPlayField? Field { get; set; }
+
     private GameArea Board => gameArea ?? throw new InvalidOperationException("The tray slot has not been given its board.");
 
     /// <summary>Puts a newly dealt piece into the slot: a drawn colour, the template orientation, a star when asked, then the slide-in.</summary>
@@ -139,11 +142,11 @@ public sealed class DisplayBlocks : Component
 
     protected override void Update()
     {
-        var ready = GameManager.Instance?.IsRewardedVideoReady ?? false;
+        var ready = Field?.RewardBreakReady ?? false;
         if (ready == breakReady) return;
         var was = breakReady;
         breakReady = ready;
-        GamePlayManager.Instance?.FollowRewardBreak(this, was, ready);
+        Field?.FollowRewardBreak(this, was, ready);
     }
 
     private Tween? tweenerEffectBoom;

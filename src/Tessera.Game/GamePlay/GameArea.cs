@@ -60,6 +60,23 @@ public sealed class GameArea : Component
     public IReadOnlyDictionary<int, List<Grids>> GridsRows => gridsRows;
     public IReadOnlyList<Grids> ListGridsTutorials => listGridsTutorials;
 
+    /// <summary>The board as it stands, as the player record saves it: each cell's colour index (-1 empty) and star.</summary>
+    public BoardSnapshot Snapshot()
+    {
+        var colours = new int[listGrids.Count];
+        var stars = new bool[listGrids.Count];
+        for (int i = 0; i < listGrids.Count; i++)
+        {
+            var cell = listGrids[i];
+            colours[i] = cell.HasTitle ? cell.IndexSprite : -1;
+            stars[i] = cell.HasStar;
+        }
+        return new BoardSnapshot(colours, stars);
+    }
+
+    /// <summary>A live board stands for its snapshot wherever one is saved; a board that is gone for none.</summary>
+    public static implicit operator BoardSnapshot?(GameArea? board) => board is { IsDestroyed: false } ? board.Snapshot() : null;
+
     /// <summary>True when the pair is <see cref="NoCell"/>.</summary>
     public static bool IsNoCell(Vector2 cell) => float.IsNegativeInfinity(cell.X) && float.IsNegativeInfinity(cell.Y);
 
@@ -494,8 +511,8 @@ public sealed class GameArea : Component
 
     /// <summary>
     /// Sends one star from each listed cell to <paramref name="target"/>: 3.5 units per second from
-    /// the four lowest rows, 5 from the others. Each arrival plays the star sound and calls
-    /// <paramref name="actionSingleGridsComplete"/>, once per star.
+    /// the four lowest rows, 5 from the others. Each arrival calls
+    /// <paramref name="actionSingleGridsComplete"/> (which plays the star sound), once per star.
     /// </summary>
     public void PlayEffectStar(IReadOnlyList<Grids> starCells, Vector3 target, Action? actionSingleGridsComplete)
     {
@@ -505,11 +522,7 @@ public sealed class GameArea : Component
             var star = Helper.GameHelper.GetEffect_Star();
             star.Transform.Position = cell.Transform.Position;
             var speed = cell.IDRows < 4 ? 3.5f : 5f;
-            star.AnimationMoveEffect(speed, target, () =>
-            {
-                Manager.SoundManager.Instance?.PlaySoundStarReceive();
-                actionSingleGridsComplete?.Invoke();
-            });
+            star.AnimationMoveEffect(speed, target, actionSingleGridsComplete);
         }
     }
 

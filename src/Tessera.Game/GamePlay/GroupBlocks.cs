@@ -77,7 +77,11 @@ public sealed class GroupBlocks : Component
     public IPlayField Field
     {
         get => field ?? throw new InvalidOperationException("The tray has not been given its gameplay screen.");
-        set => field = value;
+        set
+        {
+            field = value;
+            foreach (var slot in listGroupBlocks) slot.Field = value;
+        }
     }
 
     private IPlayField Controller => Field;

@@ -8,8 +8,9 @@ namespace Tessera.Game.GamePlay;
 /// <summary>
 /// What the pieces, the tray and its slots need of the gameplay screen they are part of: the
 /// board, the camera and hit test that put a piece over a cell, the grey image of pieces that fit
-/// nowhere, the generator's band lists, the stars of the star cycle. The screen hands it to the
-/// tray when it is built, and the tray to every piece it takes from its pool.
+/// nowhere, the generator's band lists, the stars of the star cycle, the reward break's readiness.
+/// The screen hands it to the tray when it is built, and the tray to its slots and to every piece
+/// it takes from its pool.
 /// </summary>
 public interface IPlayField
 {
@@ -37,4 +38,10 @@ public interface IPlayField
 
     /// <summary>Stars cleared on this screen; read and reset by the tray's star cycle.</summary>
     int StarsReceived { get; set; }
+
+    /// <summary>A reward break is ready to be watched (a square that fits nowhere may then offer its video).</summary>
+    bool RewardBreakReady { get; }
+
+    /// <summary>A slot's reward break became ready or stopped being ready: its video icon follows.</summary>
+    void FollowRewardBreak(DisplayBlocks slot, bool wasReady, bool ready);
 }

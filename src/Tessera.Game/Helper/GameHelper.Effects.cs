@@ -40,7 +40,7 @@ public static partial class GameHelper
 
     private static string[] PerColourNames(string prefix)
     {
-        var names = new string[Content.TileColours.Count + 1];
+        var names = new string[Data.TileColours.Count + 1];
         for (int id = 0; id < names.Length; id++) names[id] = prefix + id;
         return names;
     }

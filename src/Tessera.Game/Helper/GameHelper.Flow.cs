@@ -25,6 +25,13 @@ public static partial class GameHelper
         World.Current.Scenes.Load(scene);
     }
 
+    /// <summary>
+    /// True where the build has a store page and the host can open it: only then is rating offered
+    /// (the game-over dialog's Rate button, the rating prompt); a button that opened nothing would
+    /// be a broken promise.
+    /// </summary>
+    public static bool CanRate => !string.IsNullOrWhiteSpace(GameServices.StorePageAddress) && GameServices.StorePage is not null;
+
     /// <summary>Opens the game's store page with the host's opener; without an address or an opener it only logs.</summary>
     public static void RateGame()
     {

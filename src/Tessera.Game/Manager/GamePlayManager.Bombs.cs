@@ -34,7 +34,7 @@ public partial class GamePlayManager
     /// icon is offered again (outside rotate mode, which keeps such a square untouchable), and when
     /// none is ready any more the icon goes, since its tap would have nothing to show.
     /// </summary>
-    internal void FollowRewardBreak(DisplayBlocks slot, bool wasReady, bool ready)
+    public void FollowRewardBreak(DisplayBlocks slot, bool wasReady, bool ready)
     {
         if (ready == wasReady || slot.CachedBlock is not { } piece) return;
         if (!ready) slot.DisplayIconVideosAds(false);
@@ -81,7 +81,7 @@ public partial class GamePlayManager
             piece.SetAlpha(1f);
             if (!piece.InvalidPatten()) foreach (var tile in piece.ListTitlte) tile.ResetSprite();
         }
-        Player.Instance.SaveGrids(gameArea);
+        Player.Instance.SaveGrids(gameArea.Snapshot());
         groupBlocks.SaveGroupBlocks();
         buttonSupportRotate?.SetGrayScale(false);
         NextTray();
@@ -111,9 +111,9 @@ public partial class GamePlayManager
             if (slot.CachedBlock is { } piece && !piece.InvalidPatten()) Free(slot, piece);
         }
 
-        Player.Instance.SaveGrids(gameArea);
+        Player.Instance.SaveGrids(gameArea.Snapshot());
         groupBlocks.SaveGroupBlocks();
-        if (CurrentInputType != InputType.Down) CurrentInputType = InputType.Down;
+        OpenToTouch();
 
         // A clear can leave a board where still nothing fits: the tray check then ends the game
         // as any other end does, and the offer, made once per screen, is not made again.

@@ -29,9 +29,11 @@ public partial class GamePlayManager
     public Sprite? SpriteBlocksUnused => spriteBlocksUnused;
     public Sprite? SpriteGirdsHint => spriteGirdsHint;
 
-    List<int> IPlayField.BandIds => listCurrentIdBlock;
+    List<int> IPlayField.BandIds => Bands.Ids;
 
-    int IPlayField.StarsReceived { get => total_star_received; set => total_star_received = value; }
+    int IPlayField.StarsReceived { get => Offers.StarsReceived; set => Offers.StarsReceived = value; }
+
+    public bool RewardBreakReady => GameManager.Instance?.IsRewardedVideoReady ?? false;
 
     /// <summary>
     /// Offers the rewarded-video icon for <paramref name="block"/>: a 3 × 3 square that fits nowhere,
@@ -50,28 +52,8 @@ public partial class GamePlayManager
         for (int i = 0; i < titles.Count; i++) titles[i].SetSpriteUnsued(spriteBlocksUnused);
     }
 
-    /// <summary>
-    /// Fills the band lists for <paramref name="score"/>: the score band's list of piece ids into
-    /// <see cref="listCurrentIdBlock"/> and <see cref="listDistictIdBlock"/>, and the distinct group
-    /// numbers (group + 1, in order of first occurrence) into <see cref="listBlockType"/>.
-    /// </summary>
-    public void LoadIdBlockFollowScore(long score)
-    {
-        listDistictIdBlock.Clear();
-        listCurrentIdBlock.Clear();
-        listBlockType.Clear();
-        var band = LevelData.GetListIdBlockFollowScore(score);
-        for (int i = 0; i < band.Count; i++)
-        {
-            listCurrentIdBlock.Add(band[i]);
-            listDistictIdBlock.Add(band[i]);
-        }
-        for (int i = 0; i < listCurrentIdBlock.Count; i++)
-        {
-            var group = Constant.GetGroupIndex(listCurrentIdBlock[i]) + 1;
-            if (!listBlockType.Contains(group)) listBlockType.Add(group);
-        }
-    }
+    /// <summary>Fills the band lists for <paramref name="score"/> (see <see cref="BandLists.Load"/>).</summary>
+    public void LoadIdBlockFollowScore(long score) => Bands.Load(score);
 
     /// <summary>The object hit at a screen point (the topmost enabled hit-test area), or none.</summary>
     public GameObject? HitObjectAt(Vector2 screenPoint)

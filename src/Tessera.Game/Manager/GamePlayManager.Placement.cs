@@ -16,10 +16,10 @@ public partial class GamePlayManager
 {
     public int StarShowClaimItemRotate
     {
-        get => star_show_popup_claim_item_rotate;
+        get => Offers.ClaimStars;
         set
         {
-            star_show_popup_claim_item_rotate = value;
+            Offers.ClaimStars = value;
             var player = Player.Instance;
             player.CurrentStarClaimItems = value;
             if (value < player.NextStarClaimImtes) return;
@@ -29,23 +29,20 @@ public partial class GamePlayManager
             {
                 player.CurrentStarClaimItems = 0;
                 Screens.ShowItemClaim();
-                star_show_popup_claim_item_rotate = 0;
+                Offers.ClaimStars = 0;
             }
         }
     }
 
     public long ScoreShowButtonVideoRewards
     {
-        get => score_show_button_videos_rewards;
+        get => Offers.RewardsScore;
         set
         {
-            var p = previous_next_show_button_videos_rewards;
-            score_show_button_videos_rewards = value;
-            var due = (p == 0 && value >= 500) || (p >= 500 && value - p >= 500);
-            if (due && GameManager.Instance is { IsRewardedVideoReady: true })
+            if (Offers.RewardsScoreReached(value) && GameManager.Instance is { IsRewardedVideoReady: true })
             {
                 buttonSupportRotate?.ButtonRewardsRotate?.SetActive(true);
-                previous_next_show_button_videos_rewards = value;
+                Offers.RewardsButtonShown();
             }
         }
     }
@@ -116,7 +113,7 @@ public partial class GamePlayManager
     {
         var stars = new List<Grids>(outcome.Stars);
         foreach (var cell in CellsOf(outcome.FullCells)) if (cell.HasStar) stars.Add(cell);
-        total_star_received += stars.Count;
+        Offers.StarsReceived += stars.Count;
         StarShowClaimItemRotate += stars.Count;
         var target = buttonSupportRotate?.Position ?? Vector3.Zero;
         gameArea.PlayEffectStar(stars, target, StarArrived);
@@ -124,6 +121,7 @@ public partial class GamePlayManager
 
     private void StarArrived()
     {
+        SoundManager.Instance?.PlaySoundStarReceive();
         var fx = Helper.GameHelper.GetEffect_ReceiveItemRotate();
         fx.Transform.Position = buttonSupportRotate?.Position ?? Vector3.Zero;
         fx.PlayEffect(null);
@@ -165,12 +163,7 @@ public partial class GamePlayManager
         if (TutorialScript.TrayEmptied()) return;
         FireBaseManager.ResetCheckGameOver();
         buttonSupportRotate?.ActiveEffectIdle(false);
-        count_init_group_block += 1;
-        if (count_init_group_block > 14 && isShowPopup_ClaimItem_GameContinue)
-        {
-            isShowPopup_ClaimItem_GameContinue = false;
-            ShowGiftPopup();
-        }
+        if (Offers.TrayDealt()) ShowGiftPopup();
         // The new tray's check comes first; the turn is then open in every case, even when the
         // check has begun the end of the game.
         groupBlocks.InitGroup(() =>

@@ -19,9 +19,9 @@ public partial class GamePlayManager
         }
         groupBlocks.onComboMarked += FireBaseManager.SetValueCheckCombo;
         BoardCues.PieceLaidDown += OnPieceLaidDown;
+        BoardCues.BombWentOff += OnBombWentOff;
         _cuesSubscribed = true;
-        count_init_group_block = 0;
-        isShowPopup_ClaimItem_GameContinue = false;
+        Offers.ScreenStarted();
         SoundManager.Instance?.PlaySoundBackground(true);
         SoundManager.Instance?.TurnOnSound(true);
         ActiveLoading(true, InitGamePlay);
@@ -50,10 +50,7 @@ public partial class GamePlayManager
     public void InitGamePlay()
     {
         Enter(turn with { RotateMode = false });
-        total_star_received = 0;
-        first_game_over = false;
-        score_show_button_videos_rewards = 0;
-        previous_next_show_button_videos_rewards = 0;
+        Offers.GameStarted();
         resolutionManager?.RefreshResolution();
         if (GameManager.Instance is { } gm)
         {
@@ -88,7 +85,7 @@ public partial class GamePlayManager
             playerTouch.PointerUp = OnPointerUp;
         }
         panelLoading?.GameObject.SetActive(false);
-        star_show_popup_claim_item_rotate = player.CurrentStarClaimItems;
+        Offers.ClaimStars = player.CurrentStarClaimItems;
     }
 
     /// <summary>The first tutorial board and its square in the middle slot; hand 1 shows once the square has arrived.</summary>
@@ -159,7 +156,7 @@ public partial class GamePlayManager
         player.CountShowPopupClaimGameContinue += 1;
         if (player.CountShowPopupClaimGameContinue == 2)
         {
-            isShowPopup_ClaimItem_GameContinue = true;
+            Offers.GiftDue = true;
             player.CountShowPopupClaimGameContinue = 0;
         }
     }

@@ -31,7 +31,7 @@ public partial class GamePlayManager
         switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, CheckHint))
         {
             case TrayVerdict.GoOn:
-                player.SaveGrids(gameArea);
+                player.SaveGrids(gameArea.Snapshot());
                 groupBlocks.SaveGroupBlocks();
                 Enter(TurnPhase.Idle);
                 // A lone last piece that fits goes on without the theme-unlock test.
@@ -78,30 +78,21 @@ public partial class GamePlayManager
             var anchor = gameArea.GetPosPatten(offsets);
             if (GameArea.IsNoCell(anchor)) return true;
             foreach (var cell in gameArea.GetListUnitInGrid(offsets, anchor))
-            {
-                var g = gameArea.MaxTrixGrids[(int)cell.X, (int)cell.Y];
-                g.ShowHint(spriteGirdsHint!);
-                gridsShowHint.Add(g);
-            }
+                Hint.Show(gameArea.MaxTrixGrids[(int)cell.X, (int)cell.Y], spriteGirdsHint);
             return true;
         }
         return false;
     }
 
-    private void ClearHint()
-    {
-        if (gridsShowHint.Count == 0) return;
-        foreach (var cell in gridsShowHint) cell.ResetGrids();
-        gridsShowHint.Clear();
-    }
+    private void ClearHint() => Hint.Clear();
 
     /// <summary>The end of the game: the continue offer, once per screen when it can be made; otherwise the game-over path.</summary>
     public void ShowDialogGameOver()
     {
         var player = Player.Instance;
-        if (!first_game_over && GameManager.Instance is { IsRewardedVideoReady: true } && player.CurrentScore > 500 && Screens.Has(GameScreen.ContinueOffer))
+        if (!Offers.ContinueOffered && GameManager.Instance is { IsRewardedVideoReady: true } && player.CurrentScore > 500 && Screens.Has(GameScreen.ContinueOffer))
         {
-            first_game_over = true;
+            Offers.ContinueOffered = true;
             StartCoroutine(WaitForGamePlaycontinue(1.0f));
             return;
         }

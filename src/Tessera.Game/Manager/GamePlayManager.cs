@@ -66,20 +66,27 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     private TurnState turn = new(TurnPhase.Settling);
     private TutorialScript? tutorialScript;
 
-    public List<int> listDistictIdBlock = new();
-    public List<int> listCurrentIdBlock = new();
-    public List<int> listBlockType = new();
-    public bool isShowPopup_ClaimItem_GameContinue;
-    public List<Grids> gridsShowHint = new();
+    /// <summary>The score band's lists the tray deals from.</summary>
+    public BandLists Bands { get; } = new();
 
-    /// <summary>Stars cleared on this screen; read and reset by the tray's star cycle.</summary>
-    public int total_star_received;
+    /// <summary>The screen's offers and the counters that make them due.</summary>
+    public ScreenOffers Offers { get; } = new();
 
-    public long score_show_button_videos_rewards;
-    public long previous_next_show_button_videos_rewards;
-    public bool first_game_over;
-    public int star_show_popup_claim_item_rotate;
-    public int count_init_group_block;
+    /// <summary>The cells of the rotate hint.</summary>
+    public RotateHint Hint { get; } = new();
+
+    // The kept names of the screen's state, each in the type of its concern.
+    public List<int> listDistictIdBlock => Bands.DistinctIds;
+    public List<int> listCurrentIdBlock => Bands.Ids;
+    public List<int> listBlockType => Bands.Groups;
+    public List<Grids> gridsShowHint => Hint.Cells;
+    public bool isShowPopup_ClaimItem_GameContinue { get => Offers.GiftDue; set => Offers.GiftDue = value; }
+    public int total_star_received { get => Offers.StarsReceived; set => Offers.StarsReceived = value; }
+    public long score_show_button_videos_rewards => Offers.RewardsScore;
+    public long previous_next_show_button_videos_rewards => Offers.RewardsShownAt;
+    public bool first_game_over => Offers.ContinueOffered;
+    public int star_show_popup_claim_item_rotate => Offers.ClaimStars;
+    public int count_init_group_block => Offers.TraysDealt;
 
     private bool _subscribedPause;
     private bool _subscribedAds;
@@ -99,12 +106,8 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     /// <summary>The input state: <c>Down</c> takes a new touch, <c>Drag</c> moves the piece, <c>Up</c> takes nothing.</summary>
     public InputType currentInputType => turn.Input;
 
-    /// <summary>The input state, as the bombs, the continue's clear and the tutorial set it when their part of a turn ends.</summary>
-    public InputType CurrentInputType
-    {
-        get => turn.Input;
-        set { if (value != turn.Input) Enter(turn with { Phase = TurnState.PhaseOf(value) }); }
-    }
+    /// <summary>The input state (<see cref="currentInputType"/>); it is set only through <see cref="OpenToTouch"/> and <see cref="CloseToTouch"/>.</summary>
+    public InputType CurrentInputType => turn.Input;
 
     /// <summary>The piece handled by the current touch; null between turns.</summary>
     public Block? blockSelected => turn.Piece;
@@ -125,6 +128,18 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     private void Enter(TurnState next) => turn = next;
 
     private void Enter(TurnPhase phase) => Enter(turn with { Phase = phase });
+
+    /// <summary>The turn takes a touch again, unless it already does (the continue's clear, a rehearsal's own tray).</summary>
+    public void OpenToTouch()
+    {
+        if (turn.Input != InputType.Down) Enter(TurnPhase.Idle);
+    }
+
+    /// <summary>The turn takes no touch until something opens it again, unless it already takes none (a test's settled screen).</summary>
+    public void CloseToTouch()
+    {
+        if (turn.Input != InputType.Up) Enter(TurnPhase.Settling);
+    }
 
     // ---- the tutorial ------------------------------------------------------------------------------
 
@@ -149,20 +164,20 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     protected override void OnDisable()
     {
         Enter(turn with { Piece = null });
-        listCurrentIdBlock.Clear();
-        listDistictIdBlock.Clear();
+        Bands.Clear();
         if (GameManager.Instance is { } gm && _subscribedAds)
         {
             gm.onAdsFullComplete -= ShowPopup_Thanks_Ads;
             gm.onRewardedAdCompleted -= ShowPopup_Thanks_Ads;
         }
         _subscribedAds = false;
-        gridsShowHint.Clear();
+        Hint.Cells.Clear();
         panelLoading?.GameObject.SetActive(false);
         if (_cuesSubscribed)
         {
             groupBlocks.onComboMarked -= FireBaseManager.SetValueCheckCombo;
             BoardCues.PieceLaidDown -= OnPieceLaidDown;
+            BoardCues.BombWentOff -= OnBombWentOff;
             _cuesSubscribed = false;
         }
         var context = GameContext.Of(World);
@@ -176,6 +191,8 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
     }
 
     private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
+
+    private static void OnBombWentOff() => SoundManager.Instance?.PlaySoundBoom_3x3();
 
     // The developer tray (key Q): a random tray from every shape, shown at once.
     private void DealDeveloperTray()

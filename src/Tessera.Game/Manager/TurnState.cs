@@ -28,12 +28,4 @@ public readonly record struct TurnState(
 
     /// <summary>A rotate-mode touch that is still a tap: its release turns the piece.</summary>
     public bool TurnsOnRelease => Phase is TurnPhase.Tapping or TurnPhase.Turning;
-
-    /// <summary>The phase that stands for an input state set from outside the turn (a bomb gone off, a developer deal).</summary>
-    public static TurnPhase PhaseOf(InputType input) => input switch
-    {
-        InputType.Down => TurnPhase.Idle,
-        InputType.Drag => TurnPhase.Dragging,
-        _ => TurnPhase.Settling,
-    };
 }

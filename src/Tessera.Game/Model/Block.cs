@@ -6,7 +6,6 @@ using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.GamePlay.Held;
-using Tessera.Game.Manager;
 using Tessera.Game.Pool;
 using Tessera.Game.Utilities;
 
@@ -525,7 +524,7 @@ public sealed class Block : Component
 
     /// <summary>A 3 × 3 square that fits nowhere, while a rewarded video is ready.</summary>
     public bool IsVideoRewards() =>
-        blockType == BlockType.Type_7 && isInvalidPatten && (GameManager.Instance?.IsRewardedVideoReady ?? false);
+        blockType == BlockType.Type_7 && isInvalidPatten && Field.RewardBreakReady;
 
     public void Despawn()
     {

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Tessera.Game.Replay;
 
 /// <summary>
@@ -43,8 +41,7 @@ public static class ReplayFormat
     /// This build of the game (its version and source revision). Only a replay recorded by the same
     /// build plays back exactly, so another one is refused.
     /// </summary>
-    public static string GameVersion { get; } =
-        typeof(ReplayFormat).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    public static string GameVersion => Game.GameVersion.Build;
 
     /// <summary>Writes the header of a file recorded by <paramref name="gameVersion"/>.</summary>
     internal static void WriteHeader(ReplayBytes bytes, string gameVersion, ushort version = Version)

@@ -1,4 +1,3 @@
-using Tessera.Game.Content;
 using Tessera.Game.Data;
 
 namespace Tessera.Game.Rules;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessera.Engine.Randomness;
-using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 

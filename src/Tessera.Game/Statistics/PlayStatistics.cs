@@ -18,6 +18,20 @@ public sealed class PlayStatistics
     /// <summary>The final score of every game played to its end, oldest first.</summary>
     public List<long> Scores { get; } = new();
 
+    /// <summary>
+    /// When the latest games ended (local time), lined up with the end of <see cref="Scores"/>: the
+    /// last date is the last game's. Games kept before their dates were are simply not covered
+    /// (<see cref="EndedAt"/> gives no date for them).
+    /// </summary>
+    public List<DateTime> GameEnds { get; } = new();
+
+    /// <summary>When game <paramref name="index"/> of <see cref="Scores"/> ended; the default date when that is not known.</summary>
+    public DateTime EndedAt(int index)
+    {
+        var i = index - (Scores.Count - GameEnds.Count);
+        return i >= 0 && i < GameEnds.Count ? GameEnds[i] : default;
+    }
+
     /// <summary>Combos by size: index 0 holds the combos of two lines, index 4 those of six.</summary>
     public long[] Combos { get; } = new long[LargestCombo - SmallestCombo + 1];
 
@@ -86,6 +100,7 @@ public sealed class PlayStatistics
             SecondsPlayed = SecondsPlayed,
         };
         copy.Scores.AddRange(Scores);
+        copy.GameEnds.AddRange(GameEnds);
         Combos.CopyTo(copy.Combos, 0);
         return copy;
     }

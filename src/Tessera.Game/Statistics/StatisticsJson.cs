@@ -28,6 +28,13 @@ internal static class StatisticsJson
         json.WriteStartArray("games");
         foreach (var score in figures.Scores) json.WriteNumberValue(score);
         json.WriteEndArray();
+        json.WriteStartArray("gameEnds");
+        foreach (var date in figures.GameEnds)
+        {
+            if (date == default) json.WriteNullValue();
+            else json.WriteStringValue(date.ToString("s", CultureInfo.InvariantCulture));
+        }
+        json.WriteEndArray();
         json.WriteNumber("lines", figures.LinesCleared);
         json.WriteStartObject("combos");
         for (int lines = PlayStatistics.SmallestCombo; lines <= PlayStatistics.LargestCombo; lines++)
@@ -43,6 +50,7 @@ internal static class StatisticsJson
     {
         var figures = new PlayStatistics();
         ReadScores(root, figures, problems);
+        ReadGameEnds(root, figures, problems);
         if (root.TryGetProperty("lines", out var lines)) figures.LinesCleared = Count("lines", lines, problems);
         foreach (var (name, _, set) in Counts)
             if (root.TryGetProperty(name, out var value)) set(figures, Count(name, value, problems));
@@ -77,6 +85,32 @@ internal static class StatisticsJson
             else leftOut++;
         }
         if (leftOut > 0) problems.Add($"{leftOut} entries of \"games\" are not scores from 0 to {Data.Player.MaxValue}; they were left out");
+    }
+
+    // The dates belong to the latest games; more dates than games keep the last ones.
+    private static void ReadGameEnds(JsonElement root, PlayStatistics figures, List<string> problems)
+    {
+        if (!root.TryGetProperty("gameEnds", out var ends)) return;
+        if (ends.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add($"\"gameEnds\" holds {Shown(ends)}, not a list of dates; the games keep no dates");
+            return;
+        }
+        int unreadable = 0;
+        foreach (var item in ends.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Null) figures.GameEnds.Add(default);
+            else if (item.ValueKind == JsonValueKind.String && DateTime.TryParseExact(item.GetString(), "s", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+                figures.GameEnds.Add(date);
+            else { figures.GameEnds.Add(default); unreadable++; }
+        }
+        if (unreadable > 0) problems.Add($"{unreadable} entries of \"gameEnds\" are not dates; those games show none");
+        var extra = figures.GameEnds.Count - figures.Scores.Count;
+        if (extra > 0)
+        {
+            figures.GameEnds.RemoveRange(0, extra);
+            problems.Add($"\"gameEnds\" holds {extra} more dates than there are games; the earliest were left out");
+        }
     }
 
     private static void ReadCombos(JsonElement root, PlayStatistics figures, List<string> problems)

@@ -13,9 +13,13 @@ public sealed class StatisticsKeeper
 {
     private readonly IStatisticsStore _store;
 
-    public StatisticsKeeper(IStatisticsStore store)
+    private readonly Func<DateTime> _clock;
+
+    /// <summary>The figures of <paramref name="store"/>; <paramref name="clock"/> dates the games that end (local time by default).</summary>
+    public StatisticsKeeper(IStatisticsStore store, Func<DateTime>? clock = null)
     {
         _store = store;
+        _clock = clock ?? (() => DateTime.Now);
         Figures = store.Load();
     }
 
@@ -78,6 +82,7 @@ public sealed class StatisticsKeeper
     public void GameEnded(long score)
     {
         Figures.Scores.Add(Math.Clamp(score, 0, Data.Player.MaxValue));
+        Figures.GameEnds.Add(_clock());
         Changed();
         Save();
     }

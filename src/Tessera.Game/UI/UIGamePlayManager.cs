@@ -1,4 +1,5 @@
 using Tessera.Engine.Core;
+using Tessera.Engine.Diagnostics;
 using Tessera.Game.Effect;
 using Tessera.Game.Model;
 using Tessera.Game.UI.GameOver;
@@ -99,6 +100,15 @@ public sealed class UIGamePlayManager : Component, IGameScreens
     public void ShowGift() => popupReceiveItemsNormal?.Show();
     public void ShowDestroyBlock(Block piece) => popupDestroyBlock?.Show(piece);
     public void ShowThemeUnlock() => themeUnlockDialog?.Show();
-    public void ShowRatingPrompt() => rateGameDialog?.Show();
+    /// <summary>Opens the rating prompt where there is a store page to rate on; the pacing that asked for it has counted all the same.</summary>
+    public void ShowRatingPrompt()
+    {
+        if (!Helper.GameHelper.CanRate)
+        {
+            Log.Info("Screens", "The rating prompt is due, but this build has no store page to rate on; it is not offered.");
+            return;
+        }
+        rateGameDialog?.Show();
+    }
     public void ShowLeaderboard() => leaderboardDialog?.Show();
 }

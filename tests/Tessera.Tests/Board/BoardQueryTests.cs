@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Game.Content;
+using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 
 namespace Tessera.Tests.Board;

@@ -122,6 +122,18 @@ public class DesktopOptionsTests
         Assert.Contains($"[Error] Replay: There is no replay at {missing}.\n", errors);
     }
 
+    [Fact]
+    public void The_version_and_the_update_feed_are_read_and_a_feed_needs_its_address()
+    {
+        var o = DesktopOptions.Parse(["--version", "--update-feed", "http://127.0.0.1:8080/releases"], out var error)!;
+        Assert.Null(error);
+        Assert.True(o.ShowVersion);
+        Assert.Equal("http://127.0.0.1:8080/releases", o.UpdateFeed);
+        Assert.Null(DesktopOptions.Parse([], out _)!.UpdateFeed);
+        Assert.Null(DesktopOptions.Parse(["--update-feed", "--debug"], out error));
+        Assert.Equal("--update-feed needs the feed's address", error);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -206,7 +218,7 @@ public class DesktopOptionsTests
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("stray", "stray")]
     [InlineData("--Debug", "--Debug")]
-    [InlineData("--version", "--version")]
+    [InlineData("--Version", "--Version")]
     [InlineData("-?", "-?")]
     [InlineData("@more.rsp", "@more.rsp")]
     [InlineData("[suggest]", "[suggest]")]
@@ -234,21 +246,5 @@ public class DesktopOptionsTests
         Assert.Equal((0, DesktopOptions.Usage + "\n", ""), Run(["-h", "--debug"]));
     }
 
-    private static (int Code, string Output, string Errors) Run(string[] args)
-    {
-        var (output, errors) = (new StringWriter { NewLine = "\n" }, new StringWriter { NewLine = "\n" });
-        var (oldOutput, oldErrors) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            var code = Program.Main(args);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOutput);
-            Console.SetError(oldErrors);
-        }
-    }
+    private static (int Code, string Output, string Errors) Run(string[] args) => ConsoleRun.Run(args);
 }

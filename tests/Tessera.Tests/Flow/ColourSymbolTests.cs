@@ -145,13 +145,6 @@ public sealed class ColourSymbolTests : FlowTestBase
         Assert.All(Tray.ListGroupBlocks, s => Assert.All(s.CachedBlock!.ListTitlte, t => AssertShows(MarkOf(t), s.IdSrpite, star: t.HasStar)));
     }
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     // Row 3 waits for a domino at (3, 4)-(3, 5); its other cells hold the eight colours, one a star.
     private const int PieceColour = 6;
 

@@ -120,7 +120,7 @@ public sealed class ContinueOfferTests : GameEndTestBase
             "..........",
             "........11",
             ".........1");
-        Controller.CurrentInputType = InputType.Up;
+        Controller.CloseToTouch();
 
         Controller.ExcuteBoom_5x5(0.2f);
         Host.Wait(0.1);

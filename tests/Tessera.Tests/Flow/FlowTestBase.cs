@@ -3,6 +3,7 @@ using Tessera.Engine.Core;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.Randomness;
 using Tessera.Engine.Storage;
+using Tessera.Engine.UI;
 using Tessera.Game;
 using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
@@ -12,6 +13,7 @@ using Tessera.Game.Model;
 using Tessera.Game.Pool;
 using Tessera.Game.Replay;
 using Tessera.Game.Services;
+using Tessera.Game.UISystem;
 
 namespace Tessera.Tests.Flow;
 
@@ -219,7 +221,7 @@ public abstract class FlowTestBase : IDisposable
         int expected = ids.Count(id => id >= 0), arrived = 0;
         Tray.BlockAnimationTest(ids, () => arrived++);
         Assert.True(Host.WaitUntil(() => arrived == expected, 3), "the tray did not arrive");
-        Controller.CurrentInputType = InputType.Down;
+        Controller.OpenToTouch();
     }
 
     protected DisplayBlocks Slot(int index) => Tray.ListGroupBlocks[index];
@@ -288,6 +290,15 @@ public abstract class FlowTestBase : IDisposable
         PoolManager.Pools.TryGetValue(pool, out var p) ? p.TotalActive : 0;
 
     protected int Played(string clip) => Host.Audio.PlayedClips.Count(c => c == clip);
+
+    /// <summary>A finger's tap on the button: down and up on its centre.</summary>
+    protected void Tap(UIButton button) => Host.Tap(button);
+
+    /// <summary>Runs frames until the screen is opened (2 s at most).</summary>
+    protected void WaitOpened(UISystemScreen screen) => Host.WaitOpened(screen);
+
+    /// <summary>Runs frames until the screen is closed (2 s at most).</summary>
+    protected void WaitClosed(UISystemScreen screen) => Host.WaitClosed(screen);
 
     protected bool HasSavedGame => Store.HasKey(Constant.PREF_SAVE_GRIDS);
 

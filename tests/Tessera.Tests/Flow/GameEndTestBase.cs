@@ -70,14 +70,6 @@ public abstract class GameEndTestBase : FlowTestBase
         Assert.True(Host.WaitUntil(() => GameOver.showButton && GameOver.animator is { IsPlaying: false }, 3), "the buttons did not come");
     }
 
-    /// <summary>A finger's tap on the button: down and up on its centre.</summary>
-    protected void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>A rating prompt that opened over the game-over dialog is put off with "Later", as a player would before replaying.</summary>
     protected void DeclineRatingPrompt()
     {

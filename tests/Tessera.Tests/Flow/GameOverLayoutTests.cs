@@ -1,4 +1,6 @@
 using Tessera.Engine.Drawing;
+using Tessera.Game;
+using Tessera.Game.Services;
 using Tessera.Engine.UI;
 using Tessera.Game.Content.Scenes.Dialogs;
 using Tessera.Game.Data;
@@ -14,13 +16,25 @@ public sealed class GameOverLayoutTests : GameEndTestBase
 {
     private const float Margin = 0.1f;
 
+    private sealed class NoOpener : IStorePageOpener
+    {
+        public void Open(string address) { }
+    }
+
     [Theory]
-    [InlineData(GraphicEnum.Classic)]
-    [InlineData(GraphicEnum.Casino)]
-    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme)
+    [InlineData(GraphicEnum.Classic, true)]
+    [InlineData(GraphicEnum.Casino, true)]
+    [InlineData(GraphicEnum.Classic, false)]
+    [InlineData(GraphicEnum.Casino, false)]
+    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme, bool storePage)
     {
         Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
         Restart();
+        if (storePage)
+        {
+            GameContext.Of(Host.World).StorePage = new NoOpener();
+            GameContext.Of(Host.World).StorePageAddress = "https://store.example/app/tessera";
+        }
         PlayToTheEnd(600);
         WaitForButtons();
 
@@ -34,7 +48,11 @@ public sealed class GameOverLayoutTests : GameEndTestBase
             if (!child.ActiveSelf || child.Name == "Title" || child.GetComponent<UIElement>() is not { } element) continue;
             content.Add((child.Name, element.Bounds));
         }
-        Assert.Equal(5, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+        Assert.Equal(storePage ? 5 : 4, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+        Assert.Equal(storePage, content.Any(c => c.Name == "Button Rate"));
+        // the row under "Replay" is centred on the panel, whichever of its buttons are offered
+        var row = content.Where(c => c.Name is "Button Rate" or "Button Statistics" or "Button Top").Select(c => c.Box).ToList();
+        Assert.Equal(area.Center.X, (row.Min(b => b.Min.X) + row.Max(b => b.Max.X)) / 2, 2);
 
         foreach (var (name, box) in content)
         {

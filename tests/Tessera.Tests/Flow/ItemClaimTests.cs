@@ -17,12 +17,6 @@ public sealed class ItemClaimTests : GameEndTestBase
     private static ClaimItemRotateDialog Rewarded => Holder.ClaimItemRotateDialogAdsRewards ?? throw new InvalidOperationException("no rewarded claim");
     private static ClaimItemRotateDialog Full => Holder.ClaimItemRotateDialogAdsFull ?? throw new InvalidOperationException("no full-screen claim");
 
-    private void WaitOpened(UISystemScreen dialog) =>
-        Assert.True(Host.WaitUntil(() => IsOpened(dialog), 2), $"{dialog.GameObject.Name} did not open");
-
-    private void WaitClosed(UISystemScreen dialog) =>
-        Assert.True(Host.WaitUntil(() => dialog.CurrentState == UISystemScreen.States.Closed, 2), $"{dialog.GameObject.Name} did not close");
-
     /// <summary>Offers the rewards button as 500 points scored do, and taps it.</summary>
     private void OpenRewardedByItsButton()
     {

@@ -7,6 +7,7 @@ using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Content.Scenes.Dialogs;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Leaderboard;
 using Tessera.Game.UISystem;
@@ -15,7 +16,8 @@ namespace Tessera.Tests.Flow;
 
 /// <summary>
 /// The leaderboard dialog of the gameplay screen, opened as the pause and game-over dialogs open it:
-/// through the game services, here the desktop's local board kept in a file of the test's own.
+/// through the game services, here the desktop's local profile with a file of the test's own. It
+/// lists the best games the statistics keep, whatever was reported to the services.
 /// </summary>
 public sealed class LeaderboardDialogTests : FlowTestBase
 {
@@ -28,6 +30,7 @@ public sealed class LeaderboardDialogTests : FlowTestBase
         TutorialDone();
         _games = new LocalGameServices(Path.Combine(_dir, "leaderboard.json"), () => _today);
         GameContext.Of(Host.World).Games = _games;
+        GameContext.Of(Host.World).Statistics = new StatisticsKeeper(new MemoryStatisticsStore(), () => _today);
         StartGame();
     }
 
@@ -42,10 +45,11 @@ public sealed class LeaderboardDialogTests : FlowTestBase
 
     private static ScrollView List => Dialog.scrollView!;
 
+    /// <summary>A game that ended with <paramref name="score"/> on the day.</summary>
     private void Keep(long score, int year, int month, int day)
     {
         _today = new DateTime(year, month, day, 18, 30, 0);
-        _games.ReportScore(LeaderboardOpener.Board, score);
+        GameContext.Of(Host.World).Statistics.GameEnded(score);
     }
 
     private void KeepFive()
@@ -94,14 +98,14 @@ public sealed class LeaderboardDialogTests : FlowTestBase
     }
 
     [Theory]
-    [InlineData(4120L, 0)]
-    [InlineData(2870L, 3)]   // a best below the top of the board (the record was started afresh)
-    [InlineData(5000L, -1)]  // a best the board never heard of: nothing is marked
-    [InlineData(0L, -1)]
-    public void The_players_own_best_is_marked_in_gold(long best, int markedRow)
+    [InlineData(4120L)]
+    [InlineData(2870L)]   // the record's best started afresh below the best game
+    [InlineData(5000L)]   // a best from before the games were kept
+    [InlineData(0L)]
+    public void The_best_game_is_marked_in_gold(long recordBest)
     {
         KeepFive();
-        Player.HighestScore = best;
+        Player.HighestScore = recordBest;
 
         OpenThroughTheServices();
 
@@ -110,9 +114,40 @@ public sealed class LeaderboardDialogTests : FlowTestBase
         for (int i = 0; i < Dialog.Rows.Count; i++)
         {
             var row = Dialog.Rows[i];
-            Assert.Equal(i == markedRow, row.IsOwnBest);
-            Assert.Same(i == markedRow ? gold : plain, row.strip!.Sprite);
+            Assert.Equal(i == 0, row.IsOwnBest);
+            Assert.Same(i == 0 ? gold : plain, row.strip!.Sprite);
         }
+    }
+
+    [Fact]
+    public void Every_finished_game_takes_its_place_not_only_the_new_bests()
+    {
+        // Each game's end reports a new best only; the board lists them all.
+        foreach (var (score, day) in new[] { (889L, 1), (3842L, 2), (407L, 3), (2547L, 4) })
+        {
+            Keep(score, 2026, 12, day);
+            if (score > Player.HighestScore) { Player.HighestScore = score; _games.ReportScore(LeaderboardOpener.Board, score); }
+        }
+
+        OpenThroughTheServices();
+
+        Assert.Equal(new[] { "3842", "2547", "889", "407" }, Shown(r => r.labelScore));
+        Assert.Equal(new[] { "2 Dec 2026", "4 Dec 2026", "1 Dec 2026", "3 Dec 2026" }, Shown(r => r.labelDate));
+        Assert.Equal(new long[] { 3842, 889 }, _games.Entries(LeaderboardOpener.Board).Select(e => e.Score)); // the services keep what they were told
+    }
+
+    [Fact]
+    public void Equal_scores_keep_the_order_they_were_played_in_and_games_without_a_date_or_a_score_show_as_such()
+    {
+        var figures = GameContext.Of(Host.World).Statistics.Figures;
+        figures.Scores.AddRange([700, 0]); // kept before the games had dates; a game that scored nothing
+        Keep(700, 2026, 5, 6);
+        Keep(900, 2026, 5, 7);
+
+        OpenThroughTheServices();
+
+        Assert.Equal(new[] { "900", "700", "700" }, Shown(r => r.labelScore));
+        Assert.Equal(new[] { "7 May 2026", "-", "6 May 2026" }, Shown(r => r.labelDate));
     }
 
     [Theory]
@@ -139,6 +174,7 @@ public sealed class LeaderboardDialogTests : FlowTestBase
     public void An_empty_board_says_there_are_no_scores_yet()
     {
         _games.ReportScore(LeaderboardOpener.Board, 0); // a new player's best, reported at sign-in, is no score
+        Keep(0, 2026, 1, 1); // nor is a game that ended without one
 
         OpenThroughTheServices();
 

@@ -38,13 +38,6 @@ public sealed class PauseDialogTests : FlowTestBase
     private static UIGamePlayManager Screens => UIGamePlayManager.Instance ?? throw new InvalidOperationException("No screen holder.");
     private static PauseGameDialog Dialog => Screens.PauseGameDialog ?? throw new InvalidOperationException("The screen has no pause dialog.");
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>Taps the HUD's pause button and waits until the dialog has finished opening.</summary>
     private void OpenFromHud()
     {
@@ -323,5 +316,51 @@ public sealed class PauseDialogTests : FlowTestBase
                 var apart = a.Max.X <= b.Min.X || b.Max.X <= a.Min.X || a.Max.Y <= b.Min.Y || b.Max.Y <= a.Min.Y;
                 Assert.True(apart, $"{a.Name} overlaps {b.Name}");
             }
+    }
+
+    [Fact]
+    public void The_panels_corner_shows_the_builds_version_clear_of_every_button()
+    {
+        OpenFromHud();
+        var label = Dialog.labelVersion!;
+        Assert.Equal("v" + VersionSource.Declared(), label.Text);
+        Assert.True(label.GameObject.ActiveInHierarchy);
+
+        var half = PauseScreens.PausePanelSize / 2;
+        var at = new Vector2(label.Transform.LocalPosition.X, label.Transform.LocalPosition.Y);
+        Assert.True(at.X + label.Size.X / 2 <= half.X && at.Y - label.Size.Y / 2 >= -half.Y, "the version leaves the panel");
+        foreach (var button in new[] { Dialog.buttonTop, Dialog.buttonTheme, Dialog.buttonReplay })
+        {
+            var size = button!.GetComponent<UIImage>()!.Size / 2;
+            var b = new Vector2(button.Transform.LocalPosition.X, button.Transform.LocalPosition.Y);
+            Assert.True(at.Y + label.Size.Y / 2 <= b.Y - size.Y || at.X + label.Size.X / 2 <= b.X - size.X, $"the version lies under {button.GameObject.Name}");
+        }
+    }
+
+    [Fact]
+    public void A_release_made_ready_is_told_above_the_panel_until_the_player_closes_it_and_the_game_goes_on_untouched()
+    {
+        var notice = Dialog.updateNotice!;
+        OpenFromHud();
+        Assert.False(notice.ActiveInHierarchy); // nothing found: nothing told
+
+        // The check ends in the background while the dialog is open: the line comes at once.
+        GameContext.Current.Updates.Offer("1.0.1");
+        Host.Wait(0.1);
+        Assert.True(notice.ActiveInHierarchy);
+        Assert.Equal("Tessera 1.0.1 is ready: it installs when you next start the game.", Dialog.labelUpdate!.Text);
+
+        var (cells, score) = (OccupiedCells, Player.CurrentScore);
+        Tap(Dialog.buttonDismissUpdate!);
+        Host.Wait(0.1);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Equal(UISystemScreen.States.Opened, Dialog.CurrentState); // closing the line leaves the dialog open
+        Assert.Equal((cells, score), (OccupiedCells, Player.CurrentScore));
+
+        Tap(Dialog.buttonResume!);
+        WaitClosed();
+        OpenFromHud();
+        Assert.False(notice.ActiveInHierarchy); // closed for the rest of this run
+        Assert.Equal("1.0.1", GameContext.Current.Updates.Version); // and still installed at the next start
     }
 }

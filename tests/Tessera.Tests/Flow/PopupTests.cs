@@ -17,12 +17,6 @@ public sealed class PopupTests : GameEndTestBase
     private static PopupDestroyBlock DestroyBlock => Holder.PopupDestroyBlock ?? throw new InvalidOperationException("no destroy-block offer");
     private static PopupReceiveItemsNormal Gift => Holder.PopupReceiveItemsNormal ?? throw new InvalidOperationException("no gift");
 
-    private void WaitOpened(UISystemScreen dialog) =>
-        Assert.True(Host.WaitUntil(() => IsOpened(dialog), 2), $"{dialog.GameObject.Name} did not open");
-
-    private void WaitClosed(UISystemScreen dialog) =>
-        Assert.True(Host.WaitUntil(() => dialog.CurrentState == UISystemScreen.States.Closed, 2), $"{dialog.GameObject.Name} did not close");
-
     /// <summary>Ends a game at <paramref name="score"/> without a break ready (no continue offer), then lets a break load and replays.</summary>
     private void EndAndReplay(long score, bool breakReady)
     {

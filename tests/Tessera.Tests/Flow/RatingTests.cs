@@ -45,13 +45,6 @@ public sealed class RatingTests : FlowTestBase
     private static RateGameDialog Prompt => Screens.RateDialog ?? throw new InvalidOperationException("The screen has no rating prompt.");
     private static EffectHighScore Celebration => Screens.EffectHighScore ?? throw new InvalidOperationException("The screen has no high-score effect.");
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>
     /// Plays a game to its end with a new best score (two dominoes into a board with room for
     /// them and nothing else) and waits until the high-score celebration has played and gone.
@@ -155,5 +148,22 @@ public sealed class RatingTests : FlowTestBase
         Tap(Prompt.buttonYes!);
 
         Assert.Single(_store.Opened);
+    }
+
+    [Theory]
+    [InlineData(null, true)]   // no page set for this build
+    [InlineData("  ", true)]
+    [InlineData(Address, false)] // a page, but a host that cannot open one
+    public void Without_a_store_page_to_open_the_prompt_is_not_offered_and_the_count_still_advances(string? address, bool withOpener)
+    {
+        var context = GameContext.Of(Host.World);
+        context.StorePageAddress = address;
+        context.StorePage = withOpener ? _store : null;
+
+        EndAGameWithANewBest();
+
+        Assert.False(PromptOpen);
+        Assert.Equal(3, Player.CountShowPopUpRate);
+        Assert.False(Player.RateGame);
     }
 }

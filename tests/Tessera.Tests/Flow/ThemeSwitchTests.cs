@@ -42,19 +42,6 @@ public sealed class ThemeSwitchTests : FlowTestBase
 
     private static GraphicEnum Other(GraphicEnum theme) => theme == GraphicEnum.Casino ? GraphicEnum.Classic : GraphicEnum.Casino;
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
-    private void WaitOpened(UISystemScreen screen) =>
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Opened, 2), screen.GameObject.Name + " did not open");
-
-    private void WaitClosed(UISystemScreen screen) =>
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Closed, 2), screen.GameObject.Name + " did not close");
-
     /// <summary>The HUD's pause button, then the pause dialog's theme button.</summary>
     private void OpenThemeDialog()
     {

@@ -19,16 +19,6 @@ public sealed class ThemeUnlockTests : FlowTestBase
 
     private static bool Showing => Screens.ThemeUnlockDialog is { CurrentState: UISystemScreen.States.Opening or UISystemScreen.States.Opened };
 
-    private void WaitOpened(UISystemScreen screen) =>
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Opened, 2), screen.GameObject.Name + " did not open");
-
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     // Two places for a horizontal domino: (0,0)-(0,1) and (5,5)-(5,6).
     private static readonly (int, int)[] TwoDominoHoles = [(0, 1), (5, 6)];
 

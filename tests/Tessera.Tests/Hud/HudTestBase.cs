@@ -29,14 +29,6 @@ public abstract class HudTestBase : FlowTestBase
 
     protected int Clicks => Played(SoundCatalogue.ButtonClickClassic);
 
-    /// <summary>Presses and releases a button of the screen with a finger.</summary>
-    protected void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     /// <summary>The objects that listen to one of the record's notices (a field-like event's delegate).</summary>
     protected static IEnumerable<object?> ListenersOf(string notice)
     {

@@ -221,7 +221,7 @@ public sealed class KeyDialogTests : KeyFlowTestBase
     [Fact]
     public void Up_and_down_scroll_the_leaderboard_where_no_button_lies_that_way()
     {
-        for (int i = 1; i <= 10; i++) _games.ReportScore(LeaderboardOpener.Board, i * 100);
+        for (int i = 1; i <= 10; i++) GameContext.Of(Host.World).Statistics.GameEnded(i * 100);
         var board = (LeaderboardDialog)Open("leaderboard");
         var list = board.scrollView!;
         Assert.Equal(0f, list.ScrollOffset);

@@ -40,13 +40,6 @@ public sealed class RecordingLifecycleTests : FlowTestBase
         Restart();
     }
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     private bool NewScreenReady(GamePlayManager old) =>
         Host.WaitUntil(() => GamePlayManager.Instance is { CurrentInputType: InputType.Down } gm && !ReferenceEquals(gm, old), 5);
 

@@ -55,6 +55,44 @@ public sealed class ReplayFileTests
         Assert.Equal(world.FrameCount - reading.Recording!.Start.Frame, reading.Recording.Frames.Count);
     }
 
+    [Theory]
+    [InlineData("the disk fills up as the game is written")]
+    [InlineData("the finished game cannot take the last game's name")]
+    public void A_disk_that_fails_under_the_replay_costs_the_file_but_not_the_game_or_the_last_game(string failure)
+    {
+        using var folder = new TempFolder();
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        var last = folder.File(ReplayFormat.FileName);
+        byte[] older = [1, 2, 3];
+        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        {
+            File.WriteAllBytes(last, older);
+            File.CreateSymbolicLink(current, "/dev/full"); // every write: no space left on the device
+        }
+        else
+        {
+            Directory.CreateDirectory(last); // something else holds the name, and will not give it up
+            File.WriteAllBytes(Path.Combine(last, "kept"), older);
+        }
+        using var log = new LogCapture();
+        using var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(9, 0.25, sink: sink);
+
+        Assert.True(session.PlayGames(1));
+        Assert.Equal(1, log.Sink.Lines.Count(l => l.Message.Contains($"replay cannot be written to {folder.Path}", StringComparison.Ordinal)));
+        var (replayed, run) = RecordedSession.Replay(session.Recorder.LastGame!);
+        using (run) Assert.Equal(session.BotGames[0], Assert.Single(replayed));
+        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        {
+            Assert.Equal(older, File.ReadAllBytes(last)); // the half-written game never takes its place
+        }
+        else
+        {
+            Assert.Equal(older, File.ReadAllBytes(Path.Combine(last, "kept")));
+            Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(current)); // whole, under its own name
+        }
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_leaves_the_replay_in_memory()
     {

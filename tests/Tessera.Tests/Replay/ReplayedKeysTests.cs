@@ -105,13 +105,6 @@ public sealed class ReplayedKeysTests : KeyFlowTestBase
             Assert.Contains(kinds, e => e.Kind == ReplayEventKind.Key && e.Input.Key == key);
     }
 
-    private void Tap(Tessera.Engine.UI.UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
     [Fact]
     public void An_arrow_held_as_the_game_begins_is_in_the_recording_s_start_and_its_let_go_in_the_frames()
     {

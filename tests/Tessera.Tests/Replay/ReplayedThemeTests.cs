@@ -22,16 +22,6 @@ public sealed class ReplayedThemeTests : FlowTestBase
 
     private static string SceneOf(GraphicEnum theme) => theme == GraphicEnum.Casino ? Constant.SCENE_GAME_PLAY_VERSION_2 : Constant.SCENE_GAME_PLAY;
 
-    private void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
-
-    private void WaitOpened(UISystemScreen screen) =>
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Opened, 2), screen.GameObject.Name + " did not open");
-
     // The board with two places for a horizontal domino, (0,0)-(0,1) and (5,5)-(5,6), two dominoes
     // and a row of three in the tray, saved: the next start resumes it with the recorder on, and the
     // game ends when both dominoes are down.

@@ -1,5 +1,5 @@
 using CsCheck;
-using Tessera.Game.Content;
+using Tessera.Game.Data;
 using Tessera.Game.Rules;
 
 namespace Tessera.Tests.Rules;

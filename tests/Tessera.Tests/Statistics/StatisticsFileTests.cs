@@ -28,6 +28,7 @@ public sealed class StatisticsFileTests : IDisposable
             RotateItemsEarned = 52, RotateItemsSpent = 47, SecondsPlayed = 31234.5,
         };
         figures.Scores.AddRange([1200, 0, 340, 1_000_000_000_000]);
+        figures.GameEnds.AddRange([default, new DateTime(2026, 12, 23, 18, 30, 5), new DateTime(2027, 1, 2, 9, 0, 0)]); // the first game kept no date
         figures.Combos[0] = 211;
         figures.Combos[4] = 1;
         return figures;
@@ -37,6 +38,7 @@ public sealed class StatisticsFileTests : IDisposable
     {
         Assert.Equal(expected.Scores, actual.Scores);
         Assert.Equal(expected.Combos, actual.Combos);
+        Assert.Equal(expected.GameEnds, actual.GameEnds);
         Assert.Equal(
             (expected.LinesCleared, expected.BoardClears, expected.BombsUsed, expected.ContinuesUsed, expected.RotateItemsEarned, expected.RotateItemsSpent, expected.SecondsPlayed),
             (actual.LinesCleared, actual.BoardClears, actual.BombsUsed, actual.ContinuesUsed, actual.RotateItemsEarned, actual.RotateItemsSpent, actual.SecondsPlayed));
@@ -104,6 +106,9 @@ public sealed class StatisticsFileTests : IDisposable
         Assert.True(_log.Sink.Contains("is larger than"));
     }
 
+    private static object Dates(PlayStatistics f) =>
+        string.Join(",", f.GameEnds.Select(d => d == default ? "-" : d.ToString("s", System.Globalization.CultureInfo.InvariantCulture)));
+
     public static TheoryData<string, Func<PlayStatistics, object>, object, string> DamagedFigures => new()
     {
         // the file's damaged part, the figure it hits, what that figure loads as, the log's words
@@ -113,6 +118,9 @@ public sealed class StatisticsFileTests : IDisposable
         { "\"games\":[100,-5,\"x\",200,1e30,300]", f => string.Join(",", f.Scores), "100,200,300", "3 entries of \"games\" are not scores" },
         { "\"games\":{\"a\":1}", f => f.GamesPlayed, 0, "\"games\" holds an object, not a list of scores" },
         { "\"combos\":{\"2\":5,\"7\":1,\"3\":-1}", f => string.Join(",", f.Combos), "5,0,0,0,0", "a combo of \"7\" lines" },
+        { "\"gameEnds\":[\"2026-05-06T18:30:00\",\"yesterday\"]", Dates, "2026-05-06T18:30:00,-", "1 entries of \"gameEnds\" are not dates" },
+        { "\"gameEnds\":5", Dates, "", "\"gameEnds\" holds 5, not a list of dates" },
+        { "\"gameEnds\":[\"2026-01-01T00:00:00\",\"2026-01-02T00:00:00\",null]", Dates, "2026-01-02T00:00:00,-", "1 more dates than there are games" },
         { "\"secondsPlayed\":-60", f => f.SecondsPlayed, 0.0, "\"secondsPlayed\" holds -60" },
     };
 

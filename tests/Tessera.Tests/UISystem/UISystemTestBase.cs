@@ -101,20 +101,14 @@ public abstract class UISystemTestBase
     protected void ShowOpened(UISystemScreen screen)
     {
         screen.Show();
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Opened, 2), screen.GameObject.Name + " did not open");
+        Host.WaitOpened(screen);
     }
 
     /// <summary>Runs frames until the screen is closed.</summary>
-    protected void WaitClosed(UISystemScreen screen) =>
-        Assert.True(Host.WaitUntil(() => screen.CurrentState == UISystemScreen.States.Closed, 2), screen.GameObject.Name + " did not close");
+    protected void WaitClosed(UISystemScreen screen) => Host.WaitClosed(screen);
 
     /// <summary>Presses the screen's close button with a finger: down and up on it.</summary>
-    protected void Tap(UIButton button)
-    {
-        var at = Host.ScreenOf(button.Transform.Position);
-        Host.PointerDown(at);
-        Host.PointerUp(at);
-    }
+    protected void Tap(UIButton button) => Host.Tap(button);
 
     protected void BackKey() => Host.Key(Key.Escape);
 }

@@ -76,7 +76,7 @@ public sealed class HeldBomb : IHeldItem
             Burst(cell);
             cell.RemoveTitle();
         }
-        Manager.SoundManager.Instance?.PlaySoundBoom_3x3();
+        BoardCues.RaiseBombWentOff(piece.World);
         GameContext.Of(piece.World).Statistics.BombUsed();
     }
 

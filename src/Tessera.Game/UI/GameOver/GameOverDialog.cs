@@ -39,6 +39,10 @@ public sealed class GameOverDialog : UISystemScreen
     public UILabel? textCurrentScore;
     public UILabel? textHightesScore;
 
+    /// <summary>The row of small buttons under "Replay", left to right, and the distance between their centres; the shown ones are centred.</summary>
+    public UIButton[] buttonRow = [];
+    public float rowPitch;
+
     /// <summary>Set once the buttons have been asked to show.</summary>
     public bool showButton;
 
@@ -65,6 +69,9 @@ public sealed class GameOverDialog : UISystemScreen
         // The back key taps the close button; one that is present but not interactable blocks it.
         if (buttonClose is not null) buttonClose.Interactable = false;
 
+        // Without a store page there is nothing to rate on: the button is not offered.
+        buttonRate?.GameObject.SetActive(Helper.GameHelper.CanRate);
+        LayOutRow();
         if (buttonRate is not null)
         {
             buttonRate.RemoveAllListeners();
@@ -150,6 +157,21 @@ public sealed class GameOverDialog : UISystemScreen
         SoundManager.Instance?.GameOver();
         RatingPacing(player);
         OnStartAnimationShow = null;
+    }
+
+    // The shown buttons of the row, centred on the panel at the row's pitch.
+    private void LayOutRow()
+    {
+        int shown = 0;
+        foreach (var b in buttonRow) if (b.GameObject.ActiveSelf) shown++;
+        var x = -rowPitch * (shown - 1) / 2f;
+        foreach (var b in buttonRow)
+        {
+            if (!b.GameObject.ActiveSelf) continue;
+            var at = b.Transform.LocalPosition;
+            b.Transform.LocalPosition = at with { X = x };
+            x += rowPitch;
+        }
     }
 
     private void CountUp(UILabel? label, long target)

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Tessera.Engine.Core;
-using Tessera.Engine.Diagnostics;
 using Tessera.Engine.UI;
-using Tessera.Game.Data;
 using Tessera.Game.Services;
+using Tessera.Game.Statistics;
 using Tessera.Game.UISystem;
 
 namespace Tessera.Game.UI.Leaderboard;
 
 /// <summary>
-/// The local leaderboard: the best scores the game services keep on this machine, best first, each
-/// with its rank and its day, the player's own best (the entry equal to the best score) marked. The
+/// The local leaderboard: the ten best finished games of this installation, best first, each with
+/// its rank and its day, the best of them marked. The
 /// list scrolls when it is longer than the panel; an empty board says so. It opens over whatever
 /// dialog asked for it (pause, game over) and closing it returns there. The rows are made as the
 /// longest list so far needs them and filled again at each opening; the scroll starts at the top.
@@ -32,6 +31,7 @@ public sealed class LeaderboardDialog : UISystemScreen
     public Func<Transform, LeaderboardRow>? createRow;
 
     private readonly List<LeaderboardRow> _rows = new();
+    private readonly List<LeaderboardEntry> _board = new(BestGames.Shown);
     private int _shown;
 
     /// <summary>The rows of the last opening, best first (a copy of the list).</summary>
@@ -39,7 +39,8 @@ public sealed class LeaderboardDialog : UISystemScreen
 
     public override void Show()
     {
-        Fill(ReadBoard(), Player.HasInstance ? Player.Instance.HighestScore : (long?)null);
+        var board = ReadBoard();
+        Fill(board, board.Count > 0 ? board[0].Score : null); // the best game on its gold strip
         base.Show();
     }
 
@@ -80,11 +81,11 @@ public sealed class LeaderboardDialog : UISystemScreen
         return row;
     }
 
-    // The board the game services keep on this machine; services of another kind show their own.
+    // The best finished games of this installation, from the statistics; the scores reported to the
+    // game services are theirs to show.
     private IReadOnlyList<LeaderboardEntry> ReadBoard()
     {
-        if (GameContext.Of(World).Games is LocalGameServices local) return local.Entries(LeaderboardOpener.Board);
-        Log.Info("Leaderboard", "The game services keep no local board; the leaderboard opens empty.");
-        return Array.Empty<LeaderboardEntry>();
+        BestGames.Fill(GameContext.Of(World).Statistics.Figures, _board);
+        return _board;
     }
 }

@@ -1,3 +1,4 @@
+using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
@@ -11,7 +12,9 @@ namespace Tessera.Game.UI.Pause;
 /// The pause dialog the HUD's pause button opens: the sound, music and colour-symbol switches, the statistics, the
 /// leaderboard, a new game, the theme choice and the way back to the board. The game is turn-based, so opening
 /// it stops nothing; its dim takes every touch until it closes. The theme button is shown disabled
-/// while the screen holder has no theme dialog.
+/// while the screen holder has no theme dialog. The build's version sits small in the panel's corner,
+/// and a newer release that the host has made ready is told on a line above the panel until the
+/// player closes it.
 /// </summary>
 public sealed class PauseGameDialog : UISystemScreen
 {
@@ -35,6 +38,11 @@ public sealed class PauseGameDialog : UISystemScreen
     public UIButton? buttonResume;
     public UIButton? buttonTheme;
     public UIButton? buttonStatistics;
+
+    public UILabel? labelVersion;
+    public GameObject? updateNotice;
+    public UILabel? labelUpdate;
+    public UIButton? buttonDismissUpdate;
 
     private readonly List<UIImage> _themeImages = new();
 
@@ -91,9 +99,38 @@ public sealed class PauseGameDialog : UISystemScreen
             SoundManager.Instance?.ButtonClick();
             OpenStatistics();
         });
+        Listen(buttonDismissUpdate, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            DismissUpdate();
+        });
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
+        if (labelVersion is not null) labelVersion.Text = GameVersion.Caption;
+        ShowUpdate();
 
         base.Show();
+    }
+
+    // The check runs in the background: a release it finds while the dialog is open shows at once.
+    protected override void Update()
+    {
+        base.Update();
+        ShowUpdate();
+    }
+
+    /// <summary>The update line closes and stays closed for this run; the update still installs at the next start.</summary>
+    public void DismissUpdate()
+    {
+        if (GameContext.HasCurrent) GameContext.Current.Updates.Dismiss();
+        ShowUpdate();
+    }
+
+    private void ShowUpdate()
+    {
+        if (updateNotice is null) return;
+        var text = GameContext.HasCurrent ? GameContext.Current.Updates.Text : null;
+        if (text is not null && labelUpdate is not null && labelUpdate.Text != text) labelUpdate.Text = text;
+        if (updateNotice.ActiveSelf != (text is not null)) updateNotice.SetActive(text is not null);
     }
 
     /// <summary>Sound on becomes off and off on; the icon and the analytics follow.</summary>
@@ -190,6 +227,7 @@ public sealed class PauseGameDialog : UISystemScreen
         buttonResume?.RemoveAllListeners();
         buttonTheme?.RemoveAllListeners();
         buttonStatistics?.RemoveAllListeners();
+        buttonDismissUpdate?.RemoveAllListeners();
         base.OnDisable();
     }
 }

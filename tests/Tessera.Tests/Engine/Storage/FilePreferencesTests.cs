@@ -500,6 +500,59 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AFlushThatGivesUpOnAStuckWriteLosesNothing()
+    {
+        using var release = new ManualResetEventSlim();
+        var store = new FilePreferences(PrefsPath, () => _now) { FlushWait = TimeSpan.FromMilliseconds(200), BeforeWrite = () => release.Wait() };
+        store.SetLong("best", 900);
+
+        store.Flush(); // the disk does not answer: the pause goes on without it
+        string error = Assert.Single(_log.At(LogLevel.Error));
+        Assert.Contains($"Writing the preferences file {PrefsPath} has not ended after 0.2 s", error);
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetLong("best", 1200); // the game goes on meanwhile
+        store.SetBool("sound", false);
+        Assert.Equal(1200, store.GetLong("best"));
+
+        release.Set(); // the disk comes back: the next flush ends the stuck write and writes the rest
+        store.FlushWait = TimeSpan.FromSeconds(30); // a loaded machine must not make a working disk look stuck
+        store.Flush();
+        Assert.False(store.IsDirty);
+        var loaded = Open();
+        Assert.Equal(1200, loaded.GetLong("best"));
+        Assert.False(loaded.GetBool("sound", true));
+        Assert.Single(_log.At(LogLevel.Error));
+        store.Dispose();
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeMovedAsideIsLeftAsItIsAndTheStoreStartsEmpty()
+    {
+        // A name the folder can hold but whose dated name beside it is too long for the file system.
+        var path = _folder.File(new string('p', 240) + ".json");
+        var damaged = "{\"version\": 1, \"values\": {\"best\": {\"t\": \"long\", \"v\": \"12"u8.ToArray();
+        File.WriteAllBytes(path, damaged);
+
+        var store = Open(path);
+
+        Assert.Empty(store.Snapshot());
+        string error = Assert.Single(_log.At(LogLevel.Error));
+        Assert.Contains($"The preferences file {path} is damaged (", error);
+        Assert.Contains("could not be moved aside (", error);
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.Equal([Path.GetFileName(path)], _folder.Names());
+
+        // The game goes on in memory; nothing it cannot write costs it the values or the old file.
+        store.SetLong("best", 40);
+        store.Flush();
+        Assert.Equal(40, store.GetLong("best"));
+        Assert.Equal(1, store.FailedAttempts);
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void ChangesMadeWhileAWriteIsInFlightReachTheFileWithTheNextTick()
     {
         var store = Open();

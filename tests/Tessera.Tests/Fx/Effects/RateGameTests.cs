@@ -81,13 +81,19 @@ public class RateGameTests : FxTestBase
         Assert.Equal(canonical, SystemStorePageOpener.CanonicalAddress(address));
 
     [Theory]
-    [InlineData("https://a.example/x", null, "https://a.example/x")]
-    [InlineData(null, "https://b.example/y", "https://b.example/y")]
-    [InlineData("https://a.example/x", "https://b.example/y", "https://a.example/x")]
-    [InlineData(null, null, null)]
-    [InlineData(null, " ", null)]
-    public void TheStoreAddressComesFromTheSwitchThenTheVariable(string? address, string? variable, string? expected)
+    [InlineData("https://a.example/x", null, null, "https://a.example/x")]
+    [InlineData(null, "https://b.example/y", null, "https://b.example/y")]
+    [InlineData("https://a.example/x", "https://b.example/y", "https://c.example/z", "https://a.example/x")]
+    [InlineData(null, "https://b.example/y", "https://c.example/z", "https://b.example/y")]
+    [InlineData(null, " ", "https://c.example/z", "https://c.example/z")] // the page the release was built with
+    [InlineData(null, null, "", null)]
+    [InlineData(null, " ", null, null)]
+    public void TheStoreAddressComesFromTheSwitchThenTheVariableThenTheBuild(string? address, string? variable, string? built, string? expected)
     {
-        Assert.Equal(expected, SystemStorePageOpener.AddressFromSettings(address, name => name == SystemStorePageOpener.AddressVariable ? variable : null));
+        Assert.Equal(expected, SystemStorePageOpener.AddressFromSettings(address, name => name == SystemStorePageOpener.AddressVariable ? variable : null, built));
     }
+
+    [Fact]
+    public void ABuildWithoutAStorePageOffersNone() =>
+        Assert.Null(SystemStorePageOpener.AddressFromSettings(null, _ => null));
 }

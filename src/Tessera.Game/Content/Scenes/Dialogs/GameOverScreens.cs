@@ -24,6 +24,9 @@ internal static class GameOverScreens
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
     private static readonly Vector2 GameOverPanel = new(6.0f, 8.7f);
 
+    /// <summary>The distance between the centres of the row of small buttons.</summary>
+    private const float RowPitch = 1.8f;
+
     // The offer: the line that says what the video buys, the score, the countdown bar and the
     // watch button; the round close button shows 1 s after the offer has opened.
     public static PlayGameContinues? BuildContinueOffer(DialogKit kit)
@@ -82,10 +85,10 @@ internal static class GameOverScreens
         // A row of three, and under it "Watch replay" as wide as the row.
         var rowY = below - 5.02f;
         var third = new Vector2(1.7f, 0.85f);
-        var rate = kit.Button("Button Rate", panel, new Vector3(-1.8f, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
+        var rate = kit.Button("Button Rate", panel, new Vector3(-RowPitch, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
         var statistics = kit.Button("Button Statistics", panel, new Vector3(0, rowY, 0), third, "button_gold", StatisticsText, "icon_statistics", 0.3f);
-        var top = kit.Button("Button Top", panel, new Vector3(1.8f, rowY, 0), third, "button_grey", TopText, "icon_leaderboard", 0.3f);
-        var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, rowY - 1.15f, 0), new Vector2(2 * 1.8f + third.X, 0.85f), "button_grey", WatchReplayText, "icon_play", 0.3f);
+        var top = kit.Button("Button Top", panel, new Vector3(RowPitch, rowY, 0), third, "button_gold", TopText, "icon_leaderboard", 0.3f);
+        var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, rowY - 1.15f, 0), new Vector2(2 * RowPitch + third.X, 0.85f), "button_gold", WatchReplayText, "icon_play", 0.38f);
 
         var close = kit.CloseButton(panel, GameOverPanel);
         close.Interactable = false;
@@ -98,6 +101,8 @@ internal static class GameOverScreens
         dialog.buttontop = top;
         dialog.buttonStatistics = statistics;
         dialog.buttonWatchReplay = watch;
+        dialog.buttonRow = [rate, statistics, top];
+        dialog.rowPitch = RowPitch;
         dialog.buttonClose = close;
         AddButtonAnimation(dialog, panel, [replay, rate, statistics, top, watch]);
         return dialog;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tessera.Engine.Core;
+using Tessera.Engine.Drawing;
+using Tessera.Engine.UI;
 using Tessera.Game.UI.Pause;
 
 namespace Tessera.Game.Content.Scenes.Dialogs;
@@ -49,7 +52,45 @@ internal static class PauseScreens
         dialog.buttonTop = kit.Button("Button Top", panel, new Vector3(-1.35f, -2.55f, 0), half, "button_gold", "Top", "icon_leaderboard");
         dialog.buttonTheme = kit.Button("Button Theme", panel, new Vector3(1.35f, -2.55f, 0), half, "button_gold", "Theme", "icon_theme");
         KeyLegend.Build(kit, panel, size);
+        BuildVersionCorner(kit, dialog, panel, size);
+        BuildUpdateNotice(kit, dialog, panel, size);
         return dialog;
+    }
+
+    /// <summary>The build's version, small and quiet in the panel's bottom right corner.</summary>
+    private static void BuildVersionCorner(DialogKit kit, PauseGameDialog dialog, Transform panel, Vector2 size)
+    {
+        var label = kit.Label("Version", panel, new Vector3(size.X / 2 - 0.85f, -size.Y / 2 + 0.27f, 0), new Vector2(1.3f, 0.26f), 0.2f, GameVersion.Caption);
+        label.Alignment = TextAlign.Right;
+        label.Color = VersionInk;
+        dialog.labelVersion = label;
+    }
+
+    public const string UpdateNoticeName = "Update Notice";
+    public static readonly Vector2 UpdateNoticeSize = new(6.4f, 0.62f);
+    private static readonly Rgba VersionInk = Rgba.FromHex("#B9B3E6").WithAlpha(0.8f);
+    private static readonly Rgba NoticeCard = Rgba.FromHex("#120C30").WithAlpha(0.95f);
+
+    /// <summary>
+    /// The line that tells of a release ready to install, on a dark card just above the panel with
+    /// a small close button; hidden until there is one.
+    /// </summary>
+    private static void BuildUpdateNotice(DialogKit kit, PauseGameDialog dialog, Transform panel, Vector2 size)
+    {
+        var card = UpdateNoticeSize;
+        var root = new GameObject(kit.World, UpdateNoticeName, panel);
+        root.Transform.LocalPosition = new Vector3(0, size.Y / 2 + 0.3f + card.Y / 2, 0);
+        var back = kit.Image("Card", root.Transform, Vector3.Zero, ThemeArt.Effect("legend_back"), card);
+        back.Color = NoticeCard;
+        back.RaycastTarget = true;
+        var line = kit.Label("Text", root.Transform, new Vector3(-0.25f, 0, 0), new Vector2(card.X - 0.9f, card.Y * 0.7f), 0.22f);
+        line.Color = DialogKit.Gold;
+        dialog.labelUpdate = line;
+        var close = kit.Image("Button Dismiss", root.Transform, new Vector3(card.X / 2 - 0.36f, 0, 0), kit.Art.Sprite("button_round_close"), new Vector2(0.46f, 0.46f));
+        close.RaycastTarget = true;
+        dialog.buttonDismissUpdate = close.GameObject.AddComponent<UIButton>();
+        dialog.updateNotice = root;
+        root.SetActive(false);
     }
 
     /// <summary>The rating prompt: its question, one line under it and the two answers.</summary>

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Data;
 
 /// <summary>The tile palette: every theme has this many tile colours, each with its star version.</summary>
 public static class TileColours

@@ -1,6 +1,4 @@
-using Tessera.Game.Data;
-
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Data;
 
 /// <summary>
 /// The tile layout of one piece id: its picture (rows from top to bottom, 'X' a tile, '.' an empty

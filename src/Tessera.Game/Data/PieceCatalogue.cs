@@ -1,6 +1,4 @@
-using Tessera.Game.Data;
-
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Data;
 
 /// <summary>
 /// The tile layout of every piece id, 1 to 53. Within a shape each id is the previous one turned a
