@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Kills the real window while it plays itself, again and again, and checks after each kill that the
 # next start would find a sound store: a saved game it accepts (or none) and a best score that never
-# fell. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri).
+# fell, and fails a run whose window never reached its first frame. Takes a free X display. Needs
+# Xvfb (xvfb, xauth, libgl1-mesa-dri).
 #
 # The window plays at the speed of a player, so a few seconds of it reach only a few moves. Before
 # each run the headless simulator plays on the same data folder, as fast as it goes, for a time
@@ -21,7 +22,7 @@ if [ "${1:-}" = "--short" ]; then kills=10; longest=11; fi
 
 work="$(mktemp -d)"
 data="$work/data"
-display=":$((100 + RANDOM % 800))"
+display=""
 xvfb_pid=""
 cleanup() {
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
@@ -35,14 +36,24 @@ game="src/Tessera.Desktop/bin/Release/net10.0/Tessera.Desktop.dll"
 check="tools/Tessera.Simulator/bin/Release/net10.0/Tessera.Simulator.dll"
 
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
-Xvfb "$display" -screen 0 1024x1280x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
+# A display no other server holds (its lock file and socket are free), and one this Xvfb got: two
+# runs at once may pick the same free number, and the later one's server then ends at once.
+for _ in $(seq 1 20); do
+  n=$((100 + RANDOM % 800))
+  [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
+  Xvfb ":$n" -screen 0 1024x1280x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  sleep 1
+  if kill -0 "$xvfb_pid" 2>/dev/null; then display=":$n"; break; fi
+  wait "$xvfb_pid" 2>/dev/null || true
+  xvfb_pid=""
+done
+if [ -z "$display" ]; then echo "kill-window: no free X display could be started"; exit 1; fi
 
 best=0
 failures=0
 check_store() { # what: the run just killed
-  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best")"; then
+  if out="$(dotnet "$check" check-save --data-dir "$data" --min-best "$best" | grep -v '^cells')"; then
     echo "$1: $out"
   else
     echo "$1: FAILED: $out"
@@ -63,13 +74,28 @@ for i in $(seq 1 "$kills"); do
   wait "$pid" 2>/dev/null || true
   check_store "played ahead $i for ${ahead_ms} ms"
 
+  # The kill comes that long after the start, and never before the first frame is on screen: a
+  # run that ends or hangs before it is a failure (a window that cannot start plays nothing).
   after=$((1 + RANDOM % longest))
-  DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$data" --autoplay "$i" >/dev/null 2>&1 &
+  out="$work/run-$i.out"
+  DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$data" --autoplay "$i" --report-first-frame >"$out" 2>&1 &
   pid=$!
-  sleep "$after"
+  started=$SECONDS
+  until grep -q '^first frame ' "$out" || ! kill -0 "$pid" 2>/dev/null || [ $((SECONDS - started)) -ge 60 ]; do sleep 0.1; done
+  if ! grep -q '^first frame ' "$out"; then
+    kill -KILL "$pid" 2>/dev/null || true
+    rc=0
+    wait "$pid" 2>/dev/null || rc=$?
+    echo "kill $i: FAILED: the window did not reach its first frame (exit $rc):"
+    sed 's/^/  /' "$out" | head -n 20
+    failures=$((failures + 1))
+    continue
+  fi
+  left=$((after - (SECONDS - started)))
+  [ "$left" -gt 0 ] && sleep "$left"
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  check_store "kill $i after ${after}s"
+  check_store "kill $i after ${after}s ($(sed -n 's/^first frame \([0-9]*\) ms.*/\1 ms/p' "$out") to its first frame)"
 done
 
 echo "kill-window: $kills kills, $failures failed, best score $best"

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 using Tessera.Game.Services;
 
 namespace Tessera.Desktop;
@@ -10,7 +11,9 @@ namespace Tessera.Desktop;
 /// The desktop's analytics service: every event becomes one JSON line
 /// <c>{"time":…,"name":…,"parameter":…}</c> appended to analytics.jsonl in the data folder.
 /// <see cref="LogEvent"/> only queues the line; a background thread appends queued lines in
-/// batches, so a frame never waits for the disk. A folder that cannot be written is logged once
+/// batches, so a frame never waits for the disk. A file grown to <see cref="MaxFileBytes"/> moves
+/// to "analytics.jsonl.1" and a new one begins; a symbolic link in its place is replaced by a file
+/// of its own. A folder that cannot be written is logged once
 /// per failure streak and its lines are dropped; nothing is ever thrown into the game.
 /// </summary>
 public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
@@ -19,6 +22,9 @@ public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
     public const string DisableVariable = "TESSERA_NO_ANALYTICS";
 
     private const string LogCategory = "Analytics";
+
+    /// <summary>The size at which the file is set aside and a new one begun.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>Lines waiting beyond this are dropped (oldest first) rather than growing without bound.</summary>
     private const int MaxQueuedLines = 10_000;
@@ -120,13 +126,23 @@ public sealed class AnalyticsFileSink : IAnalyticsService, IDisposable
         }
     }
 
+    // A full file goes to "analytics.jsonl.1" (replacing the one before) and a new one begins, so
+    // the events of a long life of play take at most twice MaxFileBytes.
+    private void RotateWhenFull()
+    {
+        var info = new FileInfo(FilePath);
+        if (!info.Exists || info.LinkTarget is not null || info.Length < MaxFileBytes) return;
+        var older = FilePath + ".1";
+        File.Move(FilePath, older, overwrite: true);
+        Log.Info(LogCategory, $"{FilePath} reached {info.Length} bytes; it was moved to {older} and the events go on in a new file.");
+    }
+
     private void Append(List<string> lines)
     {
         try
         {
-            var directory = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            RotateWhenFull();
+            using var stream = DataFile.OpenForWriting(FilePath, append: true, LogCategory, FileShare.ReadWrite);
             using var writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
             foreach (var line in lines)
             {

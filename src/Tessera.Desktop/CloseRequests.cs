@@ -5,8 +5,9 @@ namespace Tessera.Desktop;
 /// window system's close flag holds only until its next poll of the window's events, and the loop
 /// polls twice a frame (at the swap, and once more in the middle for the input): the flag is read
 /// after each poll and kept here, so a close request that came with the first poll is not lost to
-/// the second. The close signals (from their own thread) and the window destroyed under the game
-/// are kept here too; the first reason heard is the one told.
+/// the second. The window destroyed under the game is kept here too (the close signals have their
+/// own <see cref="CloseSignals"/>, from the process's first instant); the first reason heard is
+/// the one told.
 /// </summary>
 public sealed class CloseRequests(Func<bool> windowFlag)
 {

@@ -1,3 +1,5 @@
+using Tessera.Engine.Storage;
+
 namespace Tessera.Desktop;
 
 /// <summary>
@@ -47,6 +49,34 @@ public static class DataFolder
                 var root = IsUsable(xdg) ? xdg! : Path.Combine(home, ".local", "share");
                 return Path.Combine(root, AppFolder);
             }
+        }
+    }
+
+    /// <summary>
+    /// Makes the folder (for its user alone) when it is missing: null when it is there, or what
+    /// stands in the way, said for the player (a file in its place or in the place of a folder
+    /// above it, or why the system refused).
+    /// </summary>
+    public static string? Prepare(string folder)
+    {
+        try
+        {
+            DataFile.CreateFolder(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            for (var at = Path.GetFullPath(folder); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+            {
+                if (File.Exists(at)) return at == Path.GetFullPath(folder) ? "it is a file, not a folder" : $"{at} is a file, not a folder";
+            }
+            return e switch
+            {
+                UnauthorizedAccessException => "there is no permission to make or write it",
+                // What the system says then names a file that is not there, which helps no one.
+                FileNotFoundException or DirectoryNotFoundException => "the system lets no folder be made there",
+                _ => $"it could not be made ({e.Message.TrimEnd('.')})",
+            };
         }
     }
 

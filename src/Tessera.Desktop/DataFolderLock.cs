@@ -31,13 +31,12 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The sentence a second start says before it ends.</summary>
     public static string AlreadyRunning(string folder) => $"Tessera is already running on the data folder {folder}; this start leaves it to that window.";
 
-    /// <summary>Takes the folder's lock (creating the folder when it is new).</summary>
+    /// <summary>Takes the lock of the folder, which is there already (<see cref="DataFolder.Prepare"/>).</summary>
     public static DataFolderLock Take(string folder)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            Directory.CreateDirectory(folder);
             // Opened alone: an exclusive lock of the whole file where the system has such locks
             // (flock), a share that admits no other opener on Windows.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);

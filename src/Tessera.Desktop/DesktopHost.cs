@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tessera.Engine.Audio;
 using Tessera.Engine.Core;
@@ -59,6 +58,7 @@ public sealed class DesktopHost
     private readonly RewardBreakOverlay _overlay = new();
     private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
+    private LocalGameServices? _leaderboard;
     private ReplayRecorder? _recorder;
     private ReplayViewer? _viewer;
     private ReplayWindow? _replay;
@@ -67,6 +67,7 @@ public sealed class DesktopHost
     private WindowMemory? _windowMemory;
     private bool _frameFailed;
     private readonly CloseRequests _close = new(() => Raylib.WindowShouldClose());
+    private bool CloseAsked => _close.Requested || CloseSignals.Requested;
     private readonly InputSampler _input = new();
     private ClearShot? _clearShot;
     private readonly PointerFeed _pointer = new();
@@ -125,12 +126,11 @@ public sealed class DesktopHost
         SetUpWindow();
 
         int exitCode = 0;
-        IDisposable? signals = null; // kept until the orderly quit has ended
         try
         {
             TakeUpPreparedWork(images, fonts, building);
             if (replayFile is not null) return PlayReplayFile(replayFile, images);
-            signals = StartGame();
+            StartGame();
             exitCode = Loop(images);
         }
         catch (Exception e)
@@ -142,7 +142,6 @@ public sealed class DesktopHost
         {
             if (!building.IsCompleted) AbandonWorld(building);
             Shutdown();
-            signals?.Dispose();
             images.Dispose();
         }
         return exitCode;
@@ -167,15 +166,14 @@ public sealed class DesktopHost
         building.GetAwaiter().GetResult();
     }
 
-    // The world moves to the main thread and hears of pauses; the close signals are taken from
-    // here on, and kept until the orderly quit has ended.
-    private IDisposable StartGame()
+    // The world moves to the main thread and hears of pauses (the close signals are taken from the
+    // process's first instant, CloseSignals).
+    private void StartGame()
     {
         World.Current = _world;
         UpdateScreenSize();
         _world.Application.PauseChanged += OnPauseChanged;
         _windowPause = new WindowPause(_world.Application, _pointer, QueuePointer);
-        return HandleCloseSignals();
     }
 
     // On a worker, while the window opens: the store, the world with its services and its first
@@ -240,8 +238,16 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
-        _recorder = new ReplayRecorder(new ReplayFileSink(_dataDir));
+        var replays = new ReplayFileSink(_dataDir);
+        _recorder = new ReplayRecorder(replays);
         _viewer = new ReplayViewer(_recorder);
+        _leaderboard = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json"));
+        // What a failed write left in memory goes to the disk as soon as it takes it again.
+        _world.FrameBegun += _ =>
+        {
+            _leaderboard.SaveUnsaved();
+            replays.RetryUnwritten();
+        };
         new GameContext
         {
             Analytics = _analytics,
@@ -249,7 +255,7 @@ public sealed class DesktopHost
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
-            Games = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json")),
+            Games = _leaderboard,
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
             Reachability = new SystemReachability(),
@@ -333,7 +339,7 @@ public sealed class DesktopHost
         int frame = 0;
         int playStart = -1; // the frame the gameplay screen first ran in
         int counted = 0;
-        while (!_close.Requested && !_world.Application.QuitRequested)
+        while (!CloseAsked && !_world.Application.QuitRequested)
         {
             if (playStart < 0 && _world.Scenes.ActiveScene != _firstScene) playStart = frame;
             int playFrame = playStart < 0 ? -1 : frame - playStart;
@@ -486,8 +492,11 @@ public sealed class DesktopHost
     // After the last frame: what a scripted run asked for and did not get fails it.
     private int LoopEnded(int frame, int counted, int? limit, FrameStats? stats)
     {
-        if (_close.Reason is { } reason) Log.Info(Category, $"Closing on {reason}.");
+        var reason = _close.Reason ?? (CloseSignals.Requested ? "a close signal" : null);
+        if (reason is not null) Log.Info(Category, $"Closing on {reason}.");
         if (stats is not null) Console.Out.Write(stats.Report());
+        // Asked to close: a scripted run that did not get to its picture ends as any other does.
+        if (CloseSignals.Requested) return 0;
         if (_clearShot is { Done: false })
         {
             Log.Error(Category, $"The clear's screenshot run ended after {frame} frames before the clear had played.");
@@ -569,7 +578,7 @@ public sealed class DesktopHost
         if (_replay is null) return 1;
         var limit = _options.FrameLimit;
         int frame = 0;
-        while (_replay is not null && !_close.Requested && (limit is null || frame < limit))
+        while (_replay is not null && !CloseAsked && (limit is null || frame < limit))
         {
             var shot = limit is not null && frame == limit - 1 ? _options.SmokeTestOutput : null;
             _input.Sample();
@@ -642,37 +651,6 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         if (leave) CloseReplay();
         return saved;
-    }
-
-    /// <summary>
-    /// SIGTERM, SIGHUP and SIGINT close the game as the window's close button does: the frame loop
-    /// ends before its next frame, then the quit handlers run, the store is written and the process
-    /// exits with 0.
-    /// </summary>
-    private CompositeDisposable HandleCloseSignals()
-    {
-        var registrations = new CompositeDisposable();
-        if (OperatingSystem.IsWindows()) return registrations;
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
-        {
-            registrations.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true; // the orderly quit below, not the runtime's own end
-                Log.Info(Category, $"{context.Signal} received; closing as the window's close button does.");
-                _close.Ask(context.Signal.ToString());
-            }));
-        }
-        return registrations;
-    }
-
-    private sealed class CompositeDisposable : IDisposable
-    {
-        private readonly List<IDisposable> _items = new();
-        public void Add(IDisposable item) => _items.Add(item);
-        public void Dispose()
-        {
-            foreach (var item in _items) item.Dispose();
-        }
     }
 
     private static bool PieceHeld() => GamePlayManager.Instance is { CurrentInputType: Game.Data.InputType.Drag };
@@ -798,6 +776,7 @@ public sealed class DesktopHost
         try
         {
             _recorder?.Flush();
+            _leaderboard?.SaveUnsaved(now: true);
             Preferences.Store.Flush();
         }
         catch (Exception e)

@@ -25,6 +25,10 @@ public sealed record DesktopOptions
     /// A scripted run counts them from the gameplay screen's first frame, after the loading screen.
     /// </summary>
     public int? Frames { get; init; }
+    /// <summary>The sides a window may be given, by <c>--window</c> or by the file the last run left.</summary>
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
 
@@ -150,7 +154,7 @@ public sealed record DesktopOptions
         public readonly Option<(int Width, int Height)?> Window = Valued<(int Width, int Height)?>("--window", "WxH",
             "open the window at W x H pixels (default: as the last run left it, at first 540x960)",
             v => TryParseSize(v, out var w, out var h) ? (w, h) : null,
-            v => $"--window needs a size like 540x960, not \"{v}\"");
+            v => $"--window needs a size like 540x960, each side from {MinWindowSide} to {MaxWindowSide} pixels, not \"{v}\"");
         public readonly Option<int?> Frames = Valued("--frames", "N", "close after N frames (of the gameplay screen in a smoke test or a dialog's screenshot)",
             v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : (int?)null,
             v => $"--frames needs a whole number of at least 1, not \"{v}\"");
@@ -301,6 +305,6 @@ public sealed record DesktopOptions
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
     }
 }

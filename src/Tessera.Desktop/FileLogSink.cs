@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 
 namespace Tessera.Desktop;
 
@@ -9,7 +10,8 @@ namespace Tessera.Desktop;
 /// a multi-line message, a stack trace for instance, are indented under it). Every line reaches the
 /// file at once, so a crash loses nothing, and in one write of its whole bytes made under one lock,
 /// so a line is never torn: not by another thread's line, nor by a buffer flushed in parts. A file grown past <see cref="MaxBytes"/> is moved to
-/// "NAME.1" when the sink opens it.
+/// "NAME.1" when the sink opens it. The file is its user's alone, and a symbolic link in its place
+/// is replaced by a file (<see cref="DataFile.OpenForWriting"/>).
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -30,12 +32,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         Minimum = minimum;
         _now = utcNow ?? (() => DateTime.UtcNow);
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
+        if (info.Exists && info.LinkTarget is null && info.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
         // No buffer of its own: each line is handed to the system in one write.
-        _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _stream = DataFile.OpenForWriting(path, append: true, "Desktop", FileShare.ReadWrite, bufferSize: 0);
     }
 
     /// <summary>A sink writing to <paramref name="stream"/> (tests watch its writes).</summary>

@@ -26,7 +26,7 @@ namespace Tessera.Desktop;
 /// <para>Loading happens in the constructor and never throws. A missing file is an empty schedule
 /// with badge 0. Reminders whose due time has passed by then count as delivered while the game was
 /// away: they leave the schedule and the badge shows the highest of their numbers. A file that is
-/// no schedule at all (unreadable, not JSON, a root that is not an object, a version other than 1,
+/// no schedule at all (unreadable, not JSON, a name given twice, a root that is not an object, a version other than 1,
 /// larger than <see cref="MaxFileBytes"/>, a folder in its place) is moved aside to
 /// "&lt;file&gt;.damaged-yyyyMMdd-HHmmss", logged, and the schedule starts empty. A schedule with
 /// damaged parts (a badge that is not a number of 0 or more, entries that are not reminders) keeps
@@ -100,29 +100,22 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
 
     private void Load()
     {
-        if (Directory.Exists(FilePath))
+        switch (DataFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem))
         {
-            SetAside("is a folder, not a file");
-            return;
+            case DataFileRead.Missing:
+                return;
+            case DataFileRead.Unusable:
+                SetAside(problem);
+                return;
         }
-        if (!File.Exists(FilePath)) return;
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
-            {
-                SetAside($"is larger than {MaxFileBytes / 1024} KB");
-                return;
-            }
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var document = DataFile.ParseJson(bytes);
             Read(document.RootElement);
         }
         catch (JsonException e)
         {
             SetAside($"is not JSON ({e.Message})");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"could not be read ({e.Message})");
         }
     }
 

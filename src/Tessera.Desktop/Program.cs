@@ -10,6 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all: a signal from here on closes the game in order.
+        CloseSignals.Install();
         ReleaseStart.Run();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
@@ -31,6 +33,7 @@ public static class Program
         var console = new ConsoleLogSink(options.Debug ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         var dataDir = DataFolder.Resolve(options.DataDir);
+        var folderProblem = DataFolder.Prepare(dataDir);
         // Before any of the folder's files is opened: a second copy on it touches none of them.
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.HeldElsewhere)
@@ -39,20 +42,27 @@ public static class Program
             return 0;
         }
         FileLogSink? file = null;
-        try
+        if (folderProblem is { } problem)
         {
-            Directory.CreateDirectory(dataDir);
-            file = new FileLogSink(Path.Combine(dataDir, "tessera.log"), options.Debug ? LogLevel.Debug : LogLevel.Info);
-            Log.AddSink(file);
+            Log.Error("Desktop", $"The data folder {dataDir} cannot be used: {problem}. The game's files are written as soon as it can be; " +
+                                 "the log goes to the console only.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error("Desktop", $"The data folder {dataDir} cannot be used ({e.Message}); nothing will be saved and the log goes to the console only.");
+            try
+            {
+                file = new FileLogSink(Path.Combine(dataDir, "tessera.log"), options.Debug ? LogLevel.Debug : LogLevel.Info);
+                Log.AddSink(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Desktop", $"The log file in {dataDir} cannot be written ({e.Message.TrimEnd('.')}); the log goes to the console only.");
+            }
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");
-        if (folderLock.Problem is { } problem)
-            Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {problem}.");
+        if (folderProblem is null && folderLock.Problem is { } lockProblem)
+            Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {lockProblem}.");
         try
         {
             return new DesktopHost(options, dataDir).Run();

@@ -3,9 +3,10 @@ using Tessera.PngCheck;
 
 // Checks that a screenshot is a real picture: a PNG that decodes and has more than one colour, and,
 // when asked, that pixels are at least as bright as given in each channel (a part of the picture
-// that must not be covered or dimmed) or at most (a part that must still be dark).
+// that must not be covered or dimmed) or at most (a part that must still be dark), or that their
+// brightest channel reaches a level (a tile of any colour where an empty cell is dark).
 // Exit codes: 0 good, 1 too few colours or a pixel too dark or too bright, 2 missing or damaged file, 64 bad arguments.
-const string Usage = "usage: Tessera.PngCheck FILE.png [--min-colours N] [--at X Y (--min|--max) R G B]...   (N defaults to 2)";
+const string Usage = "usage: Tessera.PngCheck FILE.png [--min-colours N] [--at X Y (--min|--max) R G B | --at X Y --lit L]...   (N defaults to 2)";
 if (args.Length < 1)
 {
     Console.Error.WriteLine(Usage);
@@ -13,6 +14,7 @@ if (args.Length < 1)
 }
 int minColours = 2;
 var probes = new List<(int X, int Y, bool AtLeast, int R, int G, int B)>();
+var lit = new List<(int X, int Y, int Level)>();
 for (int i = 1; i < args.Length; i++)
 {
     static bool Whole(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
@@ -27,6 +29,12 @@ for (int i = 1; i < args.Length; i++)
     {
         probes.Add((x, y, args[i + 3] == "--min", r, g, b));
         i += 6;
+    }
+    else if (args[i] == "--at" && i + 4 < args.Length && args[i + 3] == "--lit"
+        && Whole(args[i + 1], out var lx) && Whole(args[i + 2], out var ly) && Whole(args[i + 4], out var level))
+    {
+        lit.Add((lx, ly, level));
+        i += 4;
     }
     else
     {
@@ -75,6 +83,22 @@ foreach (var p in probes)
     if (!p.AtLeast && (pr > p.R || pg > p.G || pb > p.B))
     {
         Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, brighter than {p.R},{p.G},{p.B}");
+        return 1;
+    }
+}
+foreach (var p in lit)
+{
+    if (p.X >= image.Width || p.Y >= image.Height)
+    {
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) lies outside the {image.Width}x{image.Height} picture");
+        return 1;
+    }
+    int o = (p.Y * image.Width + p.X) * 4;
+    int pr = image.Rgba[o], pg = image.Rgba[o + 1], pb = image.Rgba[o + 2];
+    Console.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}");
+    if (Math.Max(pr, Math.Max(pg, pb)) < p.Level)
+    {
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, no channel of it as bright as {p.Level}");
         return 1;
     }
 }

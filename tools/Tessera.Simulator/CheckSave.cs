@@ -29,8 +29,13 @@ public static class CheckSave
         var damaged = sink.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
         Console.WriteLine($"best {best}, {(saved ? valid ? "a saved game to resume" : "a damaged saved game" : "no saved game")}, score {player.CurrentScore}, {damaged.Count} warnings");
         foreach (var line in damaged) Console.WriteLine("  " + line);
+        if (saved && valid) Console.WriteLine("cells" + string.Concat(OccupiedCells(player).Select(c => $" {c.Row},{c.Column}")));
         if (!valid || damaged.Count > 0) return 1;
         if (best < minBest) { Console.WriteLine($"the best score fell from {minBest} to {best}"); return 1; }
         return 0;
     }
+
+    // The saved board's occupied cells (row 0 at the bottom), for a check that looks at the screen.
+    private static IEnumerable<(int Row, int Column)> OccupiedCells(Player player) =>
+        player.gridsSave.Select((colour, cell) => (colour, cell)).Where(c => c.colour >= 0).Select(c => (c.cell / 10, c.cell % 10));
 }

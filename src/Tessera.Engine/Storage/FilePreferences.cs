@@ -69,8 +69,12 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
     /// <summary>How long <see cref="Tick"/> waits after a first failed write before trying again.</summary>
     public const double RetryDelaySeconds = 1.0;
 
-    /// <summary>The longest wait between two tries; the wait doubles after each failure up to it.</summary>
-    public const double MaxRetryDelaySeconds = 30.0;
+    /// <summary>
+    /// The longest wait between two tries; the wait doubles after each failure up to it. Short: once
+    /// the disk has room again, what waits in memory reaches it within this time, and a try that
+    /// fails costs next to nothing.
+    /// </summary>
+    public const double MaxRetryDelaySeconds = 2.0;
 
     /// <summary>How long <see cref="Flush"/> waits for the worker before it gives up (logged).</summary>
     public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
@@ -201,22 +205,13 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        switch (DataFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem))
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                MoveAside($"is {info.Length} bytes, larger than any store ({MaxFileBytes / (1024 * 1024)} MB)");
+            case DataFileRead.Missing:
                 return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"could not be read ({e.Message})");
-            return;
+            case DataFileRead.Unusable:
+                MoveAside(problem);
+                return;
         }
 
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -243,7 +238,8 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
+            // Not DataFile.JsonOptions: a key given twice among the values loses just that key.
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = DataFile.JsonOptions.MaxDepth });
             return TryRead(document.RootElement, values, damaged, out reason);
         }
         catch (JsonException e)
@@ -258,6 +254,11 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         if (root.ValueKind != JsonValueKind.Object)
         {
             reason = $"the root is {Describe(root.ValueKind)}, not an object";
+            return false;
+        }
+        if (DataFile.NameGivenTwice(root, nested: false) is { } rootTwice)
+        {
+            reason = $"{Log.Quote(rootTwice)} is given twice";
             return false;
         }
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
@@ -317,6 +318,11 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         if (entry.ValueKind != JsonValueKind.Object)
         {
             why = $"is {Describe(entry.ValueKind)}, not an object";
+            return false;
+        }
+        if (DataFile.NameGivenTwice(entry, nested: true) is { } twice)
+        {
+            why = $"gives {Log.Quote(twice)} twice";
             return false;
         }
         if (!entry.TryGetProperty("t", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
@@ -493,7 +499,7 @@ public sealed class FilePreferences : MemoryPreferences, IDisposable
         if (_reasonsLogged.Add(reason))
         {
             Log.Warning(Category, $"Could not write the preferences file {FilePath}: {reason}. The changes are kept and the write " +
-                                  $"is tried again, less and less often (at most every {MaxRetryDelaySeconds:0} s); this reason is not logged again.");
+                                  $"is tried again every {MaxRetryDelaySeconds:0} s until it succeeds; this reason is not logged again.");
         }
     }
 

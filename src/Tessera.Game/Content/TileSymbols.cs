@@ -5,7 +5,7 @@ namespace Tessera.Game.Content;
 
 /// <summary>
 /// The colour-blind marks: a symbol for each tile colour (a disc, a triangle, a square, a diamond, a
-/// plus, a cross, a star and a ring, in colour index order), shared by both themes, and the stripes
+/// plus, a cross, an hourglass and a ring, in colour index order), shared by both themes, and the stripes
 /// laid over the lines a piece would clear. The symbols are white images; each is inked dark or
 /// light for the tile it lies on, so that it stands out of its tile in grey as well as in colour.
 /// </summary>

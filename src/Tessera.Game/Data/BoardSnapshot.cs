@@ -6,15 +6,21 @@ namespace Tessera.Game.Data;
 /// </summary>
 public sealed class BoardSnapshot
 {
-    public BoardSnapshot(IReadOnlyList<int> colours, IReadOnlyList<bool> stars)
+    private readonly List<int> colours;
+
+    /// <summary>A snapshot of <paramref name="colours"/>, which it keeps (the caller hands the list over).</summary>
+    public BoardSnapshot(List<int> colours, IReadOnlyList<bool> stars)
     {
         if (colours.Count != stars.Count)
             throw new ArgumentException($"A board of {colours.Count} colours and {stars.Count} star flags.", nameof(stars));
-        Colours = colours;
+        this.colours = colours;
         Stars = stars;
     }
 
-    public IReadOnlyList<int> Colours { get; }
+    public IReadOnlyList<int> Colours => colours;
+
+    /// <summary>The colours as a list of their own for the record that saves them (a snapshot is taken for one save).</summary>
+    internal List<int> TakeColours() => colours;
 
     public IReadOnlyList<bool> Stars { get; }
 }

@@ -23,6 +23,18 @@ public partial class Player
     /// </summary>
     public const long MaxValue = 1_000_000_000_000;
 
+    /// <summary>The most rotate items a stored record may hold: ten stars each, more than any game collects.</summary>
+    public const int MaxRotateItems = 9_999;
+
+    /// <summary>The most a star count towards the item-claim offer may be (its threshold grows to 675, then starts again at 75).</summary>
+    public const int MaxClaimStars = Constant.STAR_INCREASE_COUNT_ITEMS * 10;
+
+    /// <summary>The most a pacing counter (prompts, popups, game overs towards an offer) may be.</summary>
+    public const int MaxPacingCount = 1_000_000;
+
+    /// <summary>The highest tutorial step: 100 marks a record older than the tutorial.</summary>
+    public const int MaxTutorialStep = 100;
+
     private long hightestScore;
     private long currentScore;
     private bool soundOn;
@@ -298,7 +310,7 @@ public partial class Player
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = GetListIndexSprite(board);
+        gridsSave = board.TakeColours();
         Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
         SaveGridsData(board);
         canLoadGame = true;
@@ -394,13 +406,13 @@ public partial class Player
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
         LoadColourSymbols(store);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
-        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0);
-        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0);
-        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0);
-        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0);
-        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS);
-        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0);
-        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0);
+        countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0, MaxPacingCount);
+        countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0, MaxRotateItems);
+        totalStar = LoadInt(store, Constant.PREF_CURRENT_STAR_PLAYER, 0, Constant.COUNT_STAR_ITEMS - 1);
+        current_star_claim_items = LoadInt(store, Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 0, MaxClaimStars);
+        next_star_claim_items = LoadInt(store, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, Constant.STAR_INCREASE_COUNT_ITEMS, MaxClaimStars);
+        count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0, MaxPacingCount);
+        count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0, MaxPacingCount);
 
         var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
         if (!GameHelper.TryParseEnum(graphicName, out graphicState))
@@ -456,8 +468,8 @@ public partial class Player
         }
 
         isOpenThemeUnlock = store.GetBool(Constant.PREF_OPEN_THEME_UNLOCK, false);
-        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0);
-        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0);
+        countShowThemeUnlock = LoadInt(store, Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 0, MaxPacingCount);
+        countStepTutorial = LoadInt(store, Constant.PREF_COUNT_STEP_TUTORIALS, 0, MaxTutorialStep);
         if (hasScore && countStepTutorial == 2)
         {
             // Rotate mode does not survive a restart: repeat the second board from its start.
@@ -477,17 +489,18 @@ public partial class Player
         return defaultValue;
     }
 
-    private static int LoadInt(IPreferences store, string key, int defaultValue)
+    // A count at load: what is outside 0…max (a count no play reaches) is dropped the same way.
+    private static int LoadInt(IPreferences store, string key, int defaultValue, int max)
     {
         int value = store.GetInt(key, defaultValue);
-        if (value >= 0) return value; // an int never reaches MaxValue
-        DropOutOfRange(store, key, value, defaultValue);
+        if (value >= 0 && value <= max) return value;
+        DropOutOfRange(store, key, value, defaultValue, max);
         return defaultValue;
     }
 
-    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue)
+    private static void DropOutOfRange(IPreferences store, string key, long value, long defaultValue, long max = MaxValue)
     {
-        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{MaxValue}; it was dropped and {defaultValue} is used.");
+        Log.Warning(LogCategory, $"{key} holds {value}, outside 0…{max}; it was dropped and {defaultValue} is used.");
         store.DeleteKey(key);
     }
 

@@ -63,12 +63,12 @@ public sealed class GameArea : Component
     /// <summary>The board as it stands, as the player record saves it: each cell's colour index (-1 empty) and star.</summary>
     public BoardSnapshot Snapshot()
     {
-        var colours = new int[listGrids.Count];
+        var colours = new List<int>(listGrids.Count);
         var stars = new bool[listGrids.Count];
         for (int i = 0; i < listGrids.Count; i++)
         {
             var cell = listGrids[i];
-            colours[i] = cell.HasTitle ? cell.IndexSprite : -1;
+            colours.Add(cell.HasTitle ? cell.IndexSprite : -1);
             stars[i] = cell.HasStar;
         }
         return new BoardSnapshot(colours, stars);

@@ -18,16 +18,17 @@ namespace Tessera.Game.Manager;
 /// The gameplay controller of one gameplay screen: sets up a new, resumed or tutorial game and runs
 /// the turn from touch to placement, the line clears and their scoring, the next tray, the tray
 /// check and the end of the game. The turn's state is one value (<see cref="Turn"/>), changed only
-/// by <see cref="Enter(TurnState)"/>; the input state the other parts read is derived from it.
-/// What the player holds answers the turn's questions itself (<see cref="Block.Item"/>: a piece, a
+/// by <see cref="Enter(TurnState)"/>; the input state the other parts read is derived from it, and
+/// code outside the turn opens or closes it only through <see cref="OpenToTouch"/> and
+/// <see cref="CloseToTouch"/>. The screen's other state is one small type per concern
+/// (<see cref="Bands"/>, <see cref="Offers"/>, <see cref="Hint"/>). What the player holds answers the turn's questions itself (<see cref="Block.Item"/>: a piece, a
 /// bomb), and the tutorial is its own script (<see cref="TutorialScript"/>), told what the turn
 /// does and asked where the turn differs.
 /// <para>
 /// The class is split by concern: this file holds its fields, accessors and lifecycle;
 /// <c>.Start</c> the screen's start and the new and resumed games; <c>.Turn</c> the pointer
 /// handlers and their continuations; <c>.Rotate</c> rotate mode; <c>.Bombs</c> the video icon, a
-/// spent item and the continue's clear; <c>.Placement</c> what a
-/// placement scores and clears; <c>.TrayCheck</c> the tray check and the end of the game;
+/// spent item and the continue's clear; <c>.Placement</c> what a placement scores and clears; <c>.TrayCheck</c> the tray check and the end of the game;
 /// <c>.Effects</c> the effects a placement plays; <c>.Screens</c> the dialogs and popups the turn
 /// opens; <c>.Field</c> what the board, the pieces and the tray read from it.
 /// </para>

@@ -12,6 +12,10 @@ public interface IReplaySink
     /// <summary>What was written reaches permanent storage now (a pause, the quit).</summary>
     void Flush();
 
-    /// <summary>The recording is over; <paramref name="gameOver"/>: its game ended, and it is now the last game's replay.</summary>
-    void End(bool gameOver);
+    /// <summary>
+    /// The recording is over; <paramref name="gameOver"/>: its game ended, and it is now the last
+    /// game's replay. <paramref name="recording"/> is the whole of it, for a sink that could not
+    /// keep all that was written.
+    /// </summary>
+    void End(bool gameOver, ReadOnlySpan<byte> recording);
 }

@@ -1,4 +1,5 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Storage;
 
 namespace Tessera.Game.Replay;
 
@@ -11,11 +12,26 @@ namespace Tessera.Game.Replay;
 /// </summary>
 public sealed class ReplayFileSink : IReplaySink, IDisposable
 {
+    /// <summary>How long a replay that could not be written waits before the next try.</summary>
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+
     private readonly string _folder;
+    private readonly Func<TimeSpan> _clock;
     private FileStream? _stream;
     private string? _lastFailure;
+    private byte[]? _unwritten;
+    private string? _lastUnwrittenFailure;
+    private TimeSpan _nextTry;
 
-    public ReplayFileSink(string folder) => _folder = folder;
+    /// <param name="clock">Time from any fixed origin, for the waits between tries; the process's own when null.</param>
+    public ReplayFileSink(string folder, Func<TimeSpan>? clock = null)
+    {
+        _folder = folder;
+        _clock = clock ?? (() => TimeSpan.FromMilliseconds(Environment.TickCount64));
+    }
+
+    /// <summary>True while the last game's replay waits in memory for the folder to take it.</summary>
+    public bool HasUnwritten => _unwritten is not null;
 
     public string CurrentPath => Path.Combine(_folder, ReplayFormat.CurrentFileName);
     public string LastPath => Path.Combine(_folder, ReplayFormat.FileName);
@@ -23,10 +39,10 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
     public void Begin()
     {
         Close();
+        WriteUnwritten();
         Try(() =>
         {
-            Directory.CreateDirectory(_folder);
-            _stream = new FileStream(CurrentPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+            _stream = DataFile.OpenForWriting(CurrentPath, append: false, "Replay");
         });
     }
 
@@ -47,15 +63,27 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
     public void Flush()
     {
         if (_stream is { } stream) Try(() => stream.Flush(flushToDisk: true));
+        WriteUnwritten();
     }
 
-    public void End(bool gameOver)
+    public void End(bool gameOver, ReadOnlySpan<byte> recording)
     {
         bool whole = _stream is not null;
         Flush();
         whole &= _stream is not null;
         Close();
-        if (gameOver && whole) Try(() => File.Move(CurrentPath, LastPath, overwrite: true));
+        if (!gameOver) return;
+        if (whole && Try(() => File.Move(CurrentPath, LastPath, overwrite: true))) return;
+        // The file of the game missed some of it: its replay is written whole from memory.
+        _unwritten = recording.ToArray();
+        WriteUnwritten();
+        if (_unwritten is null) Try(() => File.Delete(CurrentPath));
+    }
+
+    /// <summary>Tries again to write the last game's replay kept in memory, once its wait is over; cheap when none waits (the host asks every frame).</summary>
+    public void RetryUnwritten()
+    {
+        if (_unwritten is not null && _clock() >= _nextTry) WriteUnwritten();
     }
 
     public void Dispose()
@@ -77,15 +105,34 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
         _stream = null;
     }
 
-    private void Try(Action write)
+    private void WriteUnwritten()
+    {
+        if (_unwritten is not { } bytes) return;
+        var failure = DataFile.TryWrite(LastPath, stream => stream.Write(bytes), "Replay");
+        if (failure is null)
+        {
+            _unwritten = null;
+            _lastUnwrittenFailure = null;
+            Log.Info("Replay", $"The last game's replay was written to {LastPath} from memory.");
+            return;
+        }
+        _nextTry = _clock() + RetryDelay;
+        if (failure == _lastUnwrittenFailure) return;
+        _lastUnwrittenFailure = failure;
+        Log.Warning("Replay", $"The last game's replay could not be written to {LastPath} ({failure}); it is kept in memory and tried again every {RetryDelay.TotalSeconds:0} s.");
+    }
+
+    private bool Try(Action write)
     {
         try
         {
             write();
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Failed(e);
+            return false;
         }
     }
 

@@ -84,10 +84,14 @@ public sealed class ReplayRecorder : IDisposable
         _sink?.Flush();
     }
 
-    /// <summary>Writes out the recording in progress and lets the sink go; it stays as the game in progress's file.</summary>
+    /// <summary>
+    /// Ends the recording in progress as the run ends (the quit): its ending says the score and
+    /// moves so far and that the game did not end, so that playing it back can tell whether they
+    /// came out the same. It stays as the game in progress's file; the sink is let go.
+    /// </summary>
     public void Dispose()
     {
-        Flush();
+        if (IsRecording) End(gameOver: false);
         (_sink as IDisposable)?.Dispose();
     }
 
@@ -174,7 +178,7 @@ public sealed class ReplayRecorder : IDisposable
         ReplayFormat.CloseBlock(_file, from);
         HandToSink();
         _sink?.Flush();
-        _sink?.End(gameOver);
+        _sink?.End(gameOver, _file.Written);
         IsRecording = false;
         _outside.Clear();
         if (!gameOver) return;

@@ -8,13 +8,18 @@ namespace Tessera.Game.Services;
 /// <summary>
 /// The desktop's game services: a local profile that signs in at once and a leaderboard kept in a
 /// file of best scores with their dates (newest format: {"boards":{"id":[{"score":n,"date":"…"}]}}).
-/// A damaged file is logged and moved aside; the board then starts empty. Each new score is written
+/// A damaged file (not JSON, a name given twice, larger than <see cref="MaxFileBytes"/>, a folder
+/// in its place) is logged and moved aside; the board then starts empty. Each new score is written
 /// atomically (a temporary file beside it, flushed to the disk, renamed over it). Showing the leaderboard
 /// opens the current world's leaderboard dialog, which lists <see cref="Entries"/>.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
     private const int KeepBest = 10;
+
+    /// <summary>The largest file read (ten scores a board take some 500 bytes); a larger one is set aside unread.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private readonly string _path;
     private Dictionary<string, List<LeaderboardEntry>> _boards = new(StringComparer.Ordinal);
 
@@ -100,10 +105,18 @@ public sealed class LocalGameServices : IGameServices
     private void Load()
     {
         DataFile.DeleteStaleTemporaryFiles(_path, "Leaderboard");
-        if (!File.Exists(_path)) return;
+        switch (DataFile.TryRead(_path, MaxFileBytes, out var bytes, out var problem))
+        {
+            case DataFileRead.Missing:
+                return;
+            case DataFileRead.Unusable:
+                SetAside(problem);
+                return;
+        }
         try
         {
-            var form = JsonSerializer.Deserialize<ReadForm>(File.ReadAllText(_path));
+            using var document = DataFile.ParseJson(bytes);
+            var form = document.RootElement.Deserialize<ReadForm>();
             if (form?.boards is null) throw new JsonException("no boards");
             foreach (var (id, list) in form.boards)
             {
@@ -115,14 +128,19 @@ public sealed class LocalGameServices : IGameServices
                 _boards[id] = ReadBoard(id, list);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            if (DataFile.TryMoveAside(_path, out var aside, out var failure))
-                Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}); moved to {aside}; starting empty.");
-            else
-                Log.Warning("Leaderboard", $"The leaderboard file {_path} could not be read ({e.Message}) nor moved aside ({failure}); starting empty, and the next score replaces it.");
-            _boards.Clear();
+            SetAside($"could not be read ({e.Message})");
         }
+    }
+
+    private void SetAside(string problem)
+    {
+        _boards.Clear();
+        if (DataFile.TryMoveAside(_path, out var aside, out var failure))
+            Log.Warning("Leaderboard", $"The leaderboard file {_path} {problem}; moved to {aside}; starting empty.");
+        else
+            Log.Warning("Leaderboard", $"The leaderboard file {_path} {problem} and could not be moved aside ({failure}); starting empty, and the next score replaces it.");
     }
 
     private List<LeaderboardEntry> ReadBoard(string id, JsonElement list)
@@ -146,11 +164,43 @@ public sealed class LocalGameServices : IGameServices
         return entries.OrderByDescending(e => e.Score).Take(KeepBest).ToList();
     }
 
+    /// <summary>True while a score is kept in memory that the file could not take yet.</summary>
+    public bool IsUnsaved { get; private set; }
+
+    /// <summary>
+    /// Writes the scores kept in memory when a write failed, once <see cref="RetryDelay"/> has passed
+    /// since: the host asks every frame (and at a pause and the quit, with <paramref name="now"/>
+    /// true), so a game that ends while the disk is full keeps its place once the disk has room.
+    /// </summary>
+    public void SaveUnsaved(bool now = false)
+    {
+        if (!IsUnsaved) return;
+        var at = Clock();
+        // A clock set back (a time zone, a correction) does not hold the next try back.
+        if (now || at >= _nextTry || at < _nextTry - RetryDelay) Save();
+    }
+
+    /// <summary>How long the scores wait in memory after a failed write before the next try.</summary>
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(2);
+
+    private DateTime _nextTry;
+    private string? _lastFailure;
+
     private void Save()
     {
         var form = new FileForm { boards = _boards };
         var failure = DataFile.TryWrite(_path, stream => JsonSerializer.Serialize(stream, form), "Leaderboard");
-        if (failure is not null) Log.Warning("Leaderboard", $"The leaderboard could not be written to {_path}: {failure}");
+        IsUnsaved = failure is not null;
+        if (failure is null)
+        {
+            if (_lastFailure is not null) Log.Info("Leaderboard", $"The leaderboard is written to {_path} again.");
+            _lastFailure = null;
+            return;
+        }
+        _nextTry = Clock() + RetryDelay;
+        if (failure != _lastFailure)
+            Log.Warning("Leaderboard", $"The leaderboard could not be written to {_path}: {failure}. The scores are kept in memory and written as soon as the folder takes them.");
+        _lastFailure = failure;
     }
 }
 

@@ -12,8 +12,8 @@ namespace Tessera.Game.Statistics;
 /// </code>
 /// "games" holds every final score, oldest first; a figure that is absent counts as 0.
 /// <para>Loading never throws. A missing file is a first start. A file that is not such a record
-/// at all (unreadable, not JSON, not an object, another version, larger than
-/// <see cref="MaxFileBytes"/>) is moved aside to "statistics.json.damaged-yyyyMMdd-HHmmss" and the
+/// at all (unreadable, not JSON, a name given twice, not an object, another version, larger than
+/// <see cref="MaxFileBytes"/>, a folder in its place) is moved aside to "statistics.json.damaged-yyyyMMdd-HHmmss" and the
 /// statistics start afresh, with a log line that names both files. A file with some damaged figures
 /// (a count that is negative or not a whole number, a score outside 0…<see cref="Data.Player.MaxValue"/>,
 /// an unknown combo size) loses just those (each logged; a copy of the file as it was is set aside
@@ -39,22 +39,18 @@ public sealed class StatisticsFile : IStatisticsStore
     public PlayStatistics Load()
     {
         DataFile.DeleteStaleTemporaryFiles(FilePath, Category);
-        if (!File.Exists(FilePath)) return new PlayStatistics();
-        byte[] bytes;
-        try
+        switch (DataFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var problem))
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes) return Afresh($"is larger than {MaxFileBytes} bytes");
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Afresh($"could not be read ({e.Message})");
+            case DataFileRead.Missing:
+                return new PlayStatistics();
+            case DataFileRead.Unusable:
+                return Afresh(problem);
         }
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = DataFile.ParseJson(bytes);
         }
         catch (JsonException e)
         {

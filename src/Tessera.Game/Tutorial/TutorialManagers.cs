@@ -9,7 +9,8 @@ namespace Tessera.Game.Tutorial;
 /// The tutorial's driver on the gameplay screen: the dimming panel over the whole screen (the cells
 /// that matter are raised above it), the touch surface moved above the panel while it shows, and
 /// the four pointing hands (the square onto its target, the rotate button, the tap that turns the
-/// line, the turned line onto its target). The gameplay controller says when each shows.
+/// line, the turned line onto its target) with a caption in words for each, and the pause button
+/// lifted above the panel. The tutorial's script says when each shows.
 /// </summary>
 public class TutorialManagers : Component
 {
@@ -24,6 +25,24 @@ public class TutorialManagers : Component
     public TutorialHand? hand_animation_step_2;
     public TutorialHand? hand_animation_step_3;
     public TutorialHand? hand_animation_step_4;
+
+    /// <summary>The card over the score with the words of the step, and its text.</summary>
+    public GameObject? caption;
+    public UILabel? captionLabel;
+
+    /// <summary>The HUD's pause button: lifted above the panel and the touch surface while the panel shows, so that it still pauses.</summary>
+    public UIButton? pauseButton;
+
+    /// <summary>What each step's hand shows, in words: the square into its gap, the rotate button, the tap that turns the line, the line into its gap.</summary>
+    public static readonly string[] Captions =
+    [
+        "Drag the piece into the gap",
+        "Out of room? Tap the rotate button",
+        "Tap the piece to turn it",
+        "Now place it",
+    ];
+
+    private Transform? _pauseHome;
 
     /// <summary>The panel's alpha while it dims.</summary>
     public const float DimAlpha = 0.5f;
@@ -58,31 +77,68 @@ public class TutorialManagers : Component
             panel.SetActive(display);
             if (display) panel.Transform.SetAsLastSibling();
         }
-        if (inputTouch is null) return;
-        var surface = inputTouch.Transform;
-        if (display && canvasDialog is not null)
+        if (!display) caption?.SetActive(false);
+        if (inputTouch is not null)
         {
-            surface.SetParent(canvasDialog.Transform, worldPositionStays: true);
-            surface.SetAsLastSibling();
+            var surface = inputTouch.Transform;
+            if (display && canvasDialog is not null)
+            {
+                surface.SetParent(canvasDialog.Transform, worldPositionStays: true);
+                surface.SetAsLastSibling();
+            }
+            else if (!display && canvasScreen is not null)
+            {
+                surface.SetParent(canvasScreen.Transform, worldPositionStays: true);
+                surface.SetAsFirstSibling();
+            }
         }
-        else if (!display && canvasScreen is not null)
+        LiftPauseButton(display);
+    }
+
+    // The touch surface above the panel would take the pause button's touches: the button goes
+    // above it while the panel shows, and back to its place in the HUD after.
+    private void LiftPauseButton(bool lift)
+    {
+        if (pauseButton is null || canvasDialog is null) return;
+        var button = pauseButton.Transform;
+        if (lift)
         {
-            surface.SetParent(canvasScreen.Transform, worldPositionStays: true);
-            surface.SetAsFirstSibling();
+            _pauseHome ??= button.Parent;
+            button.SetParent(canvasDialog.Transform, worldPositionStays: true);
+            button.SetAsLastSibling();
+        }
+        else if (_pauseHome is { } home)
+        {
+            button.SetParent(home, worldPositionStays: true);
+            _pauseHome = null;
         }
     }
 
     /// <summary>The panel's image becomes transparent (<paramref name="isHidden"/>) or dims at half alpha; its colour stays.</summary>
     public void ChangeAlphaPanelDialog(bool isHidden)
     {
+        if (isHidden) caption?.SetActive(false);
         if (imagePanelTutorials is null) return;
         imagePanelTutorials.Alpha = isHidden ? 0f : DimAlpha;
     }
 
-    public void Active_Step_1(bool display) => Show(hand_animation_step_1, display);
-    public void Active_Step_2(bool display) => Show(hand_animation_step_2, display);
-    public void Active_Step_3(bool display) => Show(hand_animation_step_3, display);
-    public void Active_Step_4(bool display) => Show(hand_animation_step_4, display);
+    public void Active_Step_1(bool display) => ShowStep(0, hand_animation_step_1, display);
+    public void Active_Step_2(bool display) => ShowStep(1, hand_animation_step_2, display);
+    public void Active_Step_3(bool display) => ShowStep(2, hand_animation_step_3, display);
+    public void Active_Step_4(bool display) => ShowStep(3, hand_animation_step_4, display);
+
+    /// <summary>The caption's words of the moment, or null while none shows.</summary>
+    public string? CaptionShowing => caption is { ActiveInHierarchy: true } ? captionLabel?.Text : null;
+
+    // A hand that shows brings its step's words; the words stay while the player follows them
+    // (the hand goes when the piece is touched) until the next step's hand or a landing.
+    private void ShowStep(int step, TutorialHand? hand, bool display)
+    {
+        Show(hand, display);
+        if (!display || caption is null) return;
+        if (captionLabel is not null) captionLabel.Text = Captions[step];
+        caption.SetActive(true);
+    }
 
     // Showing a hand that already shows leaves its round going; showing it again after a hide starts afresh.
     private static void Show(TutorialHand? hand, bool display) => hand?.GameObject.SetActive(display);

@@ -170,4 +170,28 @@ public class LocalGameServicesTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
         Assert.Single(s.Entries("board")); // kept for the run
     }
+
+    [Fact]
+    public void A_score_kept_while_the_file_cannot_be_written_reaches_it_soon_after_writing_works_again()
+    {
+        var now = new DateTime(2026, 12, 23, 10, 0, 0);
+        var board = new LocalGameServices(PathOf, () => now);
+        Directory.CreateDirectory(PathOf); // the disk refuses, as a full one would
+        using var log = new Tessera.Tests.Desktop.LogCapture();
+
+        board.ReportScore("board", 1200);
+        Assert.True(board.IsUnsaved);
+        Directory.Delete(PathOf);
+        now += LocalGameServices.RetryDelay / 2;
+        board.SaveUnsaved();
+        Assert.False(File.Exists(PathOf)); // not tried every frame
+
+        now += LocalGameServices.RetryDelay / 2;
+        board.SaveUnsaved();
+
+        Assert.False(board.IsUnsaved);
+        Assert.Equal(1200, Assert.Single(new LocalGameServices(PathOf).Entries("board")).Score);
+        Assert.Single(log.Sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("kept in memory"));
+        Assert.Contains(log.Sink.Lines, l => l.Message.Contains("written to " + PathOf + " again"));
+    }
 }

@@ -154,4 +154,33 @@ public sealed class SymbolShapeTests(ITestOutputHelper output)
         Assert.Empty(faint);
         Assert.Empty(PairsTooAlike(masks, prefix + "tiles"));
     }
+
+    /// <summary>
+    /// A tile can carry the bonus star: no colour's symbol may have the star's shape, or to a player
+    /// who cannot tell the colours apart the colour and the bonus read as one thing. The star's shape
+    /// is where the star tile differs in grey from the plain tile of its colour.
+    /// </summary>
+    [Theory]
+    [InlineData(GraphicEnum.Classic)]
+    [InlineData(GraphicEnum.Casino)]
+    public void No_symbol_has_the_shape_of_the_bonus_star(GraphicEnum theme)
+    {
+        var prefix = ThemeArt.For(theme).Prefix;
+        const double mid = 0.5;
+        var alike = new List<string>();
+        for (int colour = 0; colour < TileColours.Count; colour++)
+        {
+            var tile = Load(prefix + "tile_" + colour);
+            var star = Load(prefix + "star_" + colour);
+            double GreyOf(PngImage image, int p) => Luminance(image.Rgba[p * 4] / 255.0, image.Rgba[p * 4 + 1] / 255.0, image.Rgba[p * 4 + 2] / 255.0);
+            var starMask = Mask(Enumerable.Range(0, tile.Width * tile.Height).Select(p => GreyOf(star, p)).ToArray(), p => GreyOf(tile, p));
+            for (int symbol = 0; symbol < TileColours.Count; symbol++)
+            {
+                var mask = Mask(GreyOver(Load("fx/symbol_" + symbol), Rgba.White, _ => (mid, mid, mid)), _ => mid);
+                var d = ShapeDifference(mask, starMask);
+                if (d < MinimumShapeDifference) alike.Add($"symbol {symbol} and the star of tile {colour} ({d:F2})");
+            }
+        }
+        Assert.Empty(alike);
+    }
 }

@@ -21,6 +21,16 @@ public class PlayerRangeTests : PlayerTestBase
         { Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, -4, p => p.CountShowPopupClaimGameContinue, 0 },
         { Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, -9, p => p.CountShowThemeUnlock, 0 },
         { Constant.PREF_COUNT_STEP_TUTORIALS, -1, p => p.CountStepTutorial, 0 },
+        // Counts above what any play reaches.
+        { Constant.PREF_COUNT_ITEMS_ROTATE, int.MaxValue, p => p.CountItemsRotate, 0 },
+        { Constant.PREF_COUNT_ITEMS_ROTATE, Player.MaxRotateItems + 1, p => p.CountItemsRotate, 0 },
+        { Constant.PREF_CURRENT_STAR_PLAYER, Constant.COUNT_STAR_ITEMS, p => p.TotalStar, 0 },
+        { Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, 100_000, p => p.CurrentStarClaimItems, 0 },
+        { Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS, int.MaxValue, p => p.NextStarClaimImtes, Constant.STAR_INCREASE_COUNT_ITEMS },
+        { Constant.PREF_SHOW_POPUP_RATE, int.MaxValue, p => p.CountShowPopUpRate, 0 },
+        { Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, Player.MaxPacingCount + 1, p => p.CountShowPopupClaimItemReplay, 0 },
+        { Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, int.MaxValue, p => p.CountShowThemeUnlock, 0 },
+        { Constant.PREF_COUNT_STEP_TUTORIALS, 101, p => p.CountStepTutorial, 0 },
     };
 
     [Theory]
@@ -49,13 +59,17 @@ public class PlayerRangeTests : PlayerTestBase
         Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
         Store.SetLong(Constant.PREF_CURRENT_SCORE, 0);
         Store.SetLong(Constant.PREF_HIGHEST_SCORE, Player.MaxValue);
-        Store.SetInt(Constant.PREF_COUNT_ITEMS_ROTATE, int.MaxValue);
+        Store.SetInt(Constant.PREF_COUNT_ITEMS_ROTATE, Player.MaxRotateItems);
+        Store.SetInt(Constant.PREF_CURRENT_STAR_PLAYER, Constant.COUNT_STAR_ITEMS - 1);
+        Store.SetInt(Constant.PREF_SHOW_POPUP_RATE, Player.MaxPacingCount);
 
         var player = Init();
 
         Assert.Equal(0, player.CurrentScore);
         Assert.Equal(Player.MaxValue, player.HighestScore);
-        Assert.Equal(int.MaxValue, player.CountItemsRotate);
+        Assert.Equal(Player.MaxRotateItems, player.CountItemsRotate);
+        Assert.Equal(Constant.COUNT_STAR_ITEMS - 1, player.TotalStar);
+        Assert.Equal(Player.MaxPacingCount, player.CountShowPopUpRate);
         Assert.DoesNotContain(LogLines.Lines, l => l.Level >= LogLevel.Warning);
     }
 

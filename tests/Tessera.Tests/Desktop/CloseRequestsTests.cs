@@ -30,13 +30,13 @@ public class CloseRequestsTests
     }
 
     [Fact]
-    public async Task The_first_reason_heard_is_kept_when_a_signal_and_the_window_both_ask()
+    public void The_first_reason_heard_is_kept_when_the_window_then_asks_too()
     {
         var window = new Window();
         var close = new CloseRequests(() => window.Flag);
-        await Task.Run(() => close.Ask("SIGTERM")); // a signal's own thread
+        close.Ask("the window destroyed under the game");
         window.CloseButton();
         window.Poll(); close.AfterPoll();
-        Assert.Equal("SIGTERM", close.Reason);
+        Assert.Equal("the window destroyed under the game", close.Reason);
     }
 }

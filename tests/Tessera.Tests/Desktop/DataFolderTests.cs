@@ -43,4 +43,18 @@ public class DataFolderTests
     {
         Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", HostPlatform.Linux, _ => null, Home));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_said_in_the_players_words()
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("a-file", "not a folder");
+
+        Assert.Null(DataFolder.Prepare(Path.Combine(folder.Path, "new", "data")));
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, "new", "data")));
+        Assert.Equal("it is a file, not a folder", DataFolder.Prepare(file));
+        Assert.Equal($"{file} is a file, not a folder", DataFolder.Prepare(Path.Combine(file, "data")));
+        // Where the system makes no folders: not "Could not find file", which names no file of the player's.
+        Assert.Equal("the system lets no folder be made there", DataFolder.Prepare("/proc/tessera-data"));
+    }
 }

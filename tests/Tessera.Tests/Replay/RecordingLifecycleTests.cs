@@ -23,7 +23,7 @@ public sealed class RecordingLifecycleTests : FlowTestBase
         public void Begin() { Calls.Add("begin"); Bytes.Clear(); }
         public void Write(ReadOnlySpan<byte> bytes) => Bytes.AddRange(bytes.ToArray());
         public void Flush() { }
-        public void End(bool gameOver)
+        public void End(bool gameOver, ReadOnlySpan<byte> recording)
         {
             Calls.Add(gameOver ? "end: game over" : "end: left");
             Ended.Add(Bytes.ToArray());

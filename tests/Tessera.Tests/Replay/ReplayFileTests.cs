@@ -56,7 +56,7 @@ public sealed class ReplayFileTests
     }
 
     [Theory]
-    [InlineData("the disk fills up as the game is written")]
+    [InlineData("the game's file cannot be made")]
     [InlineData("the finished game cannot take the last game's name")]
     public void A_disk_that_fails_under_the_replay_costs_the_file_but_not_the_game_or_the_last_game(string failure)
     {
@@ -64,10 +64,10 @@ public sealed class ReplayFileTests
         var current = folder.File(ReplayFormat.CurrentFileName);
         var last = folder.File(ReplayFormat.FileName);
         byte[] older = [1, 2, 3];
-        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        if (failure.StartsWith("the game's file", StringComparison.Ordinal))
         {
             File.WriteAllBytes(last, older);
-            File.CreateSymbolicLink(current, "/dev/full"); // every write: no space left on the device
+            Directory.CreateDirectory(current); // the game's file is refused from its first block on
         }
         else
         {
@@ -82,9 +82,10 @@ public sealed class ReplayFileTests
         Assert.Equal(1, log.Sink.Lines.Count(l => l.Message.Contains($"replay cannot be written to {folder.Path}", StringComparison.Ordinal)));
         var (replayed, run) = RecordedSession.Replay(session.Recorder.LastGame!);
         using (run) Assert.Equal(session.BotGames[0], Assert.Single(replayed));
-        if (failure.StartsWith("the disk", StringComparison.Ordinal))
+        if (failure.StartsWith("the game's file", StringComparison.Ordinal))
         {
-            Assert.Equal(older, File.ReadAllBytes(last)); // the half-written game never takes its place
+            // The file of the game missed all of it; its whole replay is written from memory.
+            Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(last));
         }
         else
         {
@@ -107,5 +108,71 @@ public sealed class ReplayFileTests
         var reading = ReplayReader.Read(session.Recorder.LastGame!, "the replay");
         Assert.True(reading.CanPlay, reading.Problem);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(blocked));
+    }
+
+    [Fact]
+    public void A_game_that_ends_after_its_file_failed_keeps_its_replay_and_writes_it_once_the_folder_takes_it()
+    {
+        using var folder = new TempFolder();
+        var now = TimeSpan.Zero;
+        using var sink = new ReplayFileSink(folder.Path, () => now);
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        var last = folder.File(ReplayFormat.FileName);
+        Directory.CreateDirectory(current); // the game's file cannot be made
+        Directory.CreateDirectory(last); // nor, at first, the last game's
+        sink.Begin();
+        sink.Write("the first part"u8);
+
+        sink.End(gameOver: true, "the whole recording"u8);
+        Assert.True(sink.HasUnwritten);
+        Directory.Delete(last); // room again
+        sink.RetryUnwritten();
+        Assert.False(File.Exists(last)); // its wait is not over
+
+        now += ReplayFileSink.RetryDelay;
+        sink.RetryUnwritten();
+
+        Assert.False(sink.HasUnwritten);
+        Assert.Equal("the whole recording", File.ReadAllText(last));
+    }
+
+    [Fact]
+    public void A_game_whose_file_broke_off_has_its_whole_replay_written_from_memory_at_its_end()
+    {
+        using var folder = new TempFolder();
+        using var sink = new ReplayFileSink(folder.Path);
+        var current = folder.File(ReplayFormat.CurrentFileName);
+        Directory.CreateDirectory(current);
+        sink.Begin();
+        Directory.Delete(current);
+
+        sink.End(gameOver: true, "the whole recording"u8);
+
+        Assert.False(sink.HasUnwritten);
+        Assert.Equal("the whole recording", File.ReadAllText(folder.File(ReplayFormat.FileName)));
+    }
+
+    [Fact]
+    public void A_game_left_at_the_quit_ends_its_file_with_the_score_and_moves_so_far_and_plays_back_to_them()
+    {
+        using var folder = new TempFolder();
+        var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(4, 0.25, sink: sink);
+        Assert.True(session.Host.WaitUntil(() => session.Bot.Stats.Moves >= 12, 3600));
+        var score = Tessera.Game.GameContext.Of(session.Host.World).Player!.CurrentScore;
+
+        session.Recorder.Dispose(); // the quit
+
+        var reading = ReplayReader.ReadFile(folder.File(ReplayFormat.CurrentFileName));
+        Assert.True(reading.CanPlay, reading.Problem);
+        var ending = reading.Recording!.Ending;
+        Assert.NotNull(ending);
+        Assert.False(ending.GameOver);
+        Assert.Equal(score, ending.Score);
+        Assert.Equal(session.Bot.Stats.Moves, ending.Moves);
+        using var run = ReplayRun.Begin(reading.Recording);
+        while (!run.IsOver) run.Step();
+        Assert.True(run.Reproduced);
+        Assert.False(File.Exists(folder.File(ReplayFormat.FileName))); // not a game that ended
     }
 }

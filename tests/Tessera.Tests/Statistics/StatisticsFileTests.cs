@@ -103,7 +103,7 @@ public sealed class StatisticsFileTests : IDisposable
 
         Assert.Equal(0, new StatisticsFile(FilePath).Load().GamesPlayed);
         Assert.Single(Aside());
-        Assert.True(_log.Sink.Contains("is larger than"));
+        Assert.True(_log.Sink.Contains("larger than such a file ever is"));
     }
 
     private static object Dates(PlayStatistics f) =>
@@ -128,7 +128,10 @@ public sealed class StatisticsFileTests : IDisposable
     [MemberData(nameof(DamagedFigures))]
     public void A_damaged_figure_loses_only_itself_and_a_copy_of_the_file_is_kept(string damage, Func<PlayStatistics, object> figure, object loaded, string logged)
     {
-        var text = "{\"version\":1,\"games\":[10,20],\"lines\":7,\"bombs\":1,\"continues\":2,\"rotateEarned\":3,\"secondsPlayed\":99.5," + damage + "}";
+        // The damaged figure in place of the good one: a name given twice damages the whole file.
+        var good = new[] { "\"games\":[10,20]", "\"lines\":7", "\"bombs\":1", "\"continues\":2", "\"rotateEarned\":3", "\"secondsPlayed\":99.5" };
+        var damagedName = damage[..(damage.IndexOf(':') + 1)];
+        var text = "{\"version\":1," + string.Join(",", good.Where(g => !g.StartsWith(damagedName, StringComparison.Ordinal)).Append(damage)) + "}";
         _folder.Write("statistics.json", text);
 
         var figures = new StatisticsFile(FilePath).Load();

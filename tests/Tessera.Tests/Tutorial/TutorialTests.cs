@@ -5,6 +5,9 @@ using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
 using Tessera.Game.Tutorial;
+using Tessera.Game.UI;
+using Tessera.Game.UISystem;
+using Tessera.Engine.Drawing;
 using Tessera.Tests.Flow;
 using Tessera.Tests.Fx.Analytics;
 
@@ -317,5 +320,97 @@ public sealed class TutorialTests : FlowTestBase
         FollowHand(Driver.hand_animation_step_4!);
         Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 5, 6), "the line did not land where the last hand let go");
         Assert.Equal(before + 3 + 160, Player.CurrentScore);
+    }
+
+    private string? Caption => Driver.CaptionShowing;
+
+    [Fact]
+    public void Each_step_has_its_caption_and_the_caption_goes_with_the_tutorial()
+    {
+        Begin();
+        Assert.Equal("Drag the piece into the gap", Caption);
+        TouchSlot(1); // the hand goes while the player drags; the words stay
+        Assert.Equal("Drag the piece into the gap", Caption);
+        Host.PointerUp(Host.ScreenOf(Slot(1).Transform.Position));
+        Host.Wait(0.3);
+
+        PlayFirstBoard();
+        Assert.Equal("Out of room? Tap the rotate button", Caption);
+        PressRotateButton();
+        Assert.Equal("Tap the piece to turn it", Caption);
+        TapMiddlePiece();
+        Assert.Equal("Now place it", Caption);
+        var anchor = AnchorFor(PieceIn(1), SecondTarget);
+        Place(1, anchor.Row, anchor.Col);
+        Assert.Null(Caption);
+    }
+
+    private static bool Overlap(Bounds2D a, Bounds2D b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    // The hand's picture where its fingertip lies on the point.
+    private static Bounds2D HandAt(TutorialHand hand, Vector3 fingertipAt)
+    {
+        var size = hand.look!.Bounds.Size;
+        var centre = fingertipAt - hand.fingertip;
+        return new Bounds2D(new Vector2(centre.X, centre.Y) - size / 2, new Vector2(centre.X, centre.Y) + size / 2);
+    }
+
+    [Theory]
+    [InlineData(GraphicEnum.Classic, 0)]
+    [InlineData(GraphicEnum.Classic, 1)]
+    [InlineData(GraphicEnum.Classic, 3)]
+    [InlineData(GraphicEnum.Casino, 0)]
+    [InlineData(GraphicEnum.Casino, 1)]
+    [InlineData(GraphicEnum.Casino, 3)]
+    public void The_caption_keeps_clear_of_the_hands_the_raised_cells_and_the_pause_button(GraphicEnum theme, int step)
+    {
+        Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
+        Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, step);
+        Restart();
+        Assert.True(Host.WaitUntil(() => Caption is not null, 3), "no caption showed");
+        var card = Driver.caption!.Transform.Find("Card")!.GameObject.GetComponent<Tessera.Engine.UI.UIImage>()!.Bounds;
+
+        var hands = new[] { Driver.hand_animation_step_1!, Driver.hand_animation_step_2!, Driver.hand_animation_step_3!, Driver.hand_animation_step_4! };
+        foreach (var hand in hands)
+            foreach (var at in new[] { hand.From, hand.To, Vector3.Lerp(hand.From, hand.To, 0.5f) })
+                Assert.False(Overlap(card, HandAt(hand, at)), $"the caption {card.Min}..{card.Max} covers {hand.GameObject.Name} at {at}");
+        foreach (var cell in Board.ListGrids.Where(c => c.SpriteBlock.Enabled && c.SpriteBlock.SortingOrder > TutorialScene.PanelOrder))
+            Assert.False(Overlap(card, cell.SpriteBlock.Bounds), $"the caption covers the raised cell {cell.IDRows}, {cell.IDCols}");
+        var pause = UIGamePlayManager.Instance!.MainGame!.buttonPause!.GameObject.GetComponent<Tessera.Engine.UI.UIImage>()!.Bounds;
+        Assert.False(Overlap(card, pause), "the caption covers the pause button");
+        var view = Host.World.MainCamera!;
+        var bottomLeft = view.ScreenToWorldPoint(new Vector2(0, Host.World.Screen.Height));
+        var topRight = view.ScreenToWorldPoint(new Vector2(Host.World.Screen.Width, 0));
+        Assert.True(card.Min.X >= MathF.Min(bottomLeft.X, topRight.X) && card.Max.X <= MathF.Max(bottomLeft.X, topRight.X)
+            && card.Min.Y >= MathF.Min(bottomLeft.Y, topRight.Y) && card.Max.Y <= MathF.Max(bottomLeft.Y, topRight.Y), "the caption leaves the window");
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_dialog_during_the_tutorial_and_the_tutorial_goes_on_after()
+    {
+        Begin();
+        var hud = UIGamePlayManager.Instance!;
+        var at = Host.ScreenOf(hud.MainGame!.buttonPause!.Transform.Position);
+        Host.PointerDown(at);
+        Host.PointerUp(at);
+        Assert.True(Host.WaitUntil(() => hud.PauseGameDialog!.CurrentState == UISystemScreen.States.Opened, 2), "the pause button did nothing");
+
+        var resume = Host.ScreenOf(hud.PauseGameDialog!.buttonResume!.Transform.Position);
+        Host.PointerDown(resume);
+        Host.PointerUp(resume);
+        Assert.True(Host.WaitUntil(() => hud.PauseGameDialog!.CurrentState == UISystemScreen.States.Closed, 2));
+        PlayFirstBoard();
+        Assert.Equal(1, Player.CountStepTutorial);
+
+        // When the tutorial is over the button is back in the screen's own place, and still pauses.
+        PressRotateButton();
+        TapMiddlePiece();
+        var anchor = AnchorFor(PieceIn(1), SecondTarget);
+        Place(1, anchor.Row, anchor.Col);
+        Assert.Same(hud.MainGame!.Transform, hud.MainGame.buttonPause!.Transform.Parent);
+        Host.PointerDown(at);
+        Host.PointerUp(at);
+        Assert.True(Host.WaitUntil(() => hud.PauseGameDialog!.CurrentState == UISystemScreen.States.Opened, 2));
     }
 }

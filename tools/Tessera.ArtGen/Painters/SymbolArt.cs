@@ -42,7 +42,8 @@ public static class SymbolArt
 
     /// <summary>
     /// The outline of symbol <paramref name="index"/> in a unit box (about -1 … 1, y down): a small
-    /// disc, a triangle, a square, a tall diamond, a thin plus, a cross, a star and a wide ring. The
+    /// disc, a triangle, a square, a tall diamond, a thin plus, a cross, an hourglass and a wide ring
+    /// (not a star: a tile can carry the bonus star, and the two must not read as one thing). The
     /// sizes keep every two shapes apart in area as well as in outline (a disc inside a square or a
     /// diamond covers little of it; the arms of the plus and the cross reach out of the square).
     /// </summary>
@@ -54,7 +55,7 @@ public static class SymbolArt
         3 => Shapes.RoundedPolygon([new(0, -1.25f), new(0.7f, 0), new(0, 1.25f), new(-0.7f, 0)], 0.08f),
         4 => Plus(0f, 1.08f, 0.24f),
         5 => Plus(45f, 1.12f, 0.24f),
-        6 => Shapes.Star(0, 0.06f, 1.08f, 0.46f, 0.06f),
+        6 => Shapes.RoundedPolygon([new(-0.88f, -1.0f), new(0.88f, -1.0f), new(0.14f, 0), new(0.88f, 1.0f), new(-0.88f, 1.0f), new(-0.14f, 0)], 0.1f),
         7 => Shapes.Ring(0, 0, 1.0f, 0.56f),
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "there are eight symbols"),
     };

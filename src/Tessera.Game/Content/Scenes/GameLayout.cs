@@ -36,6 +36,9 @@ public sealed record GameLayout
     public required Vector3 RotateButtonPosition { get; init; }
     public required Vector3 RewardsButtonPosition { get; init; }
 
+    /// <summary>Where the tutorial's caption card sits: over the current score, clear of the board, the hands and the pause button.</summary>
+    public required Vector3 CaptionAt { get; init; }
+
     /// <summary>The colour of the panel the screen starts behind and fades to before another screen.</summary>
     public required Rgba LoadingColour { get; init; }
 
@@ -53,6 +56,7 @@ public sealed record GameLayout
         PauseAt = new Vector3(3.0f, 5.55f, 0f),
         RotateButtonPosition = new Vector3(2.35f, -5.45f, 0f),
         RewardsButtonPosition = new Vector3(0.95f, -5.45f, 0f),
+        CaptionAt = new Vector3(0f, 4.97f, 0f),
         LoadingColour = Rgba.FromHex("#140E33"),
     };
 
@@ -71,6 +75,7 @@ public sealed record GameLayout
         ScorePlateSize = new Vector2(5.6f, 1.31f),
         RotateButtonPosition = new Vector3(0f, -5.45f, 0f),
         RewardsButtonPosition = new Vector3(1.42f, -5.45f, 0f),
+        CaptionAt = new Vector3(0f, 4.95f, 0f),
         LoadingColour = Rgba.FromHex("#04170D"),
     };
 

@@ -22,7 +22,11 @@ public static class TutorialScene
     /// <summary>The hands: above the raised cells, pieces, icons and the rotate button.</summary>
     public const int HandOrder = 190;
 
-    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch)
+    /// <summary>The caption card's size and its lettering.</summary>
+    public static readonly Vector2 CaptionSize = new(5.0f, 0.78f);
+    public const float CaptionFontSize = 0.3f;
+
+    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch, UIButton? pauseButton = null)
     {
         var canvasObject = new GameObject(world, "Tutorial Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -41,6 +45,8 @@ public static class TutorialScene
         driver.inputTouch = touch;
         driver.panelDialogTutorials = panel;
         driver.imagePanelTutorials = dim;
+        driver.pauseButton = pauseButton;
+        (driver.caption, driver.captionLabel) = Caption(world, art, layout, panel.Transform);
 
         var slot = layout.SlotCentre(1);
         var rotate = layout.RotateButtonPosition;
@@ -49,6 +55,22 @@ public static class TutorialScene
         driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3", slot, slot);
         driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, ReleaseFor(Between(layout, 4, 4, 4, 6)));
         return driver;
+    }
+
+    // The caption: a card in the theme's colours over the current score, with the step's words. It
+    // hangs from the panel (it comes and goes with it) and takes no touch.
+    private static (GameObject, UILabel) Caption(World world, ThemeArt art, GameLayout layout, Transform panel)
+    {
+        var root = new GameObject(world, "Caption", panel);
+        root.Transform.LocalPosition = layout.CaptionAt;
+        var kit = new Dialogs.DialogKit(world, art, root.Transform);
+        var look = Dialogs.CardLook.For(art);
+        look.Build(kit, root.Transform, CaptionSize);
+        var label = kit.Label("Text", root.Transform, new Vector3(0, 0.02f, 0), CaptionSize - new Vector2(0.3f, 0.12f), CaptionFontSize);
+        label.Color = look.Text;
+        label.Outline = look.Outline;
+        root.SetActive(false);
+        return (root, label);
     }
 
     /// <summary>The world point halfway between two cells' centres on the board of <paramref name="layout"/>.</summary>

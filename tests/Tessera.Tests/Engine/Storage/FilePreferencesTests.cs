@@ -327,7 +327,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Empty(store.Snapshot());
         Assert.False(File.Exists(PrefsPath));
         Assert.Single(_folder.Names(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
-        Assert.Contains("larger than any store", Assert.Single(_log.At(LogLevel.Warning)));
+        Assert.Contains("larger than such a file ever is", Assert.Single(_log.At(LogLevel.Warning)));
     }
 
     [Fact]
@@ -581,9 +581,12 @@ public sealed class FilePreferencesTests : IDisposable
     {
         string path = PrefsPath;
         string blocker;
+        FilePreferences store;
         if (failure == "target is a folder")
         {
+            // Made after the load, which would have moved it aside.
             blocker = path;
+            store = Open(path);
             Directory.CreateDirectory(blocker);
         }
         else
@@ -591,8 +594,8 @@ public sealed class FilePreferencesTests : IDisposable
             blocker = _folder.File("sub");
             File.WriteAllText(blocker, "");
             path = Path.Combine(blocker, "prefs.json");
+            store = Open(path);
         }
-        var store = Open(path);
         store.SetInt("score", 12);
 
         store.Flush();
@@ -606,6 +609,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.True(store.IsDirty);
         string warning = Assert.Single(_log.At(LogLevel.Warning));
         Assert.Contains(path, warning);
+        Assert.DoesNotContain("..", warning); // the system's reason ends in a full stop of its own
         Assert.DoesNotContain(_folder.Names(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
 
         if (Directory.Exists(blocker)) Directory.Delete(blocker); else File.Delete(blocker);
@@ -620,10 +624,10 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void FailedWritesBackOffFromOneSecondDoublingToThirtyAndTheRecoveryCountsThem()
+    public void FailedWritesBackOffFromOneSecondToTwoAndTheRecoveryCountsThem()
     {
-        Directory.CreateDirectory(PrefsPath); // the file's place is taken by a folder
         var store = Open();
+        Directory.CreateDirectory(PrefsPath); // the file's place is taken by a folder
         store.SetInt("score", 1);
         store.Flush();
         var attempts = new List<double> { _now };
@@ -636,7 +640,9 @@ public sealed class FilePreferencesTests : IDisposable
             if (store.FailedAttempts != before) attempts.Add(_now);
         }
 
-        Assert.Equal(new double[] { 100, 101, 103, 107, 115, 131, 161, 191 }, attempts);
+        // Tried again soon, so that a disk with room again is written within two seconds.
+        double[] expected = [100, 101, .. Enumerable.Range(0, 49).Select(i => 103.0 + 2 * i)];
+        Assert.Equal(expected, attempts);
         Assert.Single(_log.At(LogLevel.Warning));
 
         Directory.Delete(PrefsPath);
@@ -647,11 +653,11 @@ public sealed class FilePreferencesTests : IDisposable
             Assert.True(store.WaitForWrite());
         }
 
-        Assert.Equal(221, _now);
+        Assert.Equal(201, _now);
         Assert.Equal(0, store.FailedAttempts);
         Assert.Equal(1, Open().GetInt("score"));
         string recovery = Assert.Single(_log.At(LogLevel.Info));
-        Assert.Contains("after 8 failed attempt(s)", recovery);
+        Assert.Contains("after 51 failed attempt(s)", recovery);
     }
 
     [Fact]
@@ -676,8 +682,8 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void AFailedWriteWaitsBeforeTheNextTry()
     {
-        Directory.CreateDirectory(PrefsPath);
         var store = Open();
+        Directory.CreateDirectory(PrefsPath);
         store.SetInt("score", 1);
         _now += FilePreferences.WriteDelaySeconds;
         store.Tick();
