@@ -5,8 +5,8 @@
 #     SIGTERM, writing down the place it had before it was minimised;
 #   - every close request is taken at the first try;
 #   - a second start on the same data folder ends at once, says that the game is already running,
-#     and leaves every file of the first byte for byte as it was; a copy killed outright does not
-#     stop the next start;
+#     leaves every file of the first byte for byte as it was and brings the first's window forward;
+#     a copy killed outright does not stop the next start;
 #   - a piece held when the window is minimised goes back to its slot on the restore (a control
 #     drag without the minimise places one, so the drag is known to take hold of a piece);
 #   - full screen does not keep the window above other programs;
@@ -147,18 +147,28 @@ if [ "$taken" -eq "$requests" ]; then ok "$taken of $requests close requests tak
 # ---- a second copy on the same data folder ------------------------------------------------------
 data="$(new_data second)"
 start "$data"
-xdotool windowminimize "$win" # paused: the first copy itself writes nothing meanwhile
+xdotool windowminimize "$win"
 wait_log "$data" "Application paused." 3 || true
-sleep 2
+sleep 1
 first_pid=$pid
+first_win=$win
+# The first copy is stopped while the second starts, so that whatever changes in the folder is the
+# second's doing; the call for its window waits for it, and it answers once it goes on.
+kill -STOP "$first_pid"
 sums() { (cd "$data" && find . -type f -print0 | sort -z | xargs -0 sha256sum); }
 sums >"$work/second-before"
 second_rc=0
 timeout 30 dotnet "$game" --data-dir "$data" >"$work/second.out" 2>&1 || second_rc=$?
 sums >"$work/second-after"
+kill -CONT "$first_pid"
 if [ "$second_rc" -eq 0 ] && grep -q "already running" "$work/second.out"; then ok "a second start ends at once: $(head -n1 "$work/second.out")"; else bad "a second start: exit $second_rc, said: $(cat "$work/second.out")"; fi
 if diff -q "$work/second-before" "$work/second-after" >/dev/null; then ok "a second start leaves the first's $(wc -l <"$work/second-before") files byte-identical"; else bad "a second start changed the first's files:"; diff "$work/second-before" "$work/second-after" || true; fi
 if [ "$(xdotool search --name '^Tessera$' 2>/dev/null | wc -l)" -eq 1 ]; then ok "one window only"; else bad "a second window opened"; fi
+if wait_log "$data" "asked for the window" 3 && sleep 0.5 && ! xprop -id "$first_win" _NET_WM_STATE | grep -q HIDDEN; then
+  ok "the first copy's window came forward"
+else
+  bad "the first copy's window did not come forward: $(xprop -id "$first_win" _NET_WM_STATE)"
+fi
 kill -KILL "$first_pid"
 wait "$first_pid" 2>/dev/null || true
 pid=""

@@ -28,8 +28,13 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why the lock could not be taken when no other copy holds it; null when taken or held elsewhere.</summary>
     public string? Problem { get; }
 
-    /// <summary>The sentence a second start says before it ends.</summary>
-    public static string AlreadyRunning(string folder) => $"Tessera is already running on the data folder {folder}; this start leaves it to that window.";
+    /// <summary>The sentence a second start says before it ends, as its call for the running copy's window went.</summary>
+    public static string AlreadyRunning(string folder, bool broughtForward) => broughtForward
+        ? $"Tessera is already running on the data folder {folder}; its window is brought forward."
+        : $"Tessera is already running on the data folder {folder}; this start leaves it to that window.";
+
+    /// <summary>A second start: asks the running copy to bring its window forward (<see cref="WindowCall"/>).</summary>
+    public static bool CallHolder(string folder) => WindowCall.Call(Path.Combine(folder, FileName));
 
     /// <summary>Takes the lock of the folder, which is there already (<see cref="DataFolder.Prepare"/>).</summary>
     public static DataFolderLock Take(string folder)
@@ -39,7 +44,9 @@ public sealed class DataFolderLock : IDisposable
         {
             // Opened alone: an exclusive lock of the whole file where the system has such locks
             // (flock), a share that admits no other opener on Windows.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            WindowCall.Listen(file);
+            return new DataFolderLock(file, false, null);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {

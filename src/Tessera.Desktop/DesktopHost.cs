@@ -383,6 +383,7 @@ public sealed class DesktopHost
     // The window's size, place, focus and the frame rate the game asks for, as they are now.
     private void FollowWindow()
     {
+        if (WindowCall.TakeCall()) BringForward();
         UpdateScreenSize();
         _windowMemory?.Track();
         UpdateForeground();
@@ -455,6 +456,14 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         if (ended is null && frame == 0) FirstFrameShown(images);
         return ended;
+    }
+
+    // A second start asked for the window: out of the taskbar and in front, with the focus.
+    private static void BringForward()
+    {
+        Log.Info(Category, "A second start on this data folder asked for the window; it comes forward.");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     /// <summary>How often the window's events are polled while it is away: its return is seen within this.</summary>

@@ -38,7 +38,7 @@ public static class Program
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.HeldElsewhere)
         {
-            Console.Error.WriteLine(DataFolderLock.AlreadyRunning(dataDir));
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunning(dataDir, DataFolderLock.CallHolder(dataDir)));
             return 0;
         }
         FileLogSink? file = null;
