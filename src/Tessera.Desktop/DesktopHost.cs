@@ -7,6 +7,8 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
+using Tessera.Game.Daily;
+using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Replay;
 using Tessera.Game.Services;
@@ -238,7 +240,11 @@ public sealed class DesktopHost
     {
         _rewardBreak = new RewardBreak(paused => _world.Application.SetPaused(paused));
         _analytics = AnalyticsFileSink.FromSettings(_dataDir, _options.NoAnalytics);
-        var replays = new ReplayFileSink(_dataDir);
+        var replays = new ReplayFileSink(_dataDir)
+        {
+            // A daily game's replay is kept under its date as well.
+            NameOfGame = () => Player.HasInstance && Player.Instance.DailyDate is { } day ? DailyGame.ReplayFileName(day) : null,
+        };
         _recorder = new ReplayRecorder(replays);
         _viewer = new ReplayViewer(_recorder);
         _leaderboard = new LocalGameServices(Path.Combine(_dataDir, "leaderboard.json"));
@@ -255,6 +261,7 @@ public sealed class DesktopHost
             StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
+            Clipboard = new RaylibClipboard(),
             Games = _leaderboard,
             Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),

@@ -37,6 +37,15 @@ internal sealed class ReplayWindow : IDisposable
     /// <summary>True once every recorded frame has played; the world goes on by itself from there.</summary>
     public bool Ended => _run.IsOver;
 
+    /// <summary>The replay's own world.</summary>
+    internal Tessera.Engine.Core.World World => _run.World;
+
+    /// <summary>The caption's title.</summary>
+    internal const string Title = "Replay";
+
+    /// <summary>The caption's second line: how to leave, and whether the recording has ended.</summary>
+    internal string Hint => Ended ? "The end · Esc to leave" : "Esc to leave";
+
     /// <summary>Runs the next frame; <paramref name="realSeconds"/> counts down a reward break's drawn countdown.</summary>
     public void Step(double realSeconds)
     {
@@ -82,8 +91,8 @@ internal sealed class ReplayWindow : IDisposable
     private void DrawCaption(Font font, int width, int height)
     {
         var unit = MathF.Min(width / 540f, height / 960f);
-        const string title = "Replay";
-        var hint = Ended ? "The end · Esc to leave" : "Esc to leave";
+        const string title = Title;
+        var hint = Hint;
         float titleSize = 24 * unit, hintSize = 15 * unit;
         var titleWidth = Raylib.MeasureTextEx(font, title, titleSize, 0).X;
         var hintWidth = Raylib.MeasureTextEx(font, hint, hintSize, 0).X;

@@ -64,7 +64,10 @@ public sealed class GameContext
     /// <summary>A newer release the host has made ready, told in the pause dialog; none found by default.</summary>
     public UpdateNotice Updates { get; } = new();
 
-    /// <summary>The local clock time; the reminders are counted from it.</summary>
+    /// <summary>The clipboard ("Copy result" of the daily game); one in memory unless the host gives the system's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>The local clock time; the reminders and the daily game's date are counted from it.</summary>
     public Func<DateTime> LocalTime { get; set; } = static () => DateTime.Now;
 
     /// <summary>The colour-blind marks alive in this world, told together when the switch is turned.</summary>

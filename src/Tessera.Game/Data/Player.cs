@@ -1,5 +1,6 @@
 using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Storage;
+using Tessera.Game.Daily;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Model;
 using Tessera.Game.Services;
@@ -87,22 +88,34 @@ public partial class Player
     /// <summary>True once <see cref="Init"/> has run in the current world.</summary>
     public static bool HasInstance => GameContext.HasCurrent && GameContext.Current.Player is not null;
 
-    private static IPreferences Store => Preferences.Store;
+    // The store as the game on screen sees it: the daily game keeps its own game keys.
+    private DailyPreferences? _dailyStore;
+    private IPreferences Store => _dailyStore ?? Preferences.Store;
+
+    /// <summary>The date of the daily game being played, or null while it is the normal game.</summary>
+    public DateOnly? DailyDate { get; private set; }
+
+    /// <summary>Placements in the game in progress.</summary>
+    public int GameMoves
+    {
+        get => Store.GetInt(DailyGame.PREF_GAME_MOVES, 0);
+        set => Store.SetInt(DailyGame.PREF_GAME_MOVES, Math.Max(0, value));
+    }
 
     // Every value of the record is kept here and written through to the store under its key at once.
-    private static void Keep(ref int field, int value, string key)
+    private void Keep(ref int field, int value, string key)
     {
         field = value;
         Store.SetInt(key, value);
     }
 
-    private static void Keep(ref long field, long value, string key)
+    private void Keep(ref long field, long value, string key)
     {
         field = value;
         Store.SetLong(key, value);
     }
 
-    private static void Keep(ref bool field, bool value, string key)
+    private void Keep(ref bool field, bool value, string key)
     {
         field = value;
         Store.SetBool(key, value);
@@ -116,6 +129,8 @@ public partial class Player
             value = Saturate(value);
             Keep(ref hightestScore, value, Constant.PREF_HIGHEST_SCORE);
             onHightestScoreChange?.Invoke(value);
+            // The daily game's best is the day's own, never the leaderboard's.
+            if (DailyDate is not null) return;
             var leaderboard = GameServices.Leaderboard;
             if (leaderboard is { IsInitialised: true }) leaderboard.ReportScore(Constant.LEADRBOARD_TOP_PLAYER, value);
         }
@@ -285,7 +300,54 @@ public partial class Player
     {
         var player = new Player();
         GameContext.Current.Player = player;
-        player.Load(Store);
+        var raw = Preferences.Store;
+        if (raw.HasKey(DailyGame.PREF_DAILY_DATE))
+        {
+            var text = raw.GetString(DailyGame.PREF_DAILY_DATE);
+            if (DailyGame.TryParseDate(text, out var date)) player.UseDaily(date);
+            else
+            {
+                Log.Warning(LogCategory, $"{DailyGame.PREF_DAILY_DATE} holds {Log.Quote(text)}, which is no date; the normal game is played.");
+                raw.DeleteKey(DailyGame.PREF_DAILY_DATE);
+            }
+        }
+        player.Load(player.Store);
+    }
+
+    /// <summary>
+    /// The daily game of <paramref name="date"/> from now on: its own position, score, counters and
+    /// a best that starts at <paramref name="dayBest"/>; the normal game's keys stay as they are.
+    /// </summary>
+    public void EnterDaily(DateOnly date, long dayBest)
+    {
+        Preferences.Store.SetString(DailyGame.PREF_DAILY_DATE, DailyGame.DateText(date));
+        UseDaily(date);
+        Store.SetLong(Constant.PREF_HIGHEST_SCORE, Saturate(dayBest));
+        Store.SetLong(Constant.PREF_NEXT_SHOW_HIGHTEST_SCORE, Math.Max(GetNextScoreHigh(dayBest), Constant.CONST_MILESTONE_SMALL_1000));
+        Load(Store);
+    }
+
+    /// <summary>The normal game from now on, as it was left; the daily game's keys stay as they are.</summary>
+    public void LeaveDaily()
+    {
+        Preferences.Store.DeleteKey(DailyGame.PREF_DAILY_DATE);
+        DailyDate = null;
+        _dailyStore = null;
+        Load(Store);
+    }
+
+    /// <summary>The date of the daily game whose position is saved, or null when none is.</summary>
+    public static DateOnly? SavedDailyDate()
+    {
+        var raw = Preferences.Store;
+        if (!raw.HasKey(DailyPreferences.KeyOf(Constant.PREF_SAVE_GRIDS))) return null;
+        return DailyGame.TryParseDate(raw.GetString(DailyGame.PREF_DAILY_SAVED_DATE), out var date) ? date : null;
+    }
+
+    private void UseDaily(DateOnly date)
+    {
+        DailyDate = date;
+        _dailyStore = new DailyPreferences(Preferences.Store);
     }
 
     /// <summary>Forgets the record, so that the next <see cref="Init"/> starts from the store alone.</summary>
@@ -311,6 +373,7 @@ public partial class Player
             return;
         }
         gridsSave = board.TakeColours();
+        if (DailyDate is { } day) Preferences.Store.SetString(DailyGame.PREF_DAILY_SAVED_DATE, DailyGame.DateText(day));
         Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
         SaveGridsData(board);
         canLoadGame = true;

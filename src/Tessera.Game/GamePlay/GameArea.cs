@@ -326,7 +326,7 @@ public sealed class GameArea : Component
     /// <summary>True when some tile would lie outside the board; occupancy does not matter (bomb pieces).</summary>
     public bool InvalidPointBlockBoom(IReadOnlyList<BlockTitle> titles, int row, int col) => Held.HeldBomb.HangsOverEdge(titles, row, col);
 
-    /// <summary>The bomb's footprint with its anchor tile on (row, col), which may lie off the board (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
+    /// <summary>The bomb's footprint with its anchor tile on (row, col): its cells when all lie on the board, else none (see <see cref="Held.HeldBomb.Footprint"/>).</summary>
     public void GetListUnitInGridBoom(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into) => Held.HeldBomb.Footprint(titles, row, col, into);
 
     /// <summary>

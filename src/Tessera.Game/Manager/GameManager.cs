@@ -46,8 +46,11 @@ public sealed class GameManager : Component
     private static IAdvertisementClient? Ads => GameServices.Ads;
     private static IGameServices? Games => GameServices.Games;
 
-    public bool IsRewardedVideoReady => Ads?.IsRewardedVideoReady ?? false;
-    public bool IsFullScreenReady => Ads?.IsFullScreenReady ?? false;
+    // The daily game offers no reward break: every daily score is the player's own.
+    private static bool InDailyGame => Player.HasInstance && Player.Instance.DailyDate is not null;
+
+    public bool IsRewardedVideoReady => !InDailyGame && (Ads?.IsRewardedVideoReady ?? false);
+    public bool IsFullScreenReady => !InDailyGame && (Ads?.IsFullScreenReady ?? false);
 
     protected override void Awake()
     {

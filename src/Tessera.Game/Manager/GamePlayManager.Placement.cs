@@ -164,13 +164,10 @@ public partial class GamePlayManager
         FireBaseManager.ResetCheckGameOver();
         buttonSupportRotate?.ActiveEffectIdle(false);
         if (Offers.TrayDealt()) ShowGiftPopup();
-        // The new tray's check comes first; the turn is then open in every case, even when the
-        // check has begun the end of the game.
-        groupBlocks.InitGroup(() =>
-        {
-            CheckGroupBlocks();
-            Enter(TurnPhase.Idle);
-        });
+        // The new tray's check opens the turn when a piece fits or the rotate hint shows; when it
+        // has begun the end of the game the turn stays closed, so that no touch reaches the tray
+        // (a square's video icon, and so a bomb) while the game ends.
+        groupBlocks.InitGroup(CheckGroupBlocks);
     }
 
     /// <summary>The points of the lines of <paramref name="totalGrids"/> full cells (ten a line); plays the combo or the line-clear sound.</summary>

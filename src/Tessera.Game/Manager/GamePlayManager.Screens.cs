@@ -17,6 +17,7 @@ public partial class GamePlayManager
 
     private void ShowGiftPopup()
     {
+        if (Player.Instance.DailyDate is not null) return; // no gifts in the daily game
         if (Screens.Has(GameScreen.Gift)) Screens.ShowGift();
     }
 

@@ -1,4 +1,6 @@
 using Tessera.Engine.Diagnostics;
+using Tessera.Engine.Randomness;
+using Tessera.Game.Daily;
 using Tessera.Engine.Tweening;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
@@ -105,6 +107,14 @@ public partial class GamePlayManager
         player.TotalStar = 0;
         player.CurrentStarClaimItems = 0;
         player.NextStarClaimImtes = Constant.STAR_INCREASE_COUNT_ITEMS;
+        player.GameMoves = 0;
+        if (player.DailyDate is { } day)
+        {
+            // The day's deals: the tray's own draws and the shared ones both start from the date's seed.
+            var seed = DailyGame.Seed(day);
+            groupBlocks.seed = seed;
+            World.Random = new SeededRandomSource(seed);
+        }
         FireBaseManager.ResetCheckGameOver();
         if (demoBoard)
         {

@@ -116,7 +116,10 @@ public partial class GamePlayManager
 
     private void GameOverFinal()
     {
-        Statistics.GameEnded(Player.Instance.CurrentScore);
+        var player = Player.Instance;
+        // A daily game's result goes to the calendar, under the date it was started on.
+        if (player.DailyDate is { } day) Daily.DailyFlow.Finished(World.Preferences, day, player.CurrentScore, player.GameMoves);
+        else Statistics.GameEnded(player.CurrentScore);
         GameContext.Of(World).GameEnded?.Invoke();
         Screens.ShowGameOver();
         SoundManager.Instance?.TurnOnSound(false);

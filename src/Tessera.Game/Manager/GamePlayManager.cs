@@ -191,7 +191,11 @@ public partial class GamePlayManager : Component, IPlayField, ITutorialStage
         _subscribedPause = false;
     }
 
-    private static void OnPieceLaidDown() => SoundManager.Instance?.Sound_Ha_Khoi();
+    private void OnPieceLaidDown()
+    {
+        SoundManager.Instance?.Sound_Ha_Khoi();
+        if (Player.HasInstance) Player.Instance.GameMoves += 1;
+    }
 
     private static void OnBombWentOff() => SoundManager.Instance?.PlaySoundBoom_3x3();
 

@@ -33,6 +33,9 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
     /// <summary>True while the last game's replay waits in memory for the folder to take it.</summary>
     public bool HasUnwritten => _unwritten is not null;
 
+    /// <summary>Asked when a game ends: a file name of its own for its replay besides last-game.replay (the daily game's date), or null.</summary>
+    public Func<string?>? NameOfGame { get; init; }
+
     public string CurrentPath => Path.Combine(_folder, ReplayFormat.CurrentFileName);
     public string LastPath => Path.Combine(_folder, ReplayFormat.FileName);
 
@@ -73,11 +76,23 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
         whole &= _stream is not null;
         Close();
         if (!gameOver) return;
-        if (whole && Try(() => File.Move(CurrentPath, LastPath, overwrite: true))) return;
+        if (whole && Try(() => File.Move(CurrentPath, LastPath, overwrite: true)))
+        {
+            KeepNamedCopy();
+            return;
+        }
         // The file of the game missed some of it: its replay is written whole from memory.
         _unwritten = recording.ToArray();
         WriteUnwritten();
         if (_unwritten is null) Try(() => File.Delete(CurrentPath));
+        KeepNamedCopy();
+    }
+
+    // A game with a name of its own (the daily game's date) keeps its replay under that name as well.
+    private void KeepNamedCopy()
+    {
+        if (_unwritten is null && NameOfGame?.Invoke() is { } name && File.Exists(LastPath))
+            Try(() => File.Copy(LastPath, Path.Combine(_folder, name), overwrite: true));
     }
 
     /// <summary>Tries again to write the last game's replay kept in memory, once its wait is over; cheap when none waits (the host asks every frame).</summary>

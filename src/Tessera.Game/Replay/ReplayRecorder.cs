@@ -99,11 +99,18 @@ public sealed class ReplayRecorder : IDisposable
 
     private static bool IsGameplay(string scene) => scene is Constant.SCENE_GAME_PLAY or Constant.SCENE_GAME_PLAY_VERSION_2;
 
+    // The daily game's date of the recording in progress, empty for the normal game.
+    private string _game = "";
+
     private void OnBuilding(string scene)
     {
         var world = _world!;
-        if (IsRecording && IsGameplay(scene) && world.Preferences.HasKey(Constant.PREF_SAVE_GRIDS)) return; // the same game on a new screen
+        // The daily game and the normal one each keep their own saved position; going from one to the other is a new recording.
+        var game = world.Preferences.GetString(Daily.DailyGame.PREF_DAILY_DATE, "");
+        var savedKey = game.Length > 0 ? Daily.DailyPreferences.KeyOf(Constant.PREF_SAVE_GRIDS) : Constant.PREF_SAVE_GRIDS;
+        if (IsRecording && IsGameplay(scene) && world.Preferences.HasKey(savedKey) && game == _game) return; // the same game on a new screen
         if (IsRecording) End(gameOver: false);
+        _game = game;
         if (IsGameplay(scene)) Begin(scene, world);
     }
 

@@ -10,9 +10,10 @@ using Tessera.Tests.App;
 namespace Tessera.Tests.Flow;
 
 /// <summary>
-/// A square turned into a bomb is dragged and released with the pointer: over the board it empties
-/// the cells under the part of its 3 × 3 that lies on the board, elsewhere it goes back; while it
-/// waits only it can be touched, and after it the game goes on as after a move.
+/// A square turned into a bomb is dragged and released with the pointer: with its whole 3 × 3 on the
+/// board it empties the cells under it, and where its 3 × 3 would leave the board, or elsewhere, it
+/// goes back with nothing destroyed; while it waits only it can be touched, and after it the game
+/// goes on as after a move.
 /// </summary>
 public sealed class BombTests : FlowTestBase
 {
@@ -127,20 +128,60 @@ public sealed class BombTests : FlowTestBase
         Assert.Equal(new[] { -1, 3, 3 }, Player.Id_Blocks_Saves); // the spent bomb is not in the saved tray
     }
 
+    private static readonly string Full = new('1', 10);
+
     [Theory]
-    [InlineData(8, 8, "8,8 8,9 9,8 9,9")] // the top right corner: four of the nine on the board
-    [InlineData(-1, -1, "0,0 0,1 1,0 1,1")] // the bottom left corner
-    [InlineData(-2, 4, "0,4 0,5 0,6")]      // only its top row over the bottom row
-    [InlineData(4, 8, "4,8 4,9 5,8 5,9 6,8 6,9")] // over the right edge
-    public void A_bomb_partly_off_the_board_empties_the_cells_of_its_footprint_that_lie_on_it(int row, int col, string cells)
+    [InlineData(-1, -1)] // the bottom left corner: four of the nine would lie on the board
+    [InlineData(-2, 4)]  // only its top row over the bottom row
+    [InlineData(-1, 8)]  // the bottom right corner
+    [InlineData(4, 8)]   // over the right edge
+    [InlineData(8, 8)]   // the top right corner
+    [InlineData(8, 4)]   // over the top edge
+    [InlineData(8, -1)]  // the top left corner
+    [InlineData(4, -1)]  // over the left edge
+    public void A_bomb_whose_footprint_would_leave_the_board_previews_nothing_and_goes_back_with_nothing_destroyed(int row, int col)
     {
-        var full = new string('1', 10);
-        SetBoard(full, full, full, full, full, full, full, full, full, full);
+        SetBoard(Full, Full, Full, Full, Full, Full, Full, Full, Full, Full);
         SetTray(11, 2, 3);
         MakeBomb(0);
-        var expected = cells.Split(' ').Select(p => p.Split(',')).Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToHashSet();
+        var bomb = PieceIn(0);
 
-        // The preview while it hangs there lists those cells and draws the bomb over them.
+        TouchSlot(0);
+        var at = DragBombOver(bomb, row, col);
+        Assert.Empty(bomb.CachedTempListGridUnit);
+        Assert.DoesNotContain(Board.ListGrids, g => g.SpriteBlock.Sprite?.Key == "classic/tile_bomb");
+        Host.PointerUp(at);
+        Host.Wait(1.0);
+
+        Assert.All(Board.ListGrids, g => Assert.True(g.HasTitle, $"({g.IDRows},{g.IDCols}) was emptied"));
+        Assert.Equal(0, EffectsMade("effect_block_boom_2"));
+        Assert.Equal(0, Played(SoundCatalogue.Boom3x3));
+        Assert.Same(bomb, Slot(0).CachedBlock);
+        Assert.Same(Slot(0).Transform, bomb.Transform.Parent);
+        Assert.Equal(BlockState.Bomb, bomb.State);
+        Assert.True(Slot(0).effect_block_boom!.ActiveSelf);
+        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        Assert.False(Slot(1).Collier.Enabled); // the others still wait for the bomb
+    }
+
+    [Theory]
+    [InlineData(0, 0)] // the bottom left corner
+    [InlineData(0, 4)] // along the bottom edge
+    [InlineData(0, 7)] // the bottom right corner
+    [InlineData(4, 7)] // along the right edge
+    [InlineData(7, 7)] // the top right corner
+    [InlineData(7, 4)] // along the top edge
+    [InlineData(7, 0)] // the top left corner
+    [InlineData(4, 0)] // along the left edge
+    public void A_bomb_with_its_footprint_on_the_board_at_an_edge_or_corner_empties_all_nine(int row, int col)
+    {
+        SetBoard(Full, Full, Full, Full, Full, Full, Full, Full, Full, Full);
+        SetTray(11, 2, 3);
+        MakeBomb(0);
+        var expected = new HashSet<(int, int)>();
+        for (int r = row; r < row + 3; r++)
+            for (int c = col; c < col + 3; c++) expected.Add((r, c));
+
         var bomb = PieceIn(0);
         TouchSlot(0);
         var at = DragBombOver(bomb, row, col);
@@ -151,7 +192,7 @@ public sealed class BombTests : FlowTestBase
 
         foreach (var cell in Board.ListGrids)
             Assert.Equal(!expected.Contains((cell.IDRows, cell.IDCols)), cell.HasTitle);
-        Assert.Equal(expected.Count, EffectsMade("effect_block_boom_2"));
+        Assert.Equal(9, EffectsMade("effect_block_boom_2"));
         Assert.Equal(0, Player.CurrentScore);
         Assert.Null(Slot(0).CachedBlock);
         Assert.Equal(InputType.Down, Controller.CurrentInputType); // a domino fits in what it opened

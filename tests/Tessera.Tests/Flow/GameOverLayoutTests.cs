@@ -22,13 +22,17 @@ public sealed class GameOverLayoutTests : GameEndTestBase
     }
 
     [Theory]
-    [InlineData(GraphicEnum.Classic, true)]
-    [InlineData(GraphicEnum.Casino, true)]
-    [InlineData(GraphicEnum.Classic, false)]
-    [InlineData(GraphicEnum.Casino, false)]
-    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme, bool storePage)
+    [InlineData(GraphicEnum.Classic, true, false)]
+    [InlineData(GraphicEnum.Casino, true, false)]
+    [InlineData(GraphicEnum.Classic, false, false)]
+    [InlineData(GraphicEnum.Casino, false, false)]
+    // A daily game's end: "Copy result" in the row in place of rating and the leaderboard, and the streak under the best.
+    [InlineData(GraphicEnum.Classic, true, true)]
+    [InlineData(GraphicEnum.Casino, true, true)]
+    public void The_dialog_s_content_lies_under_the_banner_inside_the_panel_and_its_buttons_keep_apart(GraphicEnum theme, bool storePage, bool daily)
     {
         Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
+        if (daily) Store.SetString(Tessera.Game.Daily.DailyGame.PREF_DAILY_DATE, "2027-01-04");
         Restart();
         if (storePage)
         {
@@ -48,10 +52,13 @@ public sealed class GameOverLayoutTests : GameEndTestBase
             if (!child.ActiveSelf || child.Name == "Title" || child.GetComponent<UIElement>() is not { } element) continue;
             content.Add((child.Name, element.Bounds));
         }
-        Assert.Equal(storePage ? 5 : 4, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
-        Assert.Equal(storePage, content.Any(c => c.Name == "Button Rate"));
+        // Replay, Daily, the row (rating when there is a store page, statistics, leaderboard; for a daily game "Copy result" and statistics), Watch replay.
+        Assert.Equal(daily ? 5 : storePage ? 6 : 5, content.Count(c => c.Name.StartsWith("Button ", StringComparison.Ordinal)));
+        Assert.Equal(storePage && !daily, content.Any(c => c.Name == "Button Rate"));
+        Assert.Equal(daily, content.Any(c => c.Name == "Button Copy Result"));
+        Assert.Equal(daily, content.Any(c => c.Name == "Streak"));
         // the row under "Replay" is centred on the panel, whichever of its buttons are offered
-        var row = content.Where(c => c.Name is "Button Rate" or "Button Statistics" or "Button Top").Select(c => c.Box).ToList();
+        var row = content.Where(c => c.Name is "Button Rate" or "Button Statistics" or "Button Top" or "Button Copy Result").Select(c => c.Box).ToList();
         Assert.Equal(area.Center.X, (row.Min(b => b.Min.X) + row.Max(b => b.Max.X)) / 2, 2);
 
         foreach (var (name, box) in content)

@@ -198,7 +198,7 @@ public sealed class TrayCheckTests : FlowTestBase
     }
 
     [Fact]
-    public void A_new_tray_in_which_nothing_fits_ends_the_game_yet_takes_touches()
+    public void A_new_tray_in_which_nothing_fits_ends_the_game_and_takes_no_touch_meanwhile()
     {
         SetSealedBoard((0, 1));
         SetTray(2, -1, -1);
@@ -208,8 +208,12 @@ public sealed class TrayCheckTests : FlowTestBase
         Assert.True(Host.WaitUntil(() => Tray.ListGroupBlocks.All(s => s.CachedBlock?.Transform.Parent == s.Transform), 2),
             "no new tray arrived");
 
-        Assert.Equal(InputType.Down, Controller.CurrentInputType);
+        // The turn stays closed while the game ends: a touch on the tray lifts nothing.
+        Assert.Equal(InputType.Up, Controller.CurrentInputType);
         Assert.True(Greyed(0) && Greyed(1) && Greyed(2));
+        TouchSlot(1);
+        Assert.Null(Controller.blockSelected);
         Assert.True(Host.WaitUntil(() => GameOverShown, 10), "the end of the game did not come");
+        Assert.Equal(InputType.Up, Controller.CurrentInputType);
     }
 }

@@ -3,6 +3,7 @@ using Tessera.Game;
 using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
+using Tessera.Game.Model;
 using Tessera.Game.UI;
 using Tessera.Tests.App;
 
@@ -174,5 +175,70 @@ public sealed class KeyRotateAndBombTests : KeyFlowTestBase
         Assert.Equal(BlockState.Bomb, bomb.State);
         Assert.Equal(untouched, BoardLook());
         Assert.Equal(TurnPhase.Idle, Phase);
+    }
+
+    private Block BombInFirstSlot()
+    {
+        SetBoard(Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped);
+        SetTray(11, 3, 3);
+        var bomb = PieceIn(0);
+        bomb.playVideosAds = true;
+        bomb.ChangeStateBlock(BlockState.Bomb);
+        for (int i = 1; i < 3; i++) Slot(i).ActiveCollider(false);
+        return bomb;
+    }
+
+    // The cursor is the footprint's bottom left cell, always on the board: the footprint can leave
+    // it only over the top and the right edge.
+    [Theory]
+    [InlineData(8, 8)] // the top right corner
+    [InlineData(9, 4)] // over the top edge
+    [InlineData(4, 9)] // over the right edge
+    [InlineData(9, 0)] // the top left corner
+    [InlineData(0, 8)] // the bottom right corner
+    public void A_bomb_whose_footprint_would_leave_the_board_previews_nothing_and_enter_destroys_nothing(int row, int col)
+    {
+        var bomb = BombInFirstSlot();
+        var before = OccupiedSet();
+        var untouched = BoardLook();
+
+        PickByKey(0);
+        CursorTo(row, col);
+        Assert.Empty(PreviewOf(bomb));
+        Assert.Equal(untouched, BoardLook());
+        Press(Key.Enter);
+        Host.Wait(0.5);
+
+        Assert.Equal(1, Refusals);
+        Assert.Equal(before, OccupiedSet());
+        Assert.Equal(0, Played(SoundCatalogue.Boom3x3));
+        Assert.Same(bomb, Controller.blockSelected); // still held: Esc sends it home
+        Press(Key.Escape);
+        Host.Wait(0.6);
+        Assert.Same(bomb, Slot(0).CachedBlock);
+        Assert.Equal(BlockState.Bomb, bomb.State);
+        Assert.Equal(TurnPhase.Idle, Phase);
+    }
+
+    [Theory]
+    [InlineData(0, 0)] // the bottom left corner
+    [InlineData(0, 7)] // the bottom right corner
+    [InlineData(7, 7)] // the top right corner
+    [InlineData(7, 0)] // the top left corner
+    public void A_bomb_with_its_footprint_in_a_corner_of_the_board_goes_off_by_enter(int row, int col)
+    {
+        var bomb = BombInFirstSlot();
+
+        PickByKey(0);
+        CursorTo(row, col);
+        Assert.Equal(9, PreviewOf(bomb).Count);
+        Press(Key.Enter);
+        Host.Wait(0.5);
+
+        for (int r = row; r < row + 3; r++)
+            for (int c = col; c < col + 3; c++)
+                Assert.False(Cell(r, c).HasTitle, $"({r},{c}) is still taken");
+        Assert.Null(Slot(0).CachedBlock);
+        Assert.Equal(1, Played(SoundCatalogue.Boom3x3));
     }
 }

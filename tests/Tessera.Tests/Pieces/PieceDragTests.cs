@@ -135,11 +135,13 @@ public sealed class PieceDragTests : GameScreenTestBase
         Assert.Equal(3, Cell(4, 4).IndexSprite);
         Assert.Equal(1, Board.ListGrids.Count(g => g.HasTitle)); // a bomb preview occupies nothing
 
-        PutAnchorOver(bomb, 8, 8); // partly off the board: the four cells that lie on it
+        Fill(9, 9, colour: 5);
+        PutAnchorOver(bomb, 8, 8); // partly off the board: no footprint at all, not the four cells that lie on it
         bomb.InitBoomInGrids();
-        Assert.Equal(new[] { (8, 8), (8, 9), (9, 8), (9, 9) },
-            bomb.CachedTempListGridUnit.Select(p => ((int)p.X, (int)p.Y)).OrderBy(c => c).ToArray());
+        Assert.Empty(bomb.CachedTempListGridUnit);
+        Assert.All(bomb.ListTitlte, t => Assert.Equal(-1, t.CurrentRowsGrids));
         Assert.Equal("classic/tile_3", Cell(4, 4).SpriteBlock.Sprite!.Key);
+        Assert.Equal("classic/tile_5", Cell(9, 9).SpriteBlock.Sprite!.Key); // no bomb drawn over the corner's tile
     }
 
     [Fact]

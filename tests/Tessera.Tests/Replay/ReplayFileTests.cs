@@ -39,6 +39,19 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void A_game_with_a_name_of_its_own_keeps_its_replay_under_that_name_too()
+    {
+        using var folder = new TempFolder();
+        string? name = null;
+        using var sink = new ReplayFileSink(folder.Path) { NameOfGame = () => name };
+        var session = new RecordedSession(9, 0.25, sink: sink);
+        name = "daily-2027-01-04.replay";
+        Assert.True(session.PlayGames(1));
+        Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(folder.File(name)));
+        Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(folder.File(ReplayFormat.FileName)));
+    }
+
+    [Fact]
     public void A_pause_puts_every_frame_played_so_far_into_the_file()
     {
         using var folder = new TempFolder();

@@ -7,10 +7,11 @@ namespace Tessera.Game.GamePlay.Held;
 
 /// <summary>
 /// The bomb: a 3 × 3 square that fits nowhere, turned into a bomb by a watched reward break. It
-/// always rises to the finger and follows it, even over the board's edge; its preview shows its
-/// footprint, the cells it would empty; let go over the board it goes off, emptying the occupied
-/// cells of its footprint (tile, colour and star) with a burst each, and elsewhere, or when it was
-/// only touched, it goes back to its slot and keeps waiting. While it waits only it may be touched.
+/// always rises to the finger and follows it, even over the board's edge; while all nine cells of
+/// its footprint lie on the board its preview shows them, the cells it would empty, and let go there
+/// it goes off, emptying the occupied ones (tile, colour and star) with a burst each. Let go where
+/// its footprint would leave the board, away from the board, or when it was only touched, it goes
+/// back to its slot with nothing destroyed and keeps waiting. While it waits only it may be touched.
 /// Everything the bomb does to the board is in this file.
 /// </summary>
 public sealed class HeldBomb : IHeldItem
@@ -52,8 +53,8 @@ public sealed class HeldBomb : IHeldItem
         ShowFootprint(piece);
     }
 
-    // Over the board (part of its footprint on it) it goes off; elsewhere, or when it was only
-    // touched, it goes back unspent.
+    // With its whole footprint on the board it goes off; elsewhere (a footprint that would leave
+    // the board included), or when it was only touched, it goes back unspent.
     public HeldRelease Release(Block piece, bool moved, bool tap)
     {
         piece.Field.GameArea.ResetSpriteGrids(false);
@@ -92,9 +93,9 @@ public sealed class HeldBomb : IHeldItem
     // ---- the footprint ------------------------------------------------------------------------
 
     /// <summary>
-    /// The bomb preview: the cells of the footprint that lie on the board, also when part of it
-    /// hangs over the board's edge, into the piece's preview list. Occupied cells draw the bomb's
-    /// image at half alpha; no cell is marked occupied, and an empty cell keeps its image hidden.
+    /// The bomb preview: the nine cells of the footprint into the piece's preview list when all of
+    /// them lie on the board, and none while it hangs over the board's edge. Occupied cells draw the
+    /// bomb's image at half alpha; no cell is marked occupied, and an empty cell keeps its image hidden.
     /// </summary>
     public static void ShowFootprint(Block piece)
     {
@@ -125,24 +126,26 @@ public sealed class HeldBomb : IHeldItem
 
     /// <summary>
     /// The footprint with the anchor tile on (row, col), which may lie off the board: the cells of
-    /// the tiles that lie on the board, into a list the caller keeps (cleared first). Each tile
-    /// records its cell, or (-1, -1) when it hangs over the edge. Occupancy does not matter.
+    /// all its tiles when every one lies on the board, else none, into a list the caller keeps
+    /// (cleared first). Each tile records its cell, or (-1, -1) when the footprint would leave the
+    /// board. Occupancy does not matter.
     /// </summary>
     public static void Footprint(IReadOnlyList<BlockTitle> titles, int row, int col, List<Vector2> into)
     {
         into.Clear();
         if (titles.Count == 0) return;
+        bool onBoard = !HangsOverEdge(titles, row, col);
         var first = titles[0];
         for (int i = 0; i < titles.Count; i++)
         {
             var t = titles[i];
-            int r = row + t.IndexRows - first.IndexRows;
-            int c = col + t.IndexCols - first.IndexCols;
-            if ((uint)r >= GameArea.Rows || (uint)c >= GameArea.Cols)
+            if (!onBoard)
             {
                 t.SetIndexGrids(-1, -1);
                 continue;
             }
+            int r = row + t.IndexRows - first.IndexRows;
+            int c = col + t.IndexCols - first.IndexCols;
             t.SetIndexGrids(r, c);
             into.Add(new Vector2(r, c));
         }

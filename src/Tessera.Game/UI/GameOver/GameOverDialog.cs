@@ -43,6 +43,20 @@ public sealed class GameOverDialog : UISystemScreen
     public UIButton[] buttonRow = [];
     public float rowPitch;
 
+    /// <summary>Into the daily game ("Daily") or, from a daily game's end, back to the normal game ("Main game").</summary>
+    public UIButton? buttonDaily;
+    public UILabel? textDaily;
+
+    /// <summary>A daily game's end: its result line on the clipboard; the streak; the date over the score.</summary>
+    public UIButton? buttonCopyResult;
+    public UILabel? textCopyResult;
+    public UILabel? textStreak;
+    public UILabel? textScoreCaption;
+
+    public const string DailyText = "Daily";
+    public const string MainGameText = "Main game";
+    public const string CopiedText = "Copied!";
+
     /// <summary>Set once the buttons have been asked to show.</summary>
     public bool showButton;
 
@@ -70,7 +84,9 @@ public sealed class GameOverDialog : UISystemScreen
         if (buttonClose is not null) buttonClose.Interactable = false;
 
         // Without a store page there is nothing to rate on: the button is not offered.
-        buttonRate?.GameObject.SetActive(Helper.GameHelper.CanRate);
+        // A daily game's end has "Copy result" in the row in place of rating and the leaderboard.
+        buttonRate?.GameObject.SetActive(Helper.GameHelper.CanRate && player.DailyDate is null);
+        ShowDaily(player);
         LayOutRow();
         if (buttonRate is not null)
         {
@@ -124,6 +140,53 @@ public sealed class GameOverDialog : UISystemScreen
         base.Show();
     }
 
+    // A daily game's end shows its date, the streak and "Copy result" where rating and the leaderboard
+    // stand; either end has the way into the daily game or back from it.
+    private void ShowDaily(Player player)
+    {
+        var day = player.DailyDate;
+        if (textScoreCaption is not null)
+            textScoreCaption.Text = day is { } d ? $"Daily {Daily.DailyGame.DateText(d)}" : Content.Scenes.Dialogs.GameOverScreens.ScoreCaption;
+        if (textStreak is not null)
+        {
+            textStreak.GameObject.SetActive(day is not null);
+            if (day is not null)
+            {
+                var calendar = Daily.DailyCalendar.Load(World.Preferences);
+                textStreak.Text = StreakText(calendar.CurrentStreak(Daily.DailyFlow.Today(World)), calendar.LongestStreak);
+            }
+        }
+        buttontop?.GameObject.SetActive(day is null);
+        buttonCopyResult?.GameObject.SetActive(day is not null);
+        if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
+        if (textDaily is not null) textDaily.Text = day is null ? DailyText : MainGameText;
+        buttonCopyResult?.RemoveAllListeners();
+        buttonCopyResult?.AddListener(() =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            CopyResult();
+        });
+        buttonDaily?.RemoveAllListeners();
+        buttonDaily?.AddListener(() =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            if (Player.Instance.DailyDate is null) Daily.DailyFlow.Start(World);
+            else Daily.DailyFlow.Leave();
+        });
+    }
+
+    public static string StreakText(int current, int longest) =>
+        $"Streak {current} {(current == 1 ? "day" : "days")} · longest {longest}";
+
+    /// <summary>The daily game's result line goes on the clipboard: "Tessera daily 2027-01-04: 3 420 points, 212 moves".</summary>
+    public void CopyResult()
+    {
+        var player = Player.Instance;
+        if (player.DailyDate is not { } day) return;
+        GameContext.Of(World).Clipboard.SetText(Daily.DailyGame.ResultLine(day, player.CurrentScore, player.GameMoves));
+        if (textCopyResult is not null) textCopyResult.Text = CopiedText;
+    }
+
     /// <summary>How much of the "watch replay" button shows when there is no replay to watch.</summary>
     public const float UnavailableAlpha = 0.45f;
 
@@ -162,17 +225,29 @@ public sealed class GameOverDialog : UISystemScreen
     // The shown buttons of the row, centred on the panel at the row's pitch.
     private void LayOutRow()
     {
+        // Buttons of a third's width stand rowPitch apart; a wider one ("Copy result") takes its own width and the same gap.
+        float third = 0, total = 0;
         int shown = 0;
-        foreach (var b in buttonRow) if (b.GameObject.ActiveSelf) shown++;
-        var x = -rowPitch * (shown - 1) / 2f;
+        foreach (var b in buttonRow)
+        {
+            third = third == 0 ? Width(b) : Math.Min(third, Width(b));
+            if (!b.GameObject.ActiveSelf) continue;
+            shown++;
+            total += Width(b);
+        }
+        var gap = rowPitch - third;
+        var x = -(total + gap * (shown - 1)) / 2f;
         foreach (var b in buttonRow)
         {
             if (!b.GameObject.ActiveSelf) continue;
             var at = b.Transform.LocalPosition;
-            b.Transform.LocalPosition = at with { X = x };
-            x += rowPitch;
+            b.Transform.LocalPosition = at with { X = x + Width(b) / 2 };
+            x += Width(b) + gap;
         }
     }
+
+    private static float Width(UIButton b) => b.GameObject.GetComponent<UIElement>()?.Size.X ?? 0;
+
 
     private void CountUp(UILabel? label, long target)
     {
@@ -211,13 +286,15 @@ public sealed class GameOverDialog : UISystemScreen
     public void ReplayGame()
     {
         var player = Player.Instance;
-        if (GameManager.Instance is { Press_Replay_GameOver: false } gm && player.CurrentScore > ReplayBonusScore)
+        // The daily game's score takes no bonus to the next game.
+        if (player.DailyDate is null && GameManager.Instance is { Press_Replay_GameOver: false } gm && player.CurrentScore > ReplayBonusScore)
         {
             gm.Press_Replay_GameOver = true;
             gm.old_current_score = (long)(player.CurrentScore * ReplayBonusShare);
         }
         player.DeleteSaveGrids();
-        Helper.GameHelper.LoadSceenGameplay();
+        if (player.DailyDate is not null) Daily.DailyFlow.Start(World); // today's daily game again
+        else Helper.GameHelper.LoadSceenGameplay();
     }
 
     /// <summary>Opens the store page; the rating prompt is not offered again.</summary>
@@ -249,6 +326,8 @@ public sealed class GameOverDialog : UISystemScreen
         buttonReplay?.RemoveAllListeners();
         buttonStatistics?.RemoveAllListeners();
         buttonWatchReplay?.RemoveAllListeners();
+        buttonDaily?.RemoveAllListeners();
+        buttonCopyResult?.RemoveAllListeners();
         if (Player.HasInstance) Player.Instance.CurrentScore = 0;
     }
 

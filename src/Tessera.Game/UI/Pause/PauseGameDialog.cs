@@ -44,6 +44,13 @@ public sealed class PauseGameDialog : UISystemScreen
     public UILabel? labelUpdate;
     public UIButton? buttonDismissUpdate;
 
+    /// <summary>Into the daily game ("Daily") or, in it, back to the normal game ("Main game").</summary>
+    public UIButton? buttonDaily;
+    public UILabel? textDaily;
+
+    public const string DailyText = "Daily";
+    public const string MainGameText = "Main game";
+
     private readonly List<UIImage> _themeImages = new();
 
     public override void Show()
@@ -104,6 +111,12 @@ public sealed class PauseGameDialog : UISystemScreen
             SoundManager.Instance?.ButtonClick();
             DismissUpdate();
         });
+        Listen(buttonDaily, () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ToggleDaily();
+        });
+        if (textDaily is not null) textDaily.Text = InDaily ? MainGameText : DailyText;
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
         if (labelVersion is not null) labelVersion.Text = GameVersion.Caption;
         ShowUpdate();
@@ -169,8 +182,21 @@ public sealed class PauseGameDialog : UISystemScreen
         var player = Player.Instance;
         player.IncreaseCount_ReplayGame();
         player.DeleteSaveGrids();
-        Helper.GameHelper.LoadSceenGameplay();
+        if (player.DailyDate is not null) Daily.DailyFlow.Start(World); // today's daily game afresh
+        else Helper.GameHelper.LoadSceenGameplay();
         player.CurrentScore = 0;
+    }
+
+    private static bool InDaily => Player.HasInstance && Player.Instance.DailyDate is not null;
+
+    /// <summary>
+    /// The daily game opens (the one left unfinished, or today's), or from it the normal game
+    /// comes back as it was left; either game's saved position stays as it is.
+    /// </summary>
+    public void ToggleDaily()
+    {
+        if (InDaily) Daily.DailyFlow.Leave();
+        else Daily.DailyFlow.Start(World);
     }
 
     public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
@@ -228,6 +254,7 @@ public sealed class PauseGameDialog : UISystemScreen
         buttonTheme?.RemoveAllListeners();
         buttonStatistics?.RemoveAllListeners();
         buttonDismissUpdate?.RemoveAllListeners();
+        buttonDaily?.RemoveAllListeners();
         base.OnDisable();
     }
 }

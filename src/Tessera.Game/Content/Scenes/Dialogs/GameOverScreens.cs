@@ -20,9 +20,10 @@ internal static class GameOverScreens
     public const string TopText = "Top";
     public const string WatchReplayText = "Watch replay";
     public const string StatisticsText = "Stats";
+    public const string CopyResultText = "Copy result";
 
     private static readonly Vector2 ContinuePanel = new(6.6f, 6.2f);
-    private static readonly Vector2 GameOverPanel = new(6.0f, 8.7f);
+    private static readonly Vector2 GameOverPanel = new(6.0f, 9.25f);
 
     /// <summary>The distance between the centres of the row of small buttons.</summary>
     private const float RowPitch = 1.8f;
@@ -58,9 +59,10 @@ internal static class GameOverScreens
         return dialog;
     }
 
-    // The end: the score large, the best under it, then replay, rating, statistics and leaderboard buttons,
-    // and the one that plays the game back, which pop in ("AnimationButton") after the dialog has opened. Its close button is there only
-    // to be not interactable: the back key, which taps it, then does nothing.
+    // The end: the score large, the best under it (and, for a daily game, the streak), then replay beside the
+    // daily game, rating, statistics and leaderboard buttons (for a daily game "Copy result" in place of rating
+    // and leaderboard), and the one that plays the game back, which pop in ("AnimationButton") after the dialog
+    // has opened. Its close button is there only to be not interactable: the back key, which taps it, then does nothing.
     public static GameOverDialog? BuildGameOver(DialogKit kit)
     {
         var (dialog, panel) = kit.Dialog<GameOverDialog>("GameOverDialog", GameOverTitle, GameOverPanel, new Vector3(0, 0.3f, 0));
@@ -81,14 +83,23 @@ internal static class GameOverScreens
         best.Alignment = Engine.Drawing.TextAlign.Left;
         best.Outline = DialogKit.TextOutline;
 
-        var replay = kit.Button("Button Replay", panel, new Vector3(0, below - 3.77f, 0), new Vector2(3.8f, 1.05f), "button_green", ReplayText, "icon_replay");
+        var streak = kit.Label("Streak", panel, new Vector3(0, bestY - 0.62f, 0), new Vector2(5.4f, 0.45f), 0.34f, "");
+        streak.Color = DialogKit.Gold;
+        streak.GameObject.SetActive(false);
+
+        var replayY = below - 4.32f;
+        var replay = kit.Button("Button Replay", panel, new Vector3(-0.95f, replayY, 0), new Vector2(3.5f, 1.05f), "button_green", ReplayText, "icon_replay");
+        var daily = kit.Button("Button Daily", panel, new Vector3(1.8f, replayY, 0), new Vector2(1.7f, 1.05f), "button_gold", GameOverDialog.DailyText, null, 0.3f);
         // A row of three, and under it "Watch replay" as wide as the row.
-        var rowY = below - 5.02f;
+        var rowY = below - 5.57f;
         var third = new Vector2(1.7f, 0.85f);
         var rate = kit.Button("Button Rate", panel, new Vector3(-RowPitch, rowY, 0), third, "button_gold", RateText, "icon_star", 0.3f);
         var statistics = kit.Button("Button Statistics", panel, new Vector3(0, rowY, 0), third, "button_gold", StatisticsText, "icon_statistics", 0.3f);
         var top = kit.Button("Button Top", panel, new Vector3(RowPitch, rowY, 0), third, "button_gold", TopText, "icon_leaderboard", 0.3f);
         var watch = kit.Button("Button Watch Replay", panel, new Vector3(0, rowY - 1.15f, 0), new Vector2(2 * RowPitch + third.X, 0.85f), "button_gold", WatchReplayText, "icon_play", 0.38f);
+        // Only the daily game shows it, in the row where rating and the leaderboard stand.
+        var copy = kit.Button("Button Copy Result", panel, new Vector3(-RowPitch, rowY, 0), new Vector2(2 * RowPitch, third.Y), "button_gold", CopyResultText, "icon_star", 0.32f);
+        copy.GameObject.SetActive(false);
 
         var close = kit.CloseButton(panel, GameOverPanel);
         close.Interactable = false;
@@ -101,12 +112,20 @@ internal static class GameOverScreens
         dialog.buttontop = top;
         dialog.buttonStatistics = statistics;
         dialog.buttonWatchReplay = watch;
-        dialog.buttonRow = [rate, statistics, top];
+        dialog.buttonDaily = daily;
+        dialog.textDaily = Text(daily);
+        dialog.buttonCopyResult = copy;
+        dialog.textCopyResult = Text(copy);
+        dialog.textStreak = streak;
+        dialog.textScoreCaption = caption;
+        dialog.buttonRow = [rate, copy, statistics, top];
         dialog.rowPitch = RowPitch;
         dialog.buttonClose = close;
-        AddButtonAnimation(dialog, panel, [replay, rate, statistics, top, watch]);
+        AddButtonAnimation(dialog, panel, [replay, daily, rate, copy, statistics, top, watch]);
         return dialog;
     }
+
+    private static UILabel? Text(UIButton button) => button.Transform.Find("Text")?.GameObject.GetComponent<UILabel>();
 
     public const float ButtonPopSeconds = 0.3f;
     private const float ButtonStagger = 0.08f;

@@ -14,7 +14,7 @@ internal static class PauseScreens
 
     /// <summary>
     /// The pause dialog: the sound, music and colour-symbol switches and the statistics side by side under the title, "Resume" and
-    /// "Replay" below them, the leaderboard and the theme choice at the bottom, and the close button;
+    /// under it "Replay" beside "Daily" (the daily game, or from it "Main game"), the leaderboard and the theme choice at the bottom, and the close button;
     /// the key map hangs under the panel.
     /// </summary>
     public static PauseGameDialog BuildPause(DialogKit kit)
@@ -46,7 +46,10 @@ internal static class PauseScreens
 
         var wide = new Vector2(3.6f, 1.05f);
         dialog.buttonResume = kit.Button("Button Resume", panel, new Vector3(0, -0.1f, 0), wide, "button_green", "Resume", "icon_play");
-        dialog.buttonReplay = kit.Button("Button Replay", panel, new Vector3(0, -1.35f, 0), wide, "button_gold", "Replay", "icon_replay");
+        var pair = new Vector2(2.5f, 1.05f);
+        dialog.buttonReplay = kit.Button("Button Replay", panel, new Vector3(-1.35f, -1.35f, 0), pair, "button_gold", "Replay", "icon_replay");
+        dialog.buttonDaily = kit.Button("Button Daily", panel, new Vector3(1.35f, -1.35f, 0), pair, "button_gold", PauseGameDialog.DailyText, "icon_star", 0.3f);
+        dialog.textDaily = dialog.buttonDaily.Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.UILabel>();
 
         var half = new Vector2(2.5f, 0.85f);
         dialog.buttonTop = kit.Button("Button Top", panel, new Vector3(-1.35f, -2.55f, 0), half, "button_gold", "Top", "icon_leaderboard");
