@@ -1,23 +1,33 @@
 #!/usr/bin/env bash
-# Measures how long after the process starts the first frame is on screen, for a bare Raylib-cs
-# window that draws one picture (tools/Tessera.BareWindow, drawing the Classic background, the
-# picture the game's first frame is made of) and for Tessera itself (its loading screen), in turns
-# on one Xvfb display, and prints the median of each and their ratio. Both are published as they
-# would be shipped (Release, compiled ahead of time with ReadyToRun, on the installed runtime).
-# Exits non-zero when Tessera takes more than 1.3 times as long. Needs Xvfb (xvfb, xauth,
-# libgl1-mesa-dri). Other work on the machine makes both slower and the figures noisier.
+# Measures how long after the process starts the first frame is on screen, for two bare Raylib-cs
+# windows (tools/Tessera.BareWindow) and for Tessera itself (its loading screen), in turns on one
+# Xvfb display, first on the machine as it is and then with every core kept busy, and prints the
+# median of each and the ratios. The bare windows are the one-picture window (the Classic
+# background) and the window that loads what the loading screen draws: its four pictures and the
+# interface font. Everything is published as it would be shipped (Release, compiled ahead of time
+# with ReadyToRun, on the installed runtime). Exits non-zero when Tessera takes more than 1.3 times
+# the one-picture window or more than 1.2 times the loading screen's window, quiet or busy. The
+# busy loops are this script's own, one a core, and end with the busy runs (or after 10 minutes).
+# Needs Xvfb (xvfb, xauth, libgl1-mesa-dri). Other work on the machine makes the figures noisier.
 #
-#   bash tools/start-time.sh        # 9 runs of each
+#   bash tools/start-time.sh        # 9 runs of each, quiet and busy
 #   bash tools/start-time.sh 21     # 21 runs of each
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs="${1:-9}"
-target="1.3"
+target_one="1.3"
+target_loading="1.2"
 work="$(mktemp -d)"
 display=":$((100 + RANDOM % 800))"
 xvfb_pid=""
+busy_pids=()
+stop_busy() {
+  for p in "${busy_pids[@]}"; do kill "$p" 2>/dev/null || true; done
+  busy_pids=()
+}
 cleanup() {
+  stop_busy
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
   rm -rf "$work"
 }
@@ -32,37 +42,58 @@ publish src/Tessera.Desktop "$work/game"
 publish tools/Tessera.BareWindow "$work/bare"
 game="$work/game/Tessera.Desktop.dll"
 bare="$work/bare/Tessera.BareWindow.dll"
-picture="assets/textures/classic/background.png"
+t=assets/textures/classic
+one_picture=("$t/background.png")
+loading_screen=(--font assets/fonts/Quicksand-Bold.ttf "$t/background.png" "$t/logo.png" "$t/bar_bg.png" "$t/bar_fill.png")
 
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 sleep 1
+export DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf"
 
 # The number of milliseconds a program prints as "first frame N ms after the process started".
 first_frame() { sed -n 's/^first frame \([0-9]*\) ms after the process started$/\1/p' | head -n1; }
+median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 
 # One run of each first, not counted: the disk cache and the runtime's own files warm up.
-DISPLAY="$display" dotnet "$bare" "$picture" >/dev/null
-DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$work/data" --frames 1 >/dev/null
+dotnet "$bare" "${one_picture[@]}" >/dev/null
+dotnet "$bare" "${loading_screen[@]}" >/dev/null
+dotnet "$game" --data-dir "$work/data" --frames 1 >/dev/null
 
-bare_ms=()
-game_ms=()
-for i in $(seq 1 "$runs"); do
-  b="$(DISPLAY="$display" dotnet "$bare" "$picture" | first_frame)"
-  g="$(DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$work/data" --frames 1 --report-first-frame | first_frame)"
-  if [ -z "$b" ] || [ -z "$g" ]; then
-    echo "start-time: run $i reported no first frame (bare \"$b\", Tessera \"$g\")" >&2
-    exit 1
-  fi
-  echo "run $i: bare window ${b} ms, Tessera ${g} ms"
-  bare_ms+=("$b")
-  game_ms+=("$g")
+failed=0
+measure() {
+  local phase="$1" one_ms=() loading_ms=() game_ms=() o l g
+  for i in $(seq 1 "$runs"); do
+    o="$(dotnet "$bare" "${one_picture[@]}" | first_frame)"
+    l="$(dotnet "$bare" "${loading_screen[@]}" | first_frame)"
+    g="$(dotnet "$game" --data-dir "$work/data" --frames 1 --report-first-frame | first_frame)"
+    if [ -z "$o" ] || [ -z "$l" ] || [ -z "$g" ]; then
+      echo "start-time: $phase run $i reported no first frame (one picture \"$o\", loading screen \"$l\", Tessera \"$g\")" >&2
+      exit 1
+    fi
+    echo "$phase run $i: one-picture window ${o} ms, loading screen's window ${l} ms, Tessera ${g} ms"
+    one_ms+=("$o")
+    loading_ms+=("$l")
+    game_ms+=("$g")
+  done
+  local om lm gm r1 r2
+  om="$(median "${one_ms[@]}")"
+  lm="$(median "${loading_ms[@]}")"
+  gm="$(median "${game_ms[@]}")"
+  r1="$(ratio "$gm" "$om")"
+  r2="$(ratio "$gm" "$lm")"
+  echo "start-time: $phase, median of $runs runs ($(uptime | sed 's/.*load average/load average/')): one-picture window $om ms, loading screen's window $lm ms, Tessera $gm ms;" \
+    "ratios $r1 (target at most $target_one) and $r2 (target at most $target_loading)"
+  awk -v a="$r1" -v b="$r2" -v ta="$target_one" -v tb="$target_loading" 'BEGIN { exit !(a <= ta && b <= tb) }' || failed=1
+}
+
+measure quiet
+for _ in $(seq 1 "$(nproc)"); do
+  timeout 600 sh -c 'while :; do :; done' &
+  busy_pids+=($!)
 done
-
-median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-bare_median="$(median "${bare_ms[@]}")"
-game_median="$(median "${game_ms[@]}")"
-ratio="$(awk -v g="$game_median" -v b="$bare_median" 'BEGIN { printf "%.2f", g / b }')"
-echo "start-time: first frame, median of $runs runs: bare window $bare_median ms, Tessera $game_median ms, ratio $ratio (target at most $target)"
-awk -v r="$ratio" -v t="$target" 'BEGIN { exit !(r <= t) }'
+measure busy
+stop_busy
+exit "$failed"

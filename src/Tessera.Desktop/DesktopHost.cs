@@ -7,6 +7,7 @@ using Tessera.Engine.Input;
 using Tessera.Engine.Storage;
 using Tessera.Engine.Time;
 using Tessera.Game;
+using Tessera.Game.Content;
 using Tessera.Game.Daily;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
@@ -81,6 +82,7 @@ public sealed class DesktopHost
     private readonly Action<World> _register;
     private readonly string _firstScene;
     private readonly IReadOnlyCollection<string> _firstImages;
+    private GraphicEnum? _imageTheme; // the theme whose images are decoding, once known
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
@@ -322,6 +324,7 @@ public sealed class DesktopHost
     // The images and glyphs decoded since the last frame go to the GPU, within the frame's budget.
     private void UploadPending()
     {
+        FollowTheme();
         _textures.Upload(UploadBudget);
         _fonts.UploadNext();
     }
@@ -541,8 +544,22 @@ public sealed class DesktopHost
     private void FirstFrameShown(TexturePreload images)
     {
         ReportFirstFrame();
+        FollowTheme();
         images.Resume();
         _audio?.Open();
+    }
+
+    // Only the chosen theme's images decode (a theme's images are most of the memory the game
+    // holds); the other theme's wait until it is chosen, and are then decoded before the rest.
+    private void FollowTheme()
+    {
+        if (!Player.HasInstance) return;
+        var theme = Player.Instance.GraphicState;
+        if (theme == _imageTheme) return;
+        var chosen = ThemeArt.For(theme).Prefix;
+        if (_imageTheme is null) _textures.SetAside([.. new[] { ThemeArt.Classic, ThemeArt.Casino }.Select(a => a.Prefix).Where(p => p != chosen)]);
+        else _textures.Want(chosen);
+        _imageTheme = theme;
     }
 
     private void DrawFrame(int frame)

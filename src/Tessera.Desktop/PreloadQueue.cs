@@ -6,7 +6,8 @@ namespace Tessera.Desktop;
 /// takes. The queue may hold back all but its first items until <see cref="Resume"/> (so that a
 /// start does only what its first frame needs); an item asked for is loaded even then. The main
 /// thread takes the results as they come (<see cref="TryTake"/>); a load that throws gives its
-/// exception instead of a result. Disposing stops the workers after the item each has in hand and
+/// exception instead of a result. Items may be set aside (<see cref="SetAside"/>): they are loaded
+/// only once asked for. Disposing stops the workers after the item each has in hand and
 /// releases the results nobody took.
 /// </summary>
 public sealed class PreloadQueue<TItem, TResult> : IDisposable
@@ -18,12 +19,15 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
     private readonly LinkedList<(string Key, TItem Item)> _waiting = new();
     private readonly Dictionary<string, LinkedListNode<(string Key, TItem Item)>> _nodes = new(StringComparer.Ordinal);
     private readonly Queue<Loaded> _done = new();
+    private readonly Dictionary<string, (string Key, TItem Item)> _aside = new(StringComparer.Ordinal);
     private readonly Func<TItem, TResult> _load;
     private readonly Action<TResult>? _release;
     private readonly List<Thread> _workers = new();
     private readonly string _name;
     private int _notTaken;
     private int _allowance; // items that may still be taken while the rest is held back
+    private int _running; // workers that have not run out of items
+    private int _workerLimit;
     private bool _held;
     private bool _stopping;
 
@@ -45,7 +49,36 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
         _notTaken = _waiting.Count;
         _held = heldAfter is not null;
         _allowance = heldAfter ?? 0;
+        _workerLimit = workers;
         AddWorkers(workers);
+    }
+
+    /// <summary>
+    /// Takes the waiting items whose keys <paramref name="which"/> picks out of the list: they are
+    /// loaded only when asked for (<see cref="Prefer"/>), and until then the queue is done without
+    /// them. Returns their keys; an item a worker has in hand already is not among them.
+    /// </summary>
+    public List<string> SetAside(Func<string, bool> which)
+    {
+        var keys = new List<string>();
+        lock (_gate)
+        {
+            for (var node = _waiting.First; node is not null;)
+            {
+                var next = node.Next;
+                if (which(node.Value.Key))
+                {
+                    _waiting.Remove(node);
+                    _nodes.Remove(node.Value.Key);
+                    _aside[node.Value.Key] = node.Value;
+                    _notTaken--;
+                    keys.Add(node.Value.Key);
+                }
+                node = next;
+            }
+            Monitor.PulseAll(_gate);
+        }
+        return keys;
     }
 
     /// <summary>Lets the workers load everything, with up to <paramref name="workers"/> of them.</summary>
@@ -56,6 +89,7 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
             _held = false;
             Monitor.PulseAll(_gate);
         }
+        _workerLimit = Math.Max(_workerLimit, workers);
         AddWorkers(workers);
     }
 
@@ -65,10 +99,11 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
         {
             if (_stopping) return;
             int count = Math.Min(total, _waiting.Count);
-            for (int i = _workers.Count; i < count; i++)
+            while (_running < count)
             {
-                var thread = new Thread(Work) { IsBackground = true, Name = $"{_name} {i + 1}" };
+                var thread = new Thread(Work) { IsBackground = true, Name = $"{_name} {_workers.Count + 1}" };
                 _workers.Add(thread);
+                _running++;
                 thread.Start();
             }
         }
@@ -82,12 +117,19 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
 
     /// <summary>
     /// Moves a waiting item to the front, so that a worker takes it next, even while the rest is held
-    /// back; an item already taken (or unknown) stays as it is.
+    /// back; an item set aside goes back to the front of the list; an item already taken (or
+    /// unknown) stays as it is.
     /// </summary>
     public void Prefer(string key)
     {
+        bool wasAside;
         lock (_gate)
         {
+            if (wasAside = _aside.Remove(key, out var item))
+            {
+                _nodes[key] = _waiting.AddFirst(item);
+                _notTaken++;
+            }
             if (!_nodes.TryGetValue(key, out var node) || node.List is null) return;
             if (node != _waiting.First)
             {
@@ -101,6 +143,8 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
             }
             _nodes.Remove(key); // asked for once is enough
         }
+        // The workers stop when the list runs out; an item brought back needs one.
+        if (wasAside) AddWorkers(_workerLimit);
     }
 
     /// <summary>The next finished load, if one is ready.</summary>
@@ -143,7 +187,11 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
             lock (_gate)
             {
                 while (!_stopping && _waiting.Count > 0 && _held && _allowance == 0) Monitor.Wait(_gate);
-                if (_stopping || _waiting.First is not { } first) return;
+                if (_stopping || _waiting.First is not { } first)
+                {
+                    _running--;
+                    return;
+                }
                 next = first.Value;
                 _waiting.RemoveFirst();
                 if (_held) _allowance--;
@@ -162,6 +210,7 @@ public sealed class PreloadQueue<TItem, TResult> : IDisposable
                 if (_stopping)
                 {
                     Release(loaded);
+                    _running--;
                     return;
                 }
                 _done.Enqueue(loaded);

@@ -65,6 +65,7 @@ public static class Program
             Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {lockProblem}.");
         try
         {
+            NativeHeap.KeepLargeBlocksApart(); // before any image decodes
             return new DesktopHost(options, dataDir).Run();
         }
         finally

@@ -11,7 +11,8 @@ namespace Tessera.Desktop;
 /// first in a quick form, replaced by the whole image when it has come. An image asked for before it
 /// has come is skipped that frame, moved to the front of the decoding and drawn once it is there. A
 /// key without an image draws as a rounded rectangle in a colour of its own (each such key is logged
-/// once), so a missing image never stops the game.
+/// once), so a missing image never stops the game. Images set aside (<see cref="SetAside"/>, the
+/// themes not chosen) wait until they are wanted (<see cref="Want"/>) or asked for.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class TextureLibrary : IDisposable
     // Catalogue keys whose whole image has neither been uploaded nor failed yet (some may show a quick form meanwhile).
     private readonly HashSet<string> _coming = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missed = new(StringComparer.Ordinal);
+    // Catalogue keys set aside: their whole images are decoded only once wanted.
+    private readonly HashSet<string> _aside = new(StringComparer.Ordinal);
     // Decoded images taken from the queue while waiting for others, uploaded by the next Upload.
     private readonly Queue<PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded> _held = new();
     private bool _reported;
@@ -76,6 +79,14 @@ public sealed class TextureLibrary : IDisposable
             tint = default;
             return false;
         }
+        if (_aside.Remove(key))
+        {
+            _coming.Add(key);
+            _missed.Add(key);
+            _preload.PreferWhole(key);
+            tint = default;
+            return false;
+        }
         if (!_placeholders.TryGetValue(key, out tint))
         {
             tint = ColourOf(key);
@@ -84,6 +95,32 @@ public sealed class TextureLibrary : IDisposable
         }
         texture = Placeholder;
         return true;
+    }
+
+    /// <summary>
+    /// The images whose keys start with one of <paramref name="prefixes"/> and have not begun
+    /// decoding whole are not decoded until wanted; the library is complete without them.
+    /// </summary>
+    public void SetAside(IReadOnlyCollection<string> prefixes)
+    {
+        foreach (var queueKey in _preload.Queue.SetAside(k => prefixes.Any(p => TexturePreload.KeyOf(k).StartsWith(p, StringComparison.Ordinal))))
+        {
+            var key = TexturePreload.KeyOf(queueKey);
+            if (queueKey != key || !_coming.Remove(key)) continue; // a quick form, or a whole image already here
+            _aside.Add(key);
+        }
+        ReportWhenComplete();
+    }
+
+    /// <summary>The images set aside whose keys start with <paramref name="prefix"/> decode now, before the rest.</summary>
+    public void Want(string prefix)
+    {
+        foreach (var key in _aside.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList())
+        {
+            _aside.Remove(key);
+            _coming.Add(key);
+            _preload.PreferWhole(key);
+        }
     }
 
     /// <summary>Forgets the keys missed in the last frame.</summary>
@@ -175,13 +212,25 @@ public sealed class TextureLibrary : IDisposable
         }
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? filter : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (image.Mipmaps > 1) Settle(texture);
         return true;
+    }
+
+    // The software renderer keeps a texture's levels apart, beside the texture they are copied
+    // into, until the texture is first drawn: an image never shown (a dialog's, a theme preview)
+    // would be held nearly twice. Drawing one invisible pixel of it off the window at once makes
+    // the renderer put it together and let the loose levels go.
+    private static void Settle(Texture2D texture)
+    {
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 1, 1), new Rectangle(-4, -4, 1, 1), System.Numerics.Vector2.Zero, 0, new Color(255, 255, 255, 0));
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void ReportWhenComplete()
     {
         if (_reported || !IsComplete) return;
         _reported = true;
+        NativeHeap.GiveBackFree(); // the decoded images are on the GPU now
         Log.Info("Textures", $"{_textures.Count} images loaded from {_preload.CatalogPath}, {StartClock.SinceStart.TotalMilliseconds:F0} ms after the start.");
     }
 

@@ -13,7 +13,7 @@ public sealed class TexturePreload : IDisposable
     /// <summary>One decoding: an image of the catalogue, whole or in its quick first-frame form.</summary>
     public sealed record Job(TextureEntry Entry, bool Quick)
     {
-        public string QueueKey => Quick ? "quick " + Entry.Key : Entry.Key;
+        public string QueueKey => Quick ? QuickPrefix + Entry.Key : Entry.Key;
     }
 
     private readonly Task<(IReadOnlyList<TextureEntry> Entries, PreloadQueue<Job, DecodedImage> Queue)> _start;
@@ -34,6 +34,11 @@ public sealed class TexturePreload : IDisposable
             return (entries, queue);
         });
     }
+
+    /// <summary>The catalogue key of a decoding's queue key ("quick " and the key for a quick form).</summary>
+    public static string KeyOf(string queueKey) => queueKey.StartsWith(QuickPrefix, StringComparison.Ordinal) ? queueKey[QuickPrefix.Length..] : queueKey;
+
+    private const string QuickPrefix = "quick ";
 
     /// <summary>Decoders once the first frame is on screen: as many as the machine has cores to spare, at most four.</summary>
     public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
@@ -59,7 +64,7 @@ public sealed class TexturePreload : IDisposable
     /// <summary>An image is wanted now: its quick form when it has one, else the whole image, is decoded next.</summary>
     public void Prefer(string key)
     {
-        if (_first.Contains(key)) Queue.Prefer("quick " + key);
+        if (_first.Contains(key)) Queue.Prefer(QuickPrefix + key);
         else PreferWhole(key);
     }
 

@@ -86,6 +86,30 @@ public sealed class PreloadQueueTests
     }
 
     [Fact]
+    public void Items_set_aside_are_not_loaded_and_the_queue_is_done_without_them_until_one_is_asked_for()
+    {
+        var loads = new ConcurrentQueue<string>();
+        using var queue = new PreloadQueue<string, string>(Items("first", "casino/a", "b", "casino/c"), k => { loads.Enqueue(k); return k; },
+            2, "test", heldAfter: 1);
+        Assert.True(queue.WaitForResult(Long));
+        Assert.True(queue.TryTake(out var first));
+        Assert.Equal("first", first.Key);
+        Assert.Equal(["casino/a", "casino/c"], queue.SetAside(k => k.StartsWith("casino/")).Order());
+
+        queue.Resume(2);
+        Assert.Equal(["b"], TakeAll(queue).Select(t => t.Key));
+        Assert.True(queue.IsDone);
+        Thread.Sleep(50); // the workers have run out of items and stopped
+        Assert.DoesNotContain("casino/a", loads);
+
+        // Asked for later, an item set aside is loaded by a new worker, and only that one.
+        queue.Prefer("casino/c");
+        Assert.False(queue.IsDone);
+        Assert.Equal(["casino/c"], TakeAll(queue).Select(t => t.Key));
+        Assert.Equal(["b", "casino/c", "first"], loads.Order());
+    }
+
+    [Fact]
     public void A_load_that_throws_gives_its_exception_and_the_others_their_results()
     {
         using var queue = new PreloadQueue<string, string>(Items("good", "bad", "also good"),
