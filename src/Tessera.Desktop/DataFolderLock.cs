@@ -3,8 +3,9 @@ namespace Tessera.Desktop;
 /// <summary>
 /// One copy of the game per data folder. The copy that starts first holds the operating system's
 /// lock on <see cref="FileName"/> in the folder for as long as it runs; a second start on the same
-/// folder finds it held and ends before it opens, writes or reads any of the folder's files (two
-/// copies would overwrite each other's saved game, statistics and recording). The lock belongs to
+/// folder finds it held and ends before it opens any other file of the folder (two copies would
+/// overwrite each other's saved game, statistics and recording), reading only who holds the lock
+/// to call its window forward (<see cref="WindowCall"/>). The lock belongs to
 /// the process and dies with it however it ends, so the file left behind by a copy that was killed
 /// never stops the next start. A folder where no lock can be taken (read-only, say) does not stop
 /// the game either: it runs unguarded and the reason is logged.

@@ -395,7 +395,9 @@ public sealed class DesktopHost
     {
         if (WindowCall.TakeCall()) BringForward();
         UpdateScreenSize();
-        _windowMemory?.Track();
+        // Asking a window destroyed under the game where it is gives nothing true: the last place is kept.
+        var now = WindowState.Now();
+        if (!XServerErrors.WindowLost) _windowMemory?.Track(now);
         UpdateForeground();
         UpdateFrameRate();
     }

@@ -26,7 +26,12 @@ public static class WindowCall
     private static bool Supported => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
     /// <summary>True once since the last look when a second start asked for the window.</summary>
-    public static bool TakeCall() => _called && !(_called = false);
+    public static bool TakeCall()
+    {
+        if (!_called) return false;
+        _called = false;
+        return true;
+    }
 
     /// <summary>Who this process is, as the lock file holds it.</summary>
     public static string Identity(Process process) =>
