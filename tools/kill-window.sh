@@ -78,6 +78,7 @@ for i in $(seq 1 "$kills"); do
   # run that ends or hangs before it is a failure (a window that cannot start plays nothing).
   after=$((1 + RANDOM % longest))
   out="$work/run-$i.out"
+  : >"$out"
   DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf" dotnet "$game" --data-dir "$data" --autoplay "$i" --report-first-frame >"$out" 2>&1 &
   pid=$!
   started=$SECONDS

@@ -13,8 +13,8 @@ if (args.Length < 1)
     return 64;
 }
 int minColours = 2;
-var probes = new List<(int X, int Y, bool AtLeast, int R, int G, int B)>();
-var lit = new List<(int X, int Y, int Level)>();
+// A probe: at least R G B in each channel ("--min"), at most ("--max"), or a brightest channel of at least R ("--lit").
+var probes = new List<(int X, int Y, string Kind, int R, int G, int B)>();
 for (int i = 1; i < args.Length; i++)
 {
     static bool Whole(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
@@ -27,13 +27,13 @@ for (int i = 1; i < args.Length; i++)
         && Whole(args[i + 1], out var x) && Whole(args[i + 2], out var y)
         && Whole(args[i + 4], out var r) && Whole(args[i + 5], out var g) && Whole(args[i + 6], out var b))
     {
-        probes.Add((x, y, args[i + 3] == "--min", r, g, b));
+        probes.Add((x, y, args[i + 3], r, g, b));
         i += 6;
     }
     else if (args[i] == "--at" && i + 4 < args.Length && args[i + 3] == "--lit"
         && Whole(args[i + 1], out var lx) && Whole(args[i + 2], out var ly) && Whole(args[i + 4], out var level))
     {
-        lit.Add((lx, ly, level));
+        probes.Add((lx, ly, "--lit", level, level, level));
         i += 4;
     }
     else
@@ -75,30 +75,16 @@ foreach (var p in probes)
     int o = (p.Y * image.Width + p.X) * 4;
     int pr = image.Rgba[o], pg = image.Rgba[o + 1], pb = image.Rgba[o + 2];
     Console.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}");
-    if (p.AtLeast && (pr < p.R || pg < p.G || pb < p.B))
+    var refusal = p.Kind switch
     {
-        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, darker than {p.R},{p.G},{p.B}");
-        return 1;
-    }
-    if (!p.AtLeast && (pr > p.R || pg > p.G || pb > p.B))
+        "--min" when pr < p.R || pg < p.G || pb < p.B => $"darker than {p.R},{p.G},{p.B}",
+        "--max" when pr > p.R || pg > p.G || pb > p.B => $"brighter than {p.R},{p.G},{p.B}",
+        "--lit" when Math.Max(pr, Math.Max(pg, pb)) < p.R => $"no channel of it as bright as {p.R}",
+        _ => null,
+    };
+    if (refusal is not null)
     {
-        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, brighter than {p.R},{p.G},{p.B}");
-        return 1;
-    }
-}
-foreach (var p in lit)
-{
-    if (p.X >= image.Width || p.Y >= image.Height)
-    {
-        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) lies outside the {image.Width}x{image.Height} picture");
-        return 1;
-    }
-    int o = (p.Y * image.Width + p.X) * 4;
-    int pr = image.Rgba[o], pg = image.Rgba[o + 1], pb = image.Rgba[o + 2];
-    Console.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}");
-    if (Math.Max(pr, Math.Max(pg, pb)) < p.Level)
-    {
-        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, no channel of it as bright as {p.Level}");
+        Console.Error.WriteLine($"png-check: ({p.X}, {p.Y}) is {pr},{pg},{pb}, {refusal}");
         return 1;
     }
 }

@@ -31,11 +31,11 @@ namespace Tessera.Engine.Storage;
 /// UTF-16 code units, low byte first; it reads back as a string. Properties other than these are
 /// ignored.</para>
 /// <para>Loading happens in the constructor and never throws. A missing file is an empty store. A
-/// file that is not a store at all (unreadable, not JSON, a root that is not an object, a version
-/// other than 1, no "values" object) is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
+/// file that is not a store at all (unreadable, not JSON, a root that is not an object or that
+/// gives a name twice, a version other than 1, no "values" object, a folder in its place) is renamed to "&lt;file&gt;.damaged-yyyyMMdd-HHmmss" (local
 /// time, with "-2", "-3"… when that name is taken), a warning with both paths and the reason goes
 /// to the log, and the store starts empty. A store with damaged entries (without a known "t", with
-/// a "v" of another kind, a key given twice) loses just those keys: each is logged with its reason,
+/// a "v" of another kind, a key given twice, a "t" or "v" given twice) loses just those keys: each is logged with its reason,
 /// a copy of the file as it was is set aside under the same kind of name, and every other key loads.
 /// A text value longer than <see cref="MemoryPreferences.MaxValueBytes"/> is such a damaged entry,
 /// and a file larger than <see cref="MaxFileBytes"/> is set aside whole without being read. Values

@@ -78,21 +78,25 @@ public sealed class ReplayFileSink : IReplaySink, IDisposable
         if (!gameOver) return;
         if (whole && Try(() => File.Move(CurrentPath, LastPath, overwrite: true)))
         {
-            KeepNamedCopy();
+            KeepNamedCopy(recording);
             return;
         }
         // The file of the game missed some of it: its replay is written whole from memory.
         _unwritten = recording.ToArray();
         WriteUnwritten();
         if (_unwritten is null) Try(() => File.Delete(CurrentPath));
-        KeepNamedCopy();
+        KeepNamedCopy(recording);
     }
 
-    // A game with a name of its own (the daily game's date) keeps its replay under that name as well.
-    private void KeepNamedCopy()
+    // A game with a name of its own (the daily game's date) keeps its replay under that name as
+    // well, written as every file of the folder is (atomically, never through a link in its place).
+    private void KeepNamedCopy(ReadOnlySpan<byte> recording)
     {
-        if (_unwritten is null && NameOfGame?.Invoke() is { } name && File.Exists(LastPath))
-            Try(() => File.Copy(LastPath, Path.Combine(_folder, name), overwrite: true));
+        if (_unwritten is not null || NameOfGame?.Invoke() is not { } name) return;
+        var bytes = recording.ToArray();
+        var path = Path.Combine(_folder, name);
+        if (DataFile.TryWrite(path, stream => stream.Write(bytes), "Replay") is { } failure)
+            Log.Warning("Replay", $"The game's replay could not be kept as {path} ({failure}).");
     }
 
     /// <summary>Tries again to write the last game's replay kept in memory, once its wait is over; cheap when none waits (the host asks every frame).</summary>

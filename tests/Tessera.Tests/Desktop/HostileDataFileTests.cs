@@ -186,7 +186,7 @@ public sealed class HostileDataFileTests : IDisposable
     }
 
     // Each file the game writes, written once through its writer.
-    public static TheoryData<string> Written => new() { "current-game.replay", "tessera.log", "analytics.jsonl", "prefs.json", "leaderboard.json" };
+    public static TheoryData<string> Written => new() { "current-game.replay", "daily.replay", "tessera.log", "analytics.jsonl", "prefs.json", "leaderboard.json" };
 
     private static void WriteOnce(string name, string folder)
     {
@@ -198,6 +198,13 @@ public sealed class HostileDataFileTests : IDisposable
                 {
                     sink.Begin();
                     sink.Write("a recording"u8);
+                }
+                break;
+            case "daily.replay": // a game with a name of its own keeps its replay under it as well
+                using (var sink = new Tessera.Game.Replay.ReplayFileSink(folder) { NameOfGame = () => name })
+                {
+                    sink.Begin();
+                    sink.End(gameOver: true, "a recording"u8);
                 }
                 break;
             case "tessera.log":

@@ -7,12 +7,12 @@ namespace Tessera.Tests.Flow;
 /// <summary>
 /// A saved game comes back on a screen whose art lacks what a saved piece was dressed in (a theme
 /// with fewer tile colours, or without the star image of a colour): the piece comes back anyway,
-/// in a colour the theme has or without its star, with a warning; the board, the score, the other
-/// pieces and the saved game are kept.
+/// in a colour the theme has or without its star, with a warning, and a cell of a colour it lacks
+/// stays empty; the rest of the board, the score, the other pieces and the saved game are kept.
 /// </summary>
 public sealed class SavedPieceLookTests : FlowTestBase
 {
-    private const string Cells = "[3,1,-1,-1,-1,-1,-1,-1,-1,-1" + ",-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]";
+    private const string Cells = "[3,6,-1,-1,-1,-1,-1,-1,-1,-1" + ",-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]";
 
     /// <summary>Piece 4 in colour 2 with a star on its last tile, an empty slot, piece 12 in colour 5 with a star on its first.</summary>
     private void StoreSavedGame()
@@ -45,7 +45,9 @@ public sealed class SavedPieceLookTests : FlowTestBase
         Assert.Contains(log.WarningsAndErrors(), line => line.Contains(warning, StringComparison.Ordinal));
         Assert.Equal([4, -1, 12], TrayIds());
         Assert.Equal(640, Player.CurrentScore);
-        Assert.Equal(2, OccupiedCells);
+        Assert.Equal(lacks == "five tile colours" ? 1 : 2, OccupiedCells); // cell 1's colour 6, too
+        if (lacks == "five tile colours") Assert.Contains(log.WarningsAndErrors(), line => line.Contains("Saved cell 1 names colour 6", StringComparison.Ordinal));
+        Assert.True(Cell(0, 0).HasTitle);
         Assert.True(HasSavedGame);
         var kept = PieceIn(0); // untouched: its colour and its star
         Assert.Equal(2, Slot(0).IdSrpite);
@@ -69,6 +71,6 @@ public sealed class SavedPieceLookTests : FlowTestBase
         int tiles = piece.ListTitlte.Count;
         Place(2, 5, 5);
         Assert.Equal(640 + tiles, Player.CurrentScore);
-        Assert.Equal(2 + tiles, OccupiedCells);
+        Assert.Equal((lacks == "five tile colours" ? 1 : 2) + tiles, OccupiedCells);
     }
 }

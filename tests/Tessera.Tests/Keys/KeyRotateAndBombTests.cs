@@ -121,8 +121,8 @@ public sealed class KeyRotateAndBombTests : KeyFlowTestBase
     // Every row has holes in columns 2, 5 and 8: a 3 × 3 square fits nowhere.
     private const string Striped = "11.11.11.1";
 
-    [Fact]
-    public void A_bomb_follows_the_cursor_with_its_footprint_and_enter_sets_it_off_there()
+    // A square turned into a bomb in slot 0 over the striped board; the other slots wait for it.
+    private Block BombInFirstSlot()
     {
         SetBoard(Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped);
         SetTray(11, 3, 3);
@@ -130,6 +130,13 @@ public sealed class KeyRotateAndBombTests : KeyFlowTestBase
         bomb.playVideosAds = true;
         bomb.ChangeStateBlock(BlockState.Bomb);
         for (int i = 1; i < 3; i++) Slot(i).ActiveCollider(false);
+        return bomb;
+    }
+
+    [Fact]
+    public void A_bomb_follows_the_cursor_with_its_footprint_and_enter_sets_it_off_there()
+    {
+        var bomb = BombInFirstSlot();
         var before = OccupiedCells;
 
         PickByKey(0);
@@ -155,11 +162,7 @@ public sealed class KeyRotateAndBombTests : KeyFlowTestBase
     [Fact]
     public void Only_the_bomb_can_be_picked_while_it_waits_and_esc_sends_it_home_with_its_footprint_gone()
     {
-        SetBoard(Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped);
-        SetTray(11, 3, 3);
-        var bomb = PieceIn(0);
-        bomb.ChangeStateBlock(BlockState.Bomb);
-        for (int i = 1; i < 3; i++) Slot(i).ActiveCollider(false);
+        var bomb = BombInFirstSlot();
         var untouched = BoardLook();
 
         Press(Digit(2));
@@ -175,17 +178,6 @@ public sealed class KeyRotateAndBombTests : KeyFlowTestBase
         Assert.Equal(BlockState.Bomb, bomb.State);
         Assert.Equal(untouched, BoardLook());
         Assert.Equal(TurnPhase.Idle, Phase);
-    }
-
-    private Block BombInFirstSlot()
-    {
-        SetBoard(Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped, Striped);
-        SetTray(11, 3, 3);
-        var bomb = PieceIn(0);
-        bomb.playVideosAds = true;
-        bomb.ChangeStateBlock(BlockState.Bomb);
-        for (int i = 1; i < 3; i++) Slot(i).ActiveCollider(false);
-        return bomb;
     }
 
     // The cursor is the footprint's bottom left cell, always on the board: the footprint can leave
