@@ -12,10 +12,14 @@
 #
 #   bash tools/start-time.sh        # 9 runs of each, quiet and busy
 #   bash tools/start-time.sh 21     # 21 runs of each
+#   bash tools/start-time.sh 9 GAME # and, in the same turns, a packaged game (GAME: its executable,
+#                                   # such as the AppImage's usr/bin/Tessera.Desktop) and `dotnet run`,
+#                                   # both timed from the command's start to the first frame's line
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 runs="${1:-9}"
+packaged="${2:-}"
 target_one="1.3"
 target_loading="1.2"
 work="$(mktemp -d)"
@@ -62,9 +66,22 @@ dotnet "$bare" "${one_picture[@]}" >/dev/null
 dotnet "$bare" "${loading_screen[@]}" >/dev/null
 dotnet "$game" --data-dir "$work/data" --frames 1 >/dev/null
 
+# Milliseconds from the command's start to its line about the first frame.
+from_command() {
+  local t0
+  t0="$(date +%s%N)"
+  "$@" | while IFS= read -r line; do
+    case "$line" in "first frame "*) echo $((($(date +%s%N) - t0) / 1000000)) ;; esac
+  done
+}
+if [ -n "$packaged" ]; then
+  "$packaged" --data-dir "$work/packaged-data" --frames 1 >/dev/null
+  dotnet build src/Tessera.Desktop -nologo -v quiet >/dev/null
+fi
+
 failed=0
 measure() {
-  local phase="$1" one_ms=() loading_ms=() game_ms=() o l g
+  local phase="$1" one_ms=() loading_ms=() game_ms=() packaged_ms=() run_ms=() o l g p r
   for i in $(seq 1 "$runs"); do
     o="$(dotnet "$bare" "${one_picture[@]}" | first_frame)"
     l="$(dotnet "$bare" "${loading_screen[@]}" | first_frame)"
@@ -77,7 +94,17 @@ measure() {
     one_ms+=("$o")
     loading_ms+=("$l")
     game_ms+=("$g")
+    if [ -n "$packaged" ]; then
+      p="$(from_command "$packaged" --data-dir "$work/packaged-data" --frames 1 --report-first-frame)"
+      r="$(from_command dotnet run --project src/Tessera.Desktop --no-build -- --data-dir "$work/run-data" --frames 1 --report-first-frame)"
+      echo "$phase run $i: from the command: packaged ${p} ms, dotnet run ${r} ms"
+      packaged_ms+=("$p")
+      run_ms+=("$r")
+    fi
   done
+  if [ -n "$packaged" ]; then
+    echo "start-time: $phase, from the command to the first frame, median of $runs runs: packaged $(median "${packaged_ms[@]}") ms, dotnet run $(median "${run_ms[@]}") ms"
+  fi
   local om lm gm r1 r2
   om="$(median "${one_ms[@]}")"
   lm="$(median "${loading_ms[@]}")"

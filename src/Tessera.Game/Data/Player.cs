@@ -102,6 +102,13 @@ public partial class Player
         set => Store.SetInt(DailyGame.PREF_GAME_MOVES, Math.Max(0, value));
     }
 
+    /// <summary>True once a hint has been taken in the game in progress (see <see cref="Manager.GamePlayManager.ShowPlacementHint"/>).</summary>
+    public bool GameAssisted
+    {
+        get => Store.GetBool(DailyGame.PREF_GAME_ASSISTED, false);
+        set => Store.SetBool(DailyGame.PREF_GAME_ASSISTED, value);
+    }
+
     // Every value of the record is kept here and written through to the store under its key at once.
     private void Keep(ref int field, int value, string key)
     {
@@ -235,6 +242,18 @@ public partial class Player
             onChangeQuatity_TotalStar?.Invoke(value);
             Store.SetInt(Constant.PREF_CURRENT_STAR_PLAYER, value);
         }
+    }
+
+    /// <summary>
+    /// The theme a store names (the host asks before the player is loaded, to decode only that
+    /// theme's first pictures); Classic when it names none, with a warning when <paramref name="warn"/>.
+    /// </summary>
+    public static GraphicEnum SavedTheme(IPreferences store, bool warn = false)
+    {
+        var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
+        if (GameHelper.TryParseEnum(graphicName, out GraphicEnum theme)) return theme;
+        if (warn) Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
+        return GraphicEnum.Classic;
     }
 
     public GraphicEnum GraphicState
@@ -477,12 +496,7 @@ public partial class Player
         count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0, MaxPacingCount);
         count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0, MaxPacingCount);
 
-        var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
-        if (!GameHelper.TryParseEnum(graphicName, out graphicState))
-        {
-            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
-            graphicState = GraphicEnum.Classic;
-        }
+        graphicState = SavedTheme(store, warn: true);
 
         // A saved game is taken up whole or not at all.
         SavedGame? saved = null;

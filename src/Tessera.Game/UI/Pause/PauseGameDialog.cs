@@ -48,10 +48,8 @@ public sealed class PauseGameDialog : UISystemScreen
     public UIButton? buttonDaily;
     public UILabel? textDaily;
 
-    public const string DailyText = "Daily";
-    public const string MainGameText = "Main game";
-
     private readonly List<UIImage> _themeImages = new();
+    private Action? _onTop, _onMusic, _onSymbols, _onResume, _onSound, _onReplay, _onTheme, _onStatistics, _onDismissUpdate, _onDaily;
 
     public override void Show()
     {
@@ -62,61 +60,62 @@ public sealed class PauseGameDialog : UISystemScreen
             ShowSymbols(Player.Instance.ColourSymbols);
         }
 
-        // A second Show must not add a second handler: each button forgets its old ones first.
-        Listen(buttonTop, () =>
+        // A second Show must not add a second handler: each button forgets its old ones first. The
+        // handlers are made at the first Show and kept, so a later opening allocates none.
+        Listen(buttonTop, _onTop ??= () =>
         {
             FireBaseManager.PressTop();
             SoundManager.Instance?.ButtonClick();
             OpenLeaderBoard();
         });
-        Listen(buttonMusic, () =>
+        Listen(buttonMusic, _onMusic ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonMusic();
         });
-        Listen(buttonSymbols, () =>
+        Listen(buttonSymbols, _onSymbols ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonSymbols();
         });
-        Listen(buttonResume, () =>
+        Listen(buttonResume, _onResume ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             Hide();
         });
-        Listen(buttonSound, () =>
+        Listen(buttonSound, _onSound ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonSound();
         });
-        Listen(buttonReplay, () =>
+        Listen(buttonReplay, _onReplay ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ReplayGame();
             FireBaseManager.ResetCheckScore();
         });
-        Listen(buttonTheme, () =>
+        Listen(buttonTheme, _onTheme ??= () =>
         {
             FireBaseManager.PressTheme();
             SoundManager.Instance?.ButtonClick();
             OpenThemeDialog();
         });
-        Listen(buttonStatistics, () =>
+        Listen(buttonStatistics, _onStatistics ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             OpenStatistics();
         });
-        Listen(buttonDismissUpdate, () =>
+        Listen(buttonDismissUpdate, _onDismissUpdate ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             DismissUpdate();
         });
-        Listen(buttonDaily, () =>
+        Listen(buttonDaily, _onDaily ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
-            ToggleDaily();
+            Daily.DailyFlow.Toggle(World);
         });
-        if (textDaily is not null) textDaily.Text = InDaily ? MainGameText : DailyText;
+        if (textDaily is not null) textDaily.Text = Daily.DailyFlow.ToggleText;
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
         if (labelVersion is not null) labelVersion.Text = GameVersion.Caption;
         ShowUpdate();
@@ -185,18 +184,6 @@ public sealed class PauseGameDialog : UISystemScreen
         if (player.DailyDate is not null) Daily.DailyFlow.Start(World); // today's daily game afresh
         else Helper.GameHelper.LoadSceenGameplay();
         player.CurrentScore = 0;
-    }
-
-    private static bool InDaily => Player.HasInstance && Player.Instance.DailyDate is not null;
-
-    /// <summary>
-    /// The daily game opens (the one left unfinished, or today's), or from it the normal game
-    /// comes back as it was left; either game's saved position stays as it is.
-    /// </summary>
-    public void ToggleDaily()
-    {
-        if (InDaily) Daily.DailyFlow.Leave();
-        else Daily.DailyFlow.Start(World);
     }
 
     public void OpenLeaderBoard() => LeaderboardOpener.Open(this);
