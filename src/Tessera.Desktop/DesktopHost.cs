@@ -263,7 +263,7 @@ public sealed class DesktopHost
         {
             Analytics = _analytics,
             StorePage = new SystemStorePageOpener(),
-            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl) ?? BuildSettings.StorePage,
+            StorePageAddress = SystemStorePageOpener.AddressFromSettings(_options.StoreUrl),
             Ads = _recorder.Observe(_rewardBreak),
             Replays = _viewer,
             Clipboard = new RaylibClipboard(),
