@@ -7,7 +7,7 @@ namespace Tessera.Game.UI.Statistics;
 /// <summary>
 /// The statistics of every game played on this machine: games played, the best, mean and median
 /// score and the time played at the top; lines cleared, whole-board clears, bombs and continues
-/// used, rotate items earned and spent below; the combos by size; and the last fifty games as a
+/// used, rotate items earned and spent and the daily game's streak below; the combos by size; and the last fifty games as a
 /// small chart. It opens over the dialog that asked (pause, game over) with the figures as they
 /// stand, and its close button or the back key returns there.
 /// </summary>
