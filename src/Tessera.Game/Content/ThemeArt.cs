@@ -68,6 +68,8 @@ public sealed class ThemeArt
         ("symbol_0", 0.66f, 0.66f), ("symbol_1", 0.66f, 0.66f), ("symbol_2", 0.66f, 0.66f), ("symbol_3", 0.66f, 0.66f),
         ("symbol_4", 0.66f, 0.66f), ("symbol_5", 0.66f, 0.66f), ("symbol_6", 0.66f, 0.66f), ("symbol_7", 0.66f, 0.66f),
         ("stripes", 0.66f, 0.66f),
+        // The red edge of a tile held where it cannot land.
+        ("tile_edge", 0.66f, 0.66f),
         // Playing by keys: the frame pieces of the focus ring and the cursor, key caps, the legend's card.
         ("focus_corner", 0.32f, 0.32f),
         ("focus_edge", 0.32f, 0.32f),

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Tessera.Engine.Storage;
 using Tessera.Engine.Core;
 
 namespace Tessera.Game.Replay;
@@ -98,7 +99,7 @@ internal static class ReplayJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json.ToArray(), DataFile.JsonOptions); // a name given twice is damage
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "it is not an object"; return null; }
             var start = new ReplayStart
@@ -177,7 +178,7 @@ internal static class ReplayJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json.ToArray(), DataFile.JsonOptions); // a name given twice is damage
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var end = Text(root, "end");
