@@ -40,7 +40,7 @@ public sealed class DesktopHost
         (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
         (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Zero, Key.Digit0),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.P, Key.P), (KeyboardKey.W, Key.W), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.P, Key.P), (KeyboardKey.W, Key.W), (KeyboardKey.H, Key.H), (KeyboardKey.KpEnter, Key.Enter),
     ];
 
     // The direction keys are also reported while held: the game makes their repeats.

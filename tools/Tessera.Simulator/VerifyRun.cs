@@ -19,6 +19,7 @@ public static class VerifyRun
         Console.Out.WriteLine(verdict.Reached
             ? string.Create(inv, $"{name} reaches what it claims: {verdict.Score} points in {verdict.Moves} moves.")
             : string.Create(inv, $"{name} does not reach what it claims: it claims {verdict.ClaimedScore} points in {verdict.ClaimedMoves} moves, its game makes {verdict.Score} in {verdict.Moves}."));
+        if (verdict.Assisted) Console.Out.WriteLine("A hint was taken in this game: it is an assisted game.");
         Console.Out.WriteLine(string.Create(inv,
             $"{verdict.Frames} frames, {verdict.GameSeconds:F1} s of play checked in {verdict.Seconds:F2} s ({verdict.Speed:F0} times real time)."));
         return verdict.Reached ? 0 : 1;

@@ -13,4 +13,6 @@ public enum Key
     /// <summary>Tab; <see cref="BackTab"/> is Tab with Shift held.</summary>
     Tab, BackTab,
     P, W,
+    /// <summary>The hint.</summary>
+    H,
 }

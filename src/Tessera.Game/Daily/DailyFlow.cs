@@ -34,6 +34,16 @@ public static class DailyFlow
         Helper.GameHelper.LoadSceenGameplay();
     }
 
+    /// <summary>The caption of the button that goes into the daily game, or, in it, back to the normal game.</summary>
+    public static string ToggleText => Player.HasInstance && Player.Instance.DailyDate is not null ? "Main game" : "Daily";
+
+    /// <summary>Into the daily game from the normal one, or back.</summary>
+    public static void Toggle(World world)
+    {
+        if (Player.Instance.DailyDate is null) Start(world);
+        else Leave();
+    }
+
     /// <summary>A daily game has ended: the calendar keeps its result under the date it was started on.</summary>
     public static DailyDay Finished(IPreferences store, DateOnly date, long score, int moves)
     {

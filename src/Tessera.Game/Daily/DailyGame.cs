@@ -29,6 +29,9 @@ public static class DailyGame
     /// <summary>Placements in the game in progress (of either kind), for the daily result line.</summary>
     public const string PREF_GAME_MOVES = "tessera_game_moves";
 
+    /// <summary>Set once a hint has been taken in the game in progress: the game is assisted.</summary>
+    public const string PREF_GAME_ASSISTED = "tessera_game_assisted";
+
     /// <summary>The keys of one game in progress; the daily game keeps its own under <see cref="KeyPrefix"/>.</summary>
     public static readonly string[] GameKeys =
     [
@@ -38,7 +41,7 @@ public static class DailyGame
         Constant.PREF_COUNT_ITEMS_ROTATE, Constant.PREF_CURRENT_STAR_PLAYER,
         Constant.PREF_COUNT_CURRENT_STAR_CLAIM_ITEMS, Constant.PREF_COUNT_NEXT_COUNT_STAR_CLAIM_ITEMS,
         Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY,
-        PREF_GAME_MOVES,
+        PREF_GAME_MOVES, PREF_GAME_ASSISTED,
     ];
 
     public const string KeyPrefix = "daily_";

@@ -102,6 +102,13 @@ public partial class Player
         set => Store.SetInt(DailyGame.PREF_GAME_MOVES, Math.Max(0, value));
     }
 
+    /// <summary>True once a hint has been taken in the game in progress (see <see cref="Manager.GamePlayManager.ShowPlacementHint"/>).</summary>
+    public bool GameAssisted
+    {
+        get => Store.GetBool(DailyGame.PREF_GAME_ASSISTED, false);
+        set => Store.SetBool(DailyGame.PREF_GAME_ASSISTED, value);
+    }
+
     // Every value of the record is kept here and written through to the store under its key at once.
     private void Keep(ref int field, int value, string key)
     {

@@ -129,6 +129,7 @@ public sealed class KeyControls : Component
             Use(gm);
             OpenPause(gm);
         }
+        if (input.GetKeyDown(Key.H) && !gm.ShowPlacementHint()) OnRefused();
         _turn.Tick(gm, Cursor);
     }
 

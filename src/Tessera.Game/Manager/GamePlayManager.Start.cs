@@ -108,6 +108,7 @@ public partial class GamePlayManager
         player.CurrentStarClaimItems = 0;
         player.NextStarClaimImtes = Constant.STAR_INCREASE_COUNT_ITEMS;
         player.GameMoves = 0;
+        player.GameAssisted = false;
         if (player.DailyDate is { } day)
         {
             // The day's deals: the tray's own draws and the shared ones both start from the date's seed.

@@ -84,7 +84,11 @@ public partial class GamePlayManager
         return false;
     }
 
-    private void ClearHint() => Hint.Clear();
+    private void ClearHint()
+    {
+        Hint.Clear();
+        Ghost.Clear();
+    }
 
     /// <summary>The end of the game: the continue offer, once per screen when it can be made; otherwise the game-over path.</summary>
     public void ShowDialogGameOver()
@@ -110,7 +114,8 @@ public partial class GamePlayManager
     {
         yield return new WaitForSeconds(timer);
         var player = Player.Instance;
-        if (player.CurrentScore > player.HighestScore && effectHighScore is not null) effectHighScore.Play(callBack);
+        // An assisted game makes no new best, so it gets no high-score effect either.
+        if (player.CurrentScore > player.HighestScore && !player.GameAssisted && effectHighScore is not null) effectHighScore.Play(callBack);
         else callBack();
     }
 
@@ -119,7 +124,7 @@ public partial class GamePlayManager
         var player = Player.Instance;
         // A daily game's result goes to the calendar, under the date it was started on.
         if (player.DailyDate is { } day) Daily.DailyFlow.Finished(World.Preferences, day, player.CurrentScore, player.GameMoves);
-        else Statistics.GameEnded(player.CurrentScore);
+        else Statistics.GameEnded(player.CurrentScore, player.GameAssisted);
         GameContext.Of(World).GameEnded?.Invoke();
         Screens.ShowGameOver();
         SoundManager.Instance?.TurnOnSound(false);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using Tessera.Engine.Storage;
 using Tessera.Engine.Core;
 
 namespace Tessera.Game.Replay;
@@ -87,6 +88,7 @@ internal static class ReplayJson
             w.WriteNumber("score", ending.Score);
             w.WriteNumber("moves", ending.Moves);
             w.WriteNumber("frames", ending.Frames);
+            if (ending.Assisted) w.WriteBoolean("assisted", true);
             w.WriteEndObject();
         }
         bytes.Bytes(buffer.WrittenSpan);
@@ -97,7 +99,7 @@ internal static class ReplayJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json.ToArray(), DataFile.JsonOptions); // a name given twice is damage
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "it is not an object"; return null; }
             var start = new ReplayStart
@@ -176,7 +178,7 @@ internal static class ReplayJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json.ToArray(), DataFile.JsonOptions); // a name given twice is damage
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             var end = Text(root, "end");
@@ -184,7 +186,8 @@ internal static class ReplayJson
             return new ReplayEnding(end == "game over",
                 Member(root, "score", JsonValueKind.Number).GetInt64(),
                 Member(root, "moves", JsonValueKind.Number).GetInt32(),
-                Member(root, "frames", JsonValueKind.Number).GetInt32());
+                Member(root, "frames", JsonValueKind.Number).GetInt32(),
+                root.TryGetProperty("assisted", out var assisted) && assisted.ValueKind == JsonValueKind.True);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {

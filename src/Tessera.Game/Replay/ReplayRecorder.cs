@@ -181,7 +181,8 @@ public sealed class ReplayRecorder : IDisposable
         _frames.TakeBlock(_file);
         var score = _context!.Player?.CurrentScore ?? 0;
         int from = ReplayFormat.BeginBlock(_file, ReplayFormat.EndBlock);
-        ReplayJson.Write(_file, new ReplayEnding(gameOver, score, _moves, _frames.Total));
+        var assisted = _context.Player?.GameAssisted ?? false;
+        ReplayJson.Write(_file, new ReplayEnding(gameOver, score, _moves, _frames.Total, assisted));
         ReplayFormat.CloseBlock(_file, from);
         HandToSink();
         _sink?.Flush();

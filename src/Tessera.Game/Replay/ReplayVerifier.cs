@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tessera.Game.Replay;
 
 /// <summary>What playing a replay's game back gave against what its file claims.</summary>
-public sealed record ReplayVerdict(long ClaimedScore, int ClaimedMoves, long Score, int Moves, int Frames, double GameSeconds, double Seconds)
+public sealed record ReplayVerdict(long ClaimedScore, int ClaimedMoves, long Score, int Moves, int Frames, double GameSeconds, double Seconds, bool Assisted)
 {
     /// <summary>True when the game played back reached exactly the score and the moves the file claims.</summary>
     public bool Reached => Score == ClaimedScore && Moves == ClaimedMoves;
@@ -44,6 +44,6 @@ public static class ReplayVerifier
         foreach (var frame in recording.Frames) gameSeconds += frame.Step;
         while (!run.IsOver) run.Step();
         var score = GameContext.Of(run.World).Player?.CurrentScore ?? 0;
-        return new ReplayVerdict(ending.Score, ending.Moves, score, run.Moves, recording.Frames.Count, gameSeconds, clock.Elapsed.TotalSeconds);
+        return new ReplayVerdict(ending.Score, ending.Moves, score, run.Moves, recording.Frames.Count, gameSeconds, clock.Elapsed.TotalSeconds, ending.Assisted);
     }
 }

@@ -32,8 +32,8 @@ public static class BestGames
     }
 
     /// <summary>
-    /// Whether game <paramref name="index"/> takes a place on the board: every game that scored,
-    /// a game that ended at 0 having no score to show.
+    /// Whether game <paramref name="index"/> takes a place on the board: every game that scored and
+    /// was played without a hint; a game that ended at 0 has no score to show.
     /// </summary>
-    public static bool CountsOnBoard(PlayStatistics figures, int index) => figures.Scores[index] > 0;
+    public static bool CountsOnBoard(PlayStatistics figures, int index) => figures.Scores[index] > 0 && !figures.IsAssisted(index);
 }

@@ -32,6 +32,11 @@ public sealed class PlayStatistics
         return i >= 0 && i < GameEnds.Count ? GameEnds[i] : default;
     }
 
+    /// <summary>The games (their places in <see cref="Scores"/>) in which the player took a hint: assisted, kept off the board.</summary>
+    public List<int> AssistedGames { get; } = new();
+
+    public bool IsAssisted(int index) => AssistedGames.Contains(index);
+
     /// <summary>Combos by size: index 0 holds the combos of two lines, index 4 those of six.</summary>
     public long[] Combos { get; } = new long[LargestCombo - SmallestCombo + 1];
 
@@ -101,6 +106,7 @@ public sealed class PlayStatistics
         };
         copy.Scores.AddRange(Scores);
         copy.GameEnds.AddRange(GameEnds);
+        copy.AssistedGames.AddRange(AssistedGames);
         Combos.CopyTo(copy.Combos, 0);
         return copy;
     }

@@ -7,7 +7,7 @@ namespace Tessera.Game.Statistics;
 /// <summary>
 /// The statistics in a file of their own in the data folder (statistics.json), compact JSON:
 /// <code>
-/// {"version":1,"games":[1200,340],"lines":57,"combos":{"2":6,"3":1,"4":0,"5":0,"6":0},"boardClears":1,
+/// {"version":1,"games":[1200,340],"assisted":[1],"lines":57,"combos":{"2":6,"3":1,"4":0,"5":0,"6":0},"boardClears":1,
 ///  "bombs":2,"continues":1,"rotateEarned":4,"rotateSpent":3,"secondsPlayed":1834.5}
 /// </code>
 /// "games" holds every final score, oldest first; a figure that is absent counts as 0.

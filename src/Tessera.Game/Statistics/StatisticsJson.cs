@@ -35,6 +35,12 @@ internal static class StatisticsJson
             else json.WriteStringValue(date.ToString("s", CultureInfo.InvariantCulture));
         }
         json.WriteEndArray();
+        if (figures.AssistedGames.Count > 0)
+        {
+            json.WriteStartArray("assisted");
+            foreach (var game in figures.AssistedGames) json.WriteNumberValue(game);
+            json.WriteEndArray();
+        }
         json.WriteNumber("lines", figures.LinesCleared);
         json.WriteStartObject("combos");
         for (int lines = PlayStatistics.SmallestCombo; lines <= PlayStatistics.LargestCombo; lines++)
@@ -51,6 +57,7 @@ internal static class StatisticsJson
         var figures = new PlayStatistics();
         ReadScores(root, figures, problems);
         ReadGameEnds(root, figures, problems);
+        ReadAssisted(root, figures, problems);
         if (root.TryGetProperty("lines", out var lines)) figures.LinesCleared = Count("lines", lines, problems);
         foreach (var (name, _, set) in Counts)
             if (root.TryGetProperty(name, out var value)) set(figures, Count(name, value, problems));
@@ -111,6 +118,25 @@ internal static class StatisticsJson
             figures.GameEnds.RemoveRange(0, extra);
             problems.Add($"\"gameEnds\" holds {extra} more dates than there are games; the earliest were left out");
         }
+    }
+
+    // The places of the assisted games among the scores; one that names no game is left out.
+    private static void ReadAssisted(JsonElement root, PlayStatistics figures, List<string> problems)
+    {
+        if (!root.TryGetProperty("assisted", out var assisted)) return;
+        if (assisted.ValueKind != JsonValueKind.Array)
+        {
+            problems.Add($"\"assisted\" holds {Shown(assisted)}, not a list of games; no game is marked assisted");
+            return;
+        }
+        int leftOut = 0;
+        foreach (var item in assisted.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var game) && game >= 0 && game < figures.Scores.Count && !figures.AssistedGames.Contains(game))
+                figures.AssistedGames.Add(game);
+            else leftOut++;
+        }
+        if (leftOut > 0) problems.Add($"{leftOut} entries of \"assisted\" name no game; they were left out");
     }
 
     private static void ReadCombos(JsonElement root, PlayStatistics figures, List<string> problems)

@@ -79,8 +79,9 @@ public sealed class StatisticsKeeper
     }
 
     /// <summary>A game has reached its end with <paramref name="score"/>; the figures are saved at once.</summary>
-    public void GameEnded(long score)
+    public void GameEnded(long score, bool assisted = false)
     {
+        if (assisted) Figures.AssistedGames.Add(Figures.Scores.Count);
         Figures.Scores.Add(Math.Clamp(score, 0, Data.Player.MaxValue));
         Figures.GameEnds.Add(_clock());
         Changed();

@@ -73,17 +73,9 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
                 bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
                 return bytes.Written.ToArray();
             }
-            case "start of another scene":
-            {
-                var json = Encoding.UTF8.GetString(file, HeaderLength + 5, StartBlockLength - 9).Replace("\"scene\":\"GamePlay\"", "\"scene\":\"Loading UI\"");
-                var bytes = new ReplayBytes();
-                bytes.Bytes(file.AsSpan(0, HeaderLength));
-                int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.StartBlock);
-                bytes.Bytes(Encoding.UTF8.GetBytes(json));
-                ReplayFormat.CloseBlock(bytes, from);
-                bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
-                return bytes.Written.ToArray();
-            }
+            case "start of another scene": return StartEdited("\"scene\":\"Loading UI\"");
+            // The last of the two names the gameplay scene: taken as the one, it would play.
+            case "start with a name twice": return StartEdited("\"scene\":\"Loading UI\",\"scene\":\"GamePlay\"");
             case "cut in the frames": return file[..(file.Length - 150)];
             case "frames flipped":
             {
@@ -94,6 +86,20 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
             case "more after the end": return [.. file, .. file[HeaderLength..(HeaderLength + StartBlockLength)]];
             default: throw new ArgumentException(how);
         }
+    }
+
+    // The file with its starting state's scene member given as <paramref name="scene"/>, its block's check made anew.
+    private byte[] StartEdited(string scene)
+    {
+        var file = game.File;
+        var json = Encoding.UTF8.GetString(file, HeaderLength + 5, StartBlockLength - 9).Replace("\"scene\":\"GamePlay\"", scene);
+        var bytes = new ReplayBytes();
+        bytes.Bytes(file.AsSpan(0, HeaderLength));
+        int from = ReplayFormat.BeginBlock(bytes, ReplayFormat.StartBlock);
+        bytes.Bytes(Encoding.UTF8.GetBytes(json));
+        ReplayFormat.CloseBlock(bytes, from);
+        bytes.Bytes(file.AsSpan(HeaderLength + StartBlockLength));
+        return bytes.Written.ToArray();
     }
 
     [Theory]
@@ -107,6 +113,7 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
     [InlineData("cut in the start", "last-game.replay is damaged: its starting state is missing or cut off.")]
     [InlineData("start unreadable", "last-game.replay is damaged: its starting state cannot be read (\"recorded\" is missing or not a string).")]
     [InlineData("start of another scene", "last-game.replay is damaged: its starting state cannot be read (it names no gameplay scene but \"Loading UI\").")]
+    [InlineData("start with a name twice", "last-game.replay is damaged: its starting state cannot be read (Duplicate property 'scene' encountered during deserialization.).")]
     public void A_file_that_cannot_be_played_is_refused_in_one_sentence(string how, string message)
     {
         var reading = ReplayReader.Read(Damaged(how), Name);

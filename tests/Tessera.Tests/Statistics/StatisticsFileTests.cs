@@ -31,6 +31,7 @@ public sealed class StatisticsFileTests : IDisposable
         figures.GameEnds.AddRange([default, new DateTime(2026, 12, 23, 18, 30, 5), new DateTime(2027, 1, 2, 9, 0, 0)]); // the first game kept no date
         figures.Combos[0] = 211;
         figures.Combos[4] = 1;
+        figures.AssistedGames.Add(2); // a hint was taken in the third game
         return figures;
     }
 
@@ -39,6 +40,7 @@ public sealed class StatisticsFileTests : IDisposable
         Assert.Equal(expected.Scores, actual.Scores);
         Assert.Equal(expected.Combos, actual.Combos);
         Assert.Equal(expected.GameEnds, actual.GameEnds);
+        Assert.Equal(expected.AssistedGames, actual.AssistedGames);
         Assert.Equal(
             (expected.LinesCleared, expected.BoardClears, expected.BombsUsed, expected.ContinuesUsed, expected.RotateItemsEarned, expected.RotateItemsSpent, expected.SecondsPlayed),
             (actual.LinesCleared, actual.BoardClears, actual.BombsUsed, actual.ContinuesUsed, actual.RotateItemsEarned, actual.RotateItemsSpent, actual.SecondsPlayed));
@@ -122,6 +124,8 @@ public sealed class StatisticsFileTests : IDisposable
         { "\"gameEnds\":5", Dates, "", "\"gameEnds\" holds 5, not a list of dates" },
         { "\"gameEnds\":[\"2026-01-01T00:00:00\",\"2026-01-02T00:00:00\",null]", Dates, "2026-01-02T00:00:00,-", "1 more dates than there are games" },
         { "\"secondsPlayed\":-60", f => f.SecondsPlayed, 0.0, "\"secondsPlayed\" holds -60" },
+        { "\"assisted\":[1,5,-1,\"x\"]", f => string.Join(",", f.AssistedGames), "1", "3 entries of \"assisted\" name no game" },
+        { "\"assisted\":true", f => f.AssistedGames.Count, 0, "\"assisted\" holds true, not a list of games" },
     };
 
     [Theory]

@@ -273,6 +273,13 @@ public static class GamePlayScene
         hud.labelCurrentScore = current;
         hud.labelHightestScore = best;
         hud.buttonPause = pause.GameObject.AddComponent<UIButton>();
+        // The hint: a small round "?" left of the pause button.
+        var hint = Image(world, "Button Hint", root.Transform, layout.PauseAt + new Vector3(-0.95f, 0f, 0f), art.Sprite("badge"), new Vector2(0.62f, 0.62f));
+        hint.RaycastTarget = true;
+        var mark = Label(world, "Text", hint.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(0.5f, 0.5f), 0.4f);
+        mark.Text = "?";
+        mark.Outline = EffectPalette.Outline(layout.Theme);
+        hud.buttonHint = hint.GameObject.AddComponent<UIButton>();
         BuildLamps(world, root.Transform, layout.PauseAt);
         if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, layout.CrownAt);
         return hud;

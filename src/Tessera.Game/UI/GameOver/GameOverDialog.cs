@@ -53,8 +53,6 @@ public sealed class GameOverDialog : UISystemScreen
     public UILabel? textStreak;
     public UILabel? textScoreCaption;
 
-    public const string DailyText = "Daily";
-    public const string MainGameText = "Main game";
     public const string CopiedText = "Copied!";
 
     /// <summary>Set once the buttons have been asked to show.</summary>
@@ -74,7 +72,8 @@ public sealed class GameOverDialog : UISystemScreen
         if (textCurrentScore is not null) textCurrentScore.Text = "0";
         if (textHightesScore is not null) textHightesScore.Text = "0";
 
-        if (player.HighestScore < player.CurrentScore) player.HighestScore = player.CurrentScore;
+        // A game played with a hint is not the player's own best (nor the leaderboard's).
+        if (player.HighestScore < player.CurrentScore && !player.GameAssisted) player.HighestScore = player.CurrentScore;
 
         // The game is over for good: a quit from here must not resume the position before the last
         // move (its points would count again). The best score and the counters stay.
@@ -159,7 +158,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttontop?.GameObject.SetActive(day is null);
         buttonCopyResult?.GameObject.SetActive(day is not null);
         if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
-        if (textDaily is not null) textDaily.Text = day is null ? DailyText : MainGameText;
+        if (textDaily is not null) textDaily.Text = Daily.DailyFlow.ToggleText;
         buttonCopyResult?.RemoveAllListeners();
         buttonCopyResult?.AddListener(() =>
         {
@@ -170,8 +169,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttonDaily?.AddListener(() =>
         {
             SoundManager.Instance?.ButtonClick();
-            if (Player.Instance.DailyDate is null) Daily.DailyFlow.Start(World);
-            else Daily.DailyFlow.Leave();
+            Daily.DailyFlow.Toggle(World);
         });
     }
 

@@ -16,6 +16,9 @@ namespace Tessera.Game.UI.Hud;
 public sealed class MainGamePlay : UISystemScreen
 {
     public UIButton? buttonPause;
+
+    /// <summary>The hint: the planner's next placement shown on the board (none in the daily game).</summary>
+    public UIButton? buttonHint;
     public UILabel? labelHightestScore;
     public UILabel? labelCurrentScore;
     public GameObject? panelCheat;
@@ -29,6 +32,16 @@ public sealed class MainGamePlay : UISystemScreen
     private long _currentShown;
     private long _bestShown;
     private Player? _subscribed;
+
+    // No hint while the tutorial guides the hand (it may end on this screen), nor in the daily game.
+    private void ShowHintButton()
+    {
+        if (buttonHint is null) return;
+        bool offered = Player.HasInstance && Player.Instance.IsCompleteTutorial && Player.Instance.DailyDate is null;
+        if (buttonHint.GameObject.ActiveSelf != offered) buttonHint.GameObject.SetActive(offered);
+    }
+
+    protected override void Update() => ShowHintButton();
 
     public override void Show()
     {
@@ -44,6 +57,16 @@ public sealed class MainGamePlay : UISystemScreen
             {
                 SoundManager.Instance?.ButtonClick();
                 UIGamePlayManager.Instance?.PauseGameDialog?.Show();
+            });
+        }
+        if (buttonHint is not null)
+        {
+            ShowHintButton();
+            buttonHint.RemoveAllListeners();
+            buttonHint.AddListener(() =>
+            {
+                SoundManager.Instance?.ButtonClick();
+                GamePlayManager.Instance?.ShowPlacementHint();
             });
         }
         OnFinishAnimationShow = null;

@@ -48,9 +48,6 @@ public sealed class PauseGameDialog : UISystemScreen
     public UIButton? buttonDaily;
     public UILabel? textDaily;
 
-    public const string DailyText = "Daily";
-    public const string MainGameText = "Main game";
-
     private readonly List<UIImage> _themeImages = new();
 
     public override void Show()
@@ -114,9 +111,9 @@ public sealed class PauseGameDialog : UISystemScreen
         Listen(buttonDaily, () =>
         {
             SoundManager.Instance?.ButtonClick();
-            ToggleDaily();
+            Daily.DailyFlow.Toggle(World);
         });
-        if (textDaily is not null) textDaily.Text = InDaily ? MainGameText : DailyText;
+        if (textDaily is not null) textDaily.Text = Daily.DailyFlow.ToggleText;
         ShowThemeButton(UIGamePlayManager.Instance?.ThemeDialog is not null);
         if (labelVersion is not null) labelVersion.Text = GameVersion.Caption;
         ShowUpdate();
@@ -185,18 +182,6 @@ public sealed class PauseGameDialog : UISystemScreen
         if (player.DailyDate is not null) Daily.DailyFlow.Start(World); // today's daily game afresh
         else Helper.GameHelper.LoadSceenGameplay();
         player.CurrentScore = 0;
-    }
-
-    private static bool InDaily => Player.HasInstance && Player.Instance.DailyDate is not null;
-
-    /// <summary>
-    /// The daily game opens (the one left unfinished, or today's), or from it the normal game
-    /// comes back as it was left; either game's saved position stays as it is.
-    /// </summary>
-    public void ToggleDaily()
-    {
-        if (InDaily) Daily.DailyFlow.Leave();
-        else Daily.DailyFlow.Start(World);
     }
 
     public void OpenLeaderBoard() => LeaderboardOpener.Open(this);

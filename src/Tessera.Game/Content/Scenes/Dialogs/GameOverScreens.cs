@@ -89,7 +89,7 @@ internal static class GameOverScreens
 
         var replayY = below - 4.32f;
         var replay = kit.Button("Button Replay", panel, new Vector3(-0.95f, replayY, 0), new Vector2(3.5f, 1.05f), "button_green", ReplayText, "icon_replay");
-        var daily = kit.Button("Button Daily", panel, new Vector3(1.8f, replayY, 0), new Vector2(1.7f, 1.05f), "button_gold", GameOverDialog.DailyText, null, 0.3f);
+        var daily = kit.Button("Button Daily", panel, new Vector3(1.8f, replayY, 0), new Vector2(1.7f, 1.05f), "button_gold", Daily.DailyFlow.ToggleText, null, 0.3f);
         // A row of three, and under it "Watch replay" as wide as the row.
         var rowY = below - 5.57f;
         var third = new Vector2(1.7f, 0.85f);

@@ -48,7 +48,7 @@ internal static class PauseScreens
         dialog.buttonResume = kit.Button("Button Resume", panel, new Vector3(0, -0.1f, 0), wide, "button_green", "Resume", "icon_play");
         var pair = new Vector2(2.5f, 1.05f);
         dialog.buttonReplay = kit.Button("Button Replay", panel, new Vector3(-1.35f, -1.35f, 0), pair, "button_gold", "Replay", "icon_replay");
-        dialog.buttonDaily = kit.Button("Button Daily", panel, new Vector3(1.35f, -1.35f, 0), pair, "button_gold", PauseGameDialog.DailyText, "icon_star", 0.3f);
+        dialog.buttonDaily = kit.Button("Button Daily", panel, new Vector3(1.35f, -1.35f, 0), pair, "button_gold", Daily.DailyFlow.ToggleText, "icon_star", 0.3f);
         dialog.textDaily = dialog.buttonDaily.Transform.Find("Text")?.GameObject.GetComponent<Engine.UI.UILabel>();
 
         var half = new Vector2(2.5f, 0.85f);
