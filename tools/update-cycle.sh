@@ -7,7 +7,7 @@
 #   tools/update-cycle.sh [WORKDIR]       (needs xvfb-run and python3; CI runs it)
 #
 # The updater keeps what it downloads in /var/tmp/velopack/Tessera/packages, as it would for a
-# player; what this run put there is removed at the end.
+# player; what this run put there is removed at the end, and runs on one machine take turns.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ $# -ge 1 ]; then mkdir -p "$1" && work="$(cd "$1" && pwd)"; else work="$(mktemp -d)"; fi
@@ -18,6 +18,10 @@ start=$SECONDS
 say() { echo "update-cycle: [$((SECONDS - start))s] $*"; }
 fail() { echo "update-cycle: $*" >&2; [ -f "$data/tessera.log" ] && tail -n 30 "$data/tessera.log" >&2; exit 1; }
 packages=/var/tmp/velopack/Tessera/packages
+# That folder is the machine's, not this run's, as are the AppImages' unpacked copies in /tmp:
+# one cycle at a time on a machine (several checkouts may run their CI at once).
+exec 9>/tmp/tessera-update-cycle.lock
+flock -w 1200 9 || fail "another update cycle kept the machine's lock for 20 minutes"
 extracted_before="$(ls -d /tmp/appimage_extracted_* 2>/dev/null || true)"
 server=""
 cleanup() {
