@@ -14,7 +14,9 @@
 # at release time (built in). TESSERA_RELEASE_STORE_PAGE builds in the rate button's store page.
 # The AppStream metainfo lists the screenshots of docs/ (copied into OUT) at
 # TESSERA_RELEASE_SCREENSHOTS, else the feed's address; with neither it lists none, since AppStream
-# takes only web addresses there. TARGETS="linux-x64 win-x64" builds only some targets. Nothing here reaches the network but
+# takes only web addresses there. TARGETS="linux-x64 win-x64" builds only some targets;
+# TESSERA_RELEASE_PACK_ID names the package something other than Tessera (tools/update-cycle.sh
+# does, to keep to folders of its own). Nothing here reaches the network but
 # the package restore.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -28,6 +30,7 @@ targets="${TARGETS:-linux-x64 win-x64 osx-arm64 osx-x64}"
 feed="${TESSERA_RELEASE_FEED:-}"
 store="${TESSERA_RELEASE_STORE_PAGE:-}"
 shots="${TESSERA_RELEASE_SCREENSHOTS:-$feed}"
+pack_id="${TESSERA_RELEASE_PACK_ID:-Tessera}"
 [ -z "$shots" ] || [[ "$shots" == */ ]] || shots="$shots/"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -94,14 +97,14 @@ for rid in $targets; do
       appdir="$work/appimage"
       cp -a "$pub" "$appdir"
       linux_share "$appdir/share"
-      vpk pack --packId Tessera --packVersion "$version" --packDir "$appdir" --mainExe Tessera.Desktop \
+      vpk pack --packId "$pack_id" --packVersion "$version" --packDir "$appdir" --mainExe Tessera.Desktop \
         --packTitle Tessera --packAuthors "The Tessera developers" --icon "$icons/tessera-256.png" \
         --categories "Game;LogicGame" --releaseNotes "$notes" --outputDir "$out" >"$work/vpk-linux.log" 2>&1 \
         || { cat "$work/vpk-linux.log"; exit 1; }
       ;;
     win-x64)
       say "packing Setup.exe and the portable zip"
-      vpk_win pack --packId Tessera --packVersion "$version" --packDir "$pub" --mainExe Tessera.Desktop.exe \
+      vpk_win pack --packId "$pack_id" --packVersion "$version" --packDir "$pub" --mainExe Tessera.Desktop.exe \
         --packTitle Tessera --packAuthors "The Tessera developers" --icon "$icons/tessera.ico" \
         --releaseNotes "$notes" --outputDir "$out" >"$work/vpk-win.log" 2>&1 \
         || { cat "$work/vpk-win.log"; exit 1; }
