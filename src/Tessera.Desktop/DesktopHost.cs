@@ -80,6 +80,8 @@ public sealed class DesktopHost
     private readonly string _firstScene;
     private readonly IReadOnlyCollection<string> _firstImages;
     private GraphicEnum? _imageTheme; // the theme whose images are decoding, once known
+    private Task<FilePreferences>? _opening; // the store, read on a worker from the start (none for a replay)
+    private static readonly string[] ThemePrefixes = [ThemeArt.Classic.Prefix, ThemeArt.Casino.Prefix];
 
     /// <summary>A host for the game itself.</summary>
     public DesktopHost(DesktopOptions options, string dataDir)
@@ -115,7 +117,8 @@ public sealed class DesktopHost
         if (_options.ReplayFile is { } path && (replayFile = ReadReplay(path)) is null) return 1;
         Raylib.SetTraceLogLevel(_options.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!HasDisplay()) return 1;
-        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), _firstImages, (_options.WindowWidth, _options.WindowHeight));
+        if (replayFile is null) _opening = Task.Run(() => new FilePreferences(Path.Combine(_dataDir, "prefs.json")));
+        var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), FirstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(replayFile is null ? BuildWorld : PrepareSound);
         if (!OpenWindow(LoadWindowPlacement()))
@@ -189,7 +192,7 @@ public sealed class DesktopHost
     {
         PrepareSound();
         var clips = _clips;
-        _prefs = new FilePreferences(Path.Combine(_dataDir, "prefs.json"));
+        _prefs = _opening!.GetAwaiter().GetResult();
         // A clear's pictures are taken at fixed moments: its clock steps a sixtieth of a second a frame.
         IClock clock = _options.ScreenshotClear is null ? new RealClock() : new ManualClock();
         var world = new World(clock, _audio, _prefs);
@@ -491,6 +494,17 @@ public sealed class DesktopHost
         _audio?.Open();
     }
 
+    // The first scene's pictures of the theme the player left, which the loading screen draws: the
+    // other theme's do not compete with them for the machine while the window opens. Asked on the
+    // image decoder's worker, which waits for the store to be read.
+    private IReadOnlyCollection<string> FirstImages()
+    {
+        if (_opening is null) return _firstImages;
+        var theme = _options.Theme ?? Player.SavedTheme(_opening.GetAwaiter().GetResult());
+        var chosen = ThemeArt.For(theme).Prefix;
+        return _firstImages.Where(k => !ThemePrefixes.Any(p => p != chosen && k.StartsWith(p, StringComparison.Ordinal))).ToHashSet(StringComparer.Ordinal);
+    }
+
     // Only the chosen theme's images decode (a theme's images are most of the memory the game
     // holds); the other theme's wait until it is chosen, and are then decoded before the rest.
     private void FollowTheme()
@@ -499,7 +513,7 @@ public sealed class DesktopHost
         var theme = Player.Instance.GraphicState;
         if (theme == _imageTheme) return;
         var chosen = ThemeArt.For(theme).Prefix;
-        if (_imageTheme is null) _textures.SetAside([.. new[] { ThemeArt.Classic, ThemeArt.Casino }.Select(a => a.Prefix).Where(p => p != chosen)]);
+        if (_imageTheme is null) _textures.SetAside([.. ThemePrefixes.Where(p => p != chosen)]);
         else _textures.Want(chosen);
         _imageTheme = theme;
     }

@@ -16,22 +16,21 @@ public sealed class TexturePreload : IDisposable
         public string QueueKey => Quick ? QuickPrefix + Entry.Key : Entry.Key;
     }
 
-    private readonly Task<(IReadOnlyList<TextureEntry> Entries, PreloadQueue<Job, DecodedImage> Queue)> _start;
-    private readonly IReadOnlyCollection<string> _first;
+    private readonly Task<(IReadOnlyList<TextureEntry> Entries, PreloadQueue<Job, DecodedImage> Queue, IReadOnlyCollection<string> First)> _start;
 
-    private TexturePreload(string catalogPath, IReadOnlyCollection<string> first, (int Width, int Height) window)
+    private TexturePreload(string catalogPath, Func<IReadOnlyCollection<string>> firstImages, (int Width, int Height) window)
     {
         CatalogPath = catalogPath;
-        _first = first;
         _start = Task.Run(() =>
         {
             var entries = TextureCatalog.Load(catalogPath);
+            var first = firstImages();
             var quick = entries.Where(e => first.Contains(e.Key)).Select(e => new Job(e, true)).ToList();
             var jobs = quick.Concat(entries.Select(e => new Job(e, false)));
             var queue = new PreloadQueue<Job, DecodedImage>(jobs.Select(j => (j.QueueKey, j)),
                 j => j.Quick ? DecodedImage.DecodeForWindow(j.Entry.FilePath, window) : DecodedImage.Decode(j.Entry.FilePath),
                 Math.Min(StartWorkers, Workers), "Image decoder", d => d.Release(), heldAfter: quick.Count);
-            return (entries, queue);
+            return (entries, queue, first);
         });
     }
 
@@ -57,14 +56,15 @@ public sealed class TexturePreload : IDisposable
     /// <summary>
     /// Starts reading the catalogue and the quick decoding of the images of <paramref name="first"/>
     /// (keys without an image are passed over) for a window of <paramref name="window"/> pixels; the
-    /// rest waits for <see cref="Resume"/>.
+    /// rest waits for <see cref="Resume"/>. <paramref name="first"/> is asked on the worker (it may
+    /// wait for the player's settings to be read).
     /// </summary>
-    public static TexturePreload Start(string catalogPath, IReadOnlyCollection<string> first, (int Width, int Height) window) => new(catalogPath, first, window);
+    public static TexturePreload Start(string catalogPath, Func<IReadOnlyCollection<string>> first, (int Width, int Height) window) => new(catalogPath, first, window);
 
     /// <summary>An image is wanted now: its quick form when it has one, else the whole image, is decoded next.</summary>
     public void Prefer(string key)
     {
-        if (_first.Contains(key)) Queue.Prefer(QuickPrefix + key);
+        if (_start.GetAwaiter().GetResult().First.Contains(key)) Queue.Prefer(QuickPrefix + key);
         else PreferWhole(key);
     }
 

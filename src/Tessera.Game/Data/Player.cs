@@ -244,6 +244,18 @@ public partial class Player
         }
     }
 
+    /// <summary>
+    /// The theme a store names (the host asks before the player is loaded, to decode only that
+    /// theme's first pictures); Classic when it names none, with a warning when <paramref name="warn"/>.
+    /// </summary>
+    public static GraphicEnum SavedTheme(IPreferences store, bool warn = false)
+    {
+        var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
+        if (GameHelper.TryParseEnum(graphicName, out GraphicEnum theme)) return theme;
+        if (warn) Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
+        return GraphicEnum.Classic;
+    }
+
     public GraphicEnum GraphicState
     {
         get => graphicState;
@@ -484,12 +496,7 @@ public partial class Player
         count_show_popup_claim_item_game_continue = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE, 0, MaxPacingCount);
         count_show_popup_claim_item_replay = LoadInt(store, Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_REPLAY, 0, MaxPacingCount);
 
-        var graphicName = store.GetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Classic));
-        if (!GameHelper.TryParseEnum(graphicName, out graphicState))
-        {
-            Log.Warning(LogCategory, $"{Constant.PREF_GRAPHIC_SELECT} holds {Log.Quote(graphicName)}, which names no theme; using {GraphicEnum.Classic}.");
-            graphicState = GraphicEnum.Classic;
-        }
+        graphicState = SavedTheme(store, warn: true);
 
         // A saved game is taken up whole or not at all.
         SavedGame? saved = null;

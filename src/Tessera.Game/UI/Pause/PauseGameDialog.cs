@@ -49,6 +49,7 @@ public sealed class PauseGameDialog : UISystemScreen
     public UILabel? textDaily;
 
     private readonly List<UIImage> _themeImages = new();
+    private Action? _onTop, _onMusic, _onSymbols, _onResume, _onSound, _onReplay, _onTheme, _onStatistics, _onDismissUpdate, _onDaily;
 
     public override void Show()
     {
@@ -59,56 +60,57 @@ public sealed class PauseGameDialog : UISystemScreen
             ShowSymbols(Player.Instance.ColourSymbols);
         }
 
-        // A second Show must not add a second handler: each button forgets its old ones first.
-        Listen(buttonTop, () =>
+        // A second Show must not add a second handler: each button forgets its old ones first. The
+        // handlers are made at the first Show and kept, so a later opening allocates none.
+        Listen(buttonTop, _onTop ??= () =>
         {
             FireBaseManager.PressTop();
             SoundManager.Instance?.ButtonClick();
             OpenLeaderBoard();
         });
-        Listen(buttonMusic, () =>
+        Listen(buttonMusic, _onMusic ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonMusic();
         });
-        Listen(buttonSymbols, () =>
+        Listen(buttonSymbols, _onSymbols ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonSymbols();
         });
-        Listen(buttonResume, () =>
+        Listen(buttonResume, _onResume ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             Hide();
         });
-        Listen(buttonSound, () =>
+        Listen(buttonSound, _onSound ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ButtonSound();
         });
-        Listen(buttonReplay, () =>
+        Listen(buttonReplay, _onReplay ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             ReplayGame();
             FireBaseManager.ResetCheckScore();
         });
-        Listen(buttonTheme, () =>
+        Listen(buttonTheme, _onTheme ??= () =>
         {
             FireBaseManager.PressTheme();
             SoundManager.Instance?.ButtonClick();
             OpenThemeDialog();
         });
-        Listen(buttonStatistics, () =>
+        Listen(buttonStatistics, _onStatistics ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             OpenStatistics();
         });
-        Listen(buttonDismissUpdate, () =>
+        Listen(buttonDismissUpdate, _onDismissUpdate ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             DismissUpdate();
         });
-        Listen(buttonDaily, () =>
+        Listen(buttonDaily, _onDaily ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             Daily.DailyFlow.Toggle(World);
