@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Tessera.Engine.Diagnostics;
 using Tessera.Game.Services;
 
@@ -58,9 +57,6 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         }
     }
 
-    /// <summary>The build property a release sets its store page with (dotnet publish -p:StorePageUrl=…).</summary>
-    public const string BuildProperty = "StorePageUrl";
-
     /// <summary>
     /// The store address: <paramref name="address"/> (from <c>--store-url ADDRESS</c>) when given,
     /// else the TESSERA_STORE_URL variable, else the page the build was made with; null when none is set.
@@ -70,11 +66,7 @@ public sealed class SystemStorePageOpener : IStorePageOpener
         if (!string.IsNullOrWhiteSpace(address)) return address;
         var variable = (environment ?? Environment.GetEnvironmentVariable)(AddressVariable);
         if (!string.IsNullOrWhiteSpace(variable)) return variable;
-        built ??= BuiltAddress();
+        built ??= BuildSettings.StorePage;
         return string.IsNullOrWhiteSpace(built) ? null : built;
     }
-
-    private static string? BuiltAddress() =>
-        typeof(SystemStorePageOpener).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == BuildProperty)?.Value;
 }

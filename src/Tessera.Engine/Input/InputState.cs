@@ -16,7 +16,9 @@ namespace Tessera.Engine.Input;
 /// it started on. The mouse wheel turns the scroll view under the wheel's position.
 /// <para>
 /// Keys come in two kinds of report: a press (<see cref="QueueKey"/>, seen by
-/// <see cref="GetKeyDown"/> in the next frame only) and whether a key is held now
+/// <see cref="GetKeyDown"/> in one frame only; presses queued faster than the frames come are kept
+/// in their order and given one a frame, so that two taps of one key are two presses and a key typed
+/// after another is seen after it, however slow the frames) and whether a key is held now
 /// (<see cref="SetKeyHeld"/>, read by <see cref="GetKey"/>), from which a reader makes its own
 /// repeats. A press that one reader has acted on can be taken (<see cref="TakeKeyDown"/>), so that
 /// a reader later in the frame does not act on it again. A pointer that moves without a button
@@ -35,7 +37,7 @@ public sealed class InputState
     private readonly World _world;
     private readonly Queue<(PointerPhase Phase, Vector2 Position, int Id)> _pointer = new();
     private readonly HashSet<Key> _pressed = new();
-    private readonly HashSet<Key> _queuedKeys = new();
+    private readonly Queue<Key> _queuedKeys = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldDispatched = new();
     private bool _queuedHover;
@@ -53,7 +55,7 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
 
     public void QueuePointer(PointerPhase phase, Vector2 screenPosition, int pointerId = 0) => _pointer.Enqueue((phase, screenPosition, pointerId));
-    public void QueueKey(Key key) => _queuedKeys.Add(key);
+    public void QueueKey(Key key) => _queuedKeys.Enqueue(key);
 
     /// <summary>The host's report of whether the key is held down now; it stays so until the next report.</summary>
     public void SetKeyHeld(Key key, bool held)
@@ -117,12 +119,13 @@ public sealed class InputState
     internal void Dispatch()
     {
         _pressed.Clear();
-        foreach (var k in _queuedKeys)
+        // One press a frame: the readers of a frame act on its keys in an order of their own, and
+        // a set of presses would keep a key pressed twice once.
+        if (_queuedKeys.TryDequeue(out var k))
         {
             _pressed.Add(k);
             Dispatched?.Invoke(InputEvent.KeyPress(k));
         }
-        _queuedKeys.Clear();
         DispatchHeldChanges();
         WheelDelta = _queuedWheel;
         _queuedWheel = 0f;

@@ -88,12 +88,17 @@ public static class GameTemplates
         background.SortingOrder = TileBackgroundOrder;
         background.Enabled = false;
         TileSymbol.Attach(image);
+        var edgeObject = new GameObject("Edge", go.Transform);
+        var edge = edgeObject.AddComponent<SpriteRenderer>();
+        edge.Sprite = ThemeArt.Effect("tile_edge");
+        edge.Enabled = false;
         var hit = go.AddComponent<HitArea2D>();
         hit.Size = new Vector2(Block.TileSpacing, Block.TileSpacing);
         hit.Enabled = false;
         var tile = go.AddComponent<BlockTitle>();
         tile.spriteRender = image;
         tile.background = background;
+        tile.edge = edge;
         tile.colliderObject = hit;
         return tile;
     }

@@ -22,6 +22,7 @@ public static class SoundCatalogue
     public const string Boom3x3 = "boom_3x3";
     public const string Boom5x5 = "boom_5x5";
     public const string StarReceive = "star_receive";
+    public const string Refuse = "refuse";
     public const string MusicClassic = "music/classic";
     public const string MusicCasino = "music/casino";
 
@@ -41,12 +42,12 @@ public static class SoundCatalogue
     public static IReadOnlyList<string> AllKeys { get; } =
     [
         ButtonClickClassic, ButtonClickCasino, MusicClassic, MusicCasino, LineClearClassic, LineClearCasino,
-        GameOver, PickUpClassic, PickUpCasino, Boom3x3, Boom5x5, PutDownClassic, PutDownCasino, StarReceive,
+        GameOver, PickUpClassic, PickUpCasino, Boom3x3, Boom5x5, PutDownClassic, PutDownCasino, StarReceive, Refuse,
         VoiceCool, VoiceGood, VoiceNice, VoiceAmazing, VoiceWonderful,
         JingleThreeLines, JingleFourLines, JingleBoardClear, JingleNewBest, FanfareHighScore,
     ];
 
-    /// <summary>Gives the sound player its fourteen clips from the world's clip catalogue.</summary>
+    /// <summary>Gives the sound player its fifteen clips from the world's clip catalogue.</summary>
     public static void AssignClips(SoundManager sound, AudioSystem audio)
     {
         sound.buttonClick = audio.Clip(ButtonClickClassic);
@@ -63,6 +64,7 @@ public static class SoundCatalogue
         sound.sound_ha_khoi_vao_o = audio.Clip(PutDownClassic);
         sound.sound_ha_khoi_vao_o_v2 = audio.Clip(PutDownCasino);
         sound.soundStarReceive = audio.Clip(StarReceive);
+        sound.soundRefuse = audio.Clip(Refuse);
     }
 
     /// <summary>

@@ -49,6 +49,7 @@ public sealed class ThemeArt
         ("icon_leaderboard", 0.7f, 0.7f), ("icon_theme", 0.7f, 0.7f),
         ("icon_replay", 0.7f, 0.7f), ("icon_play", 0.7f, 0.7f), ("icon_statistics", 0.7f, 0.7f),
         ("icon_symbols_on", 0.7f, 0.7f), ("icon_symbols_off", 0.7f, 0.7f),
+        ("icon_motion_on", 0.7f, 0.7f), ("icon_motion_off", 0.7f, 0.7f),
         ("logo", 5.0f, 1.6f),
         ("theme_preview", 2.6f, 2.6f),
     ];
@@ -68,6 +69,8 @@ public sealed class ThemeArt
         ("symbol_0", 0.66f, 0.66f), ("symbol_1", 0.66f, 0.66f), ("symbol_2", 0.66f, 0.66f), ("symbol_3", 0.66f, 0.66f),
         ("symbol_4", 0.66f, 0.66f), ("symbol_5", 0.66f, 0.66f), ("symbol_6", 0.66f, 0.66f), ("symbol_7", 0.66f, 0.66f),
         ("stripes", 0.66f, 0.66f),
+        // The red edge of a tile held where it cannot land.
+        ("tile_edge", 0.66f, 0.66f),
         // Playing by keys: the frame pieces of the focus ring and the cursor, key caps, the legend's card.
         ("focus_corner", 0.32f, 0.32f),
         ("focus_edge", 0.32f, 0.32f),

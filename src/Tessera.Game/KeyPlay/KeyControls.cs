@@ -150,9 +150,14 @@ public sealed class KeyControls : Component
             Cursor.MoveTo(row, col);
     }
 
+    // A key the game did not take: the cursor turns red and shakes, so does a piece held, and a
+    // soft knock says so even where the eye is elsewhere.
     private void OnRefused()
     {
-        if (UISystemManager.CurrentDialog is null) cursorView?.Refuse();
+        if (UISystemManager.CurrentDialog is not null) return;
+        cursorView?.Refuse();
+        if (controller is { } gm && KeyTurn.Held(gm) is { } piece) piece.Shake();
+        SoundManager.Instance?.PlayRefuse();
     }
 
     private void ShowViews(GamePlayManager gm, UISystemScreen? dialog, bool boardBuilt)

@@ -39,6 +39,9 @@ public class SoundManager : Component
     public AudioClip? sound_ha_khoi_vao_o_v2;
     public AudioClip? soundStarReceive;
 
+    /// <summary>A place or a key the game does not take (both themes).</summary>
+    public AudioClip? soundRefuse;
+
     public List<AudioSource?> listAudioSound = new();
 
 
@@ -184,6 +187,8 @@ public class SoundManager : Component
     public void ClearListGrids() => PlaySound(ForTheme(audioClearRowCol, audioClearRowCol_v2), false, true);
     public void GameOver() => PlaySound(audioGameOver, false, true);
     public void PlaySoundStarReceive() => PlaySound(soundStarReceive, false, true);
+
+    public void PlayRefuse() => PlaySound(soundRefuse, false, true);
     public void PlaySoundBoom_3x3() => PlaySound(audioDestroy_3x3, false, true);
     public void PlaySoundBoom_5x5() => PlaySound(audioDestroy_5x5, false, true);
 

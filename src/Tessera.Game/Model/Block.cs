@@ -473,6 +473,53 @@ public sealed class Block : Component
     public void ActiveCollider(bool active) { foreach (var t in listTitle) t.ActiveCollider(active); }
     public void SortLayer(int order) { foreach (var t in listTitle) t.SortLayer(order); }
     public void SetAlpha(float alpha) { foreach (var t in listTitle) t.SetAlpha(alpha); }
+
+    /// <summary>True while the piece shows that it cannot land where it is held.</summary>
+    public bool IsBlocked { get; private set; }
+
+    /// <summary>
+    /// The piece held over the board where it cannot land shows so (its tiles faded, with a red
+    /// edge), so that the tiles under it stay readable; false shows it as itself again.
+    /// </summary>
+    public void ShowBlocked(bool blocked)
+    {
+        if (IsBlocked == blocked) return;
+        IsBlocked = blocked;
+        foreach (var t in listTitle) t.ShowBlocked(blocked);
+    }
+
+    public const float ShakeSeconds = 0.3f;
+    private const float ShakeReach = 0.08f;
+    private Tween? tweenerShake;
+    private float shakeOffset;
+
+    /// <summary>True while the piece shakes.</summary>
+    public bool IsShaking => tweenerShake is { IsActive: true };
+
+    /// <summary>
+    /// A short side-to-side shake: it will not go where it was asked. The shake moves the piece by
+    /// the change of its offset each frame, so a drag during it keeps its own place, and it ends
+    /// where it began.
+    /// </summary>
+    public void Shake()
+    {
+        tweenerShake?.Kill();
+        Transform.Position -= new Vector3(shakeOffset, 0, 0);
+        shakeOffset = 0f;
+        tweenerShake = World.Tweens.Number(0f, 1f, ShakeSeconds, t =>
+        {
+            var offset = ShakeReach * MathF.Sin(t * MathF.PI * 6f) * (1f - t);
+            Transform.Position += new Vector3(offset - shakeOffset, 0, 0);
+            shakeOffset = offset;
+        }, this).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            Transform.Position -= new Vector3(shakeOffset, 0, 0);
+            shakeOffset = 0f;
+        });
+    }
+
+    /// <summary>True when the anchor tile lies over a board cell.</summary>
+    public bool IsOverBoard() => CellUnderAnchor() is not null;
     public void TweenAlpha(float timer, float toAlpha) { foreach (var t in listTitle) t.TweenAplha(timer, toAlpha); }
     public void StopTweenAlpha() { foreach (var t in listTitle) t.StopTweener(); }
     public void SetOrderLayerTutorials(bool isAdd) { foreach (var t in listTitle) t.SetOrderLayerTutorials(isAdd); }
@@ -517,6 +564,15 @@ public sealed class Block : Component
     {
         if (tweenerMove is { IsPlaying: true }) tweenerMove.Kill();
         if (tweenerScale is { IsPlaying: true }) tweenerScale.Kill();
+        StopShake();
+    }
+
+    // A move of its own takes the piece where it goes; the shake's last offset is forgotten with it.
+    private void StopShake()
+    {
+        if (tweenerShake is { IsActive: true }) tweenerShake.Kill();
+        tweenerShake = null;
+        shakeOffset = 0f;
     }
 
     /// <summary>The move the tray started (slide-in), kept so that a touch can stop it.</summary>

@@ -21,6 +21,9 @@ public sealed class BlockTitle : Component
     public SpriteRenderer spriteRender = null!;
     public HitArea2D colliderObject = null!;
     public SpriteRenderer background = null!;
+
+    /// <summary>The red edge drawn round the tile while its piece is held where it cannot land; none on a loose tile.</summary>
+    public SpriteRenderer? edge;
     private PoolItems? poolItems;
     private bool hasStar;
     private Sprite? cachedSprite;
@@ -87,6 +90,21 @@ public sealed class BlockTitle : Component
     }
 
     public void SetAlpha(float alpha) => spriteRender.Color = Rgba.White.WithAlpha(alpha);
+
+    /// <summary>The tile's share of alpha while its piece is held where it cannot land: the cell under it shows through.</summary>
+    public const float BlockedAlpha = 0.45f;
+
+    public static readonly Rgba BlockedEdge = Rgba.FromHex("#FF4D4D").WithAlpha(0.95f);
+
+    /// <summary>Faded with a red edge while its piece cannot land where it is held, or itself again.</summary>
+    public void ShowBlocked(bool blocked)
+    {
+        SetAlpha(blocked ? BlockedAlpha : 1f);
+        if (edge is null) return;
+        edge.SortingOrder = spriteRender.SortingOrder + 1;
+        edge.Color = BlockedEdge;
+        edge.Enabled = blocked;
+    }
 
     /// <summary>Stops the fade and shows the tile at full alpha.</summary>
     public void StopTweener()

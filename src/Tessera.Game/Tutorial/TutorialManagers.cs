@@ -29,6 +29,10 @@ public class TutorialManagers : Component
     /// <summary>The card over the score with the words of the step, and its text.</summary>
     public GameObject? caption;
     public UILabel? captionLabel;
+    public UIImage? captionPlate;
+
+    /// <summary>The HUD's current score, which the caption takes the place of while it shows.</summary>
+    public UILabel? scoreLabel;
 
     /// <summary>The HUD's pause button: lifted above the panel and the touch surface while the panel shows, so that it still pauses.</summary>
     public UIButton? pauseButton;
@@ -77,7 +81,7 @@ public class TutorialManagers : Component
             panel.SetActive(display);
             if (display) panel.Transform.SetAsLastSibling();
         }
-        if (!display) caption?.SetActive(false);
+        if (!display) ShowCaption(null);
         if (inputTouch is not null)
         {
             var surface = inputTouch.Transform;
@@ -117,7 +121,7 @@ public class TutorialManagers : Component
     /// <summary>The panel's image becomes transparent (<paramref name="isHidden"/>) or dims at half alpha; its colour stays.</summary>
     public void ChangeAlphaPanelDialog(bool isHidden)
     {
-        if (isHidden) caption?.SetActive(false);
+        if (isHidden) ShowCaption(null);
         if (imagePanelTutorials is null) return;
         imagePanelTutorials.Alpha = isHidden ? 0f : DimAlpha;
     }
@@ -135,9 +139,16 @@ public class TutorialManagers : Component
     private void ShowStep(int step, TutorialHand? hand, bool display)
     {
         Show(hand, display);
-        if (!display || caption is null) return;
-        if (captionLabel is not null) captionLabel.Text = Captions[step];
-        caption.SetActive(true);
+        if (display) ShowCaption(Captions[step]);
+    }
+
+    // The words in the score's place, or the score again.
+    private void ShowCaption(string? words)
+    {
+        if (caption is null) return;
+        if (words is not null && captionLabel is not null) captionLabel.Text = words;
+        caption.SetActive(words is not null);
+        scoreLabel?.GameObject.SetActive(words is null);
     }
 
     // Showing a hand that already shows leaves its round going; showing it again after a hide starts afresh.

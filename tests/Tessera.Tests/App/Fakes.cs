@@ -2,6 +2,13 @@ using Tessera.Game.Services;
 
 namespace Tessera.Tests.App;
 
+/// <summary>A store page opener that only notes the addresses it was asked to open.</summary>
+internal sealed class RecordingOpener : IStorePageOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string address) => Opened.Add(address);
+}
+
 internal sealed class FakeReachability(bool available) : INetworkReachability
 {
     public bool IsNetworkAvailable { get; set; } = available;

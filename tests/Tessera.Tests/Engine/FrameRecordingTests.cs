@@ -36,7 +36,7 @@ public class FrameRecordingTests : EngineTestBase
         Host.Frame();
         Assert.Equal(
         [
-            InputEvent.KeyPress(Key.Escape), InputEvent.KeyPress(Key.A), InputEvent.KeyHeld(Key.Left, true), InputEvent.Hover(new Vector2(5, 6)),
+            InputEvent.KeyPress(Key.Escape), InputEvent.KeyHeld(Key.Left, true), InputEvent.Hover(new Vector2(5, 6)),
             InputEvent.Wheel(1.25f, new Vector2(30, 40)),
             InputEvent.Pointer(PointerPhase.Down, new Vector2(100.25f, 200.5f), 1), InputEvent.Pointer(PointerPhase.Move, new Vector2(101f, 201f), 1),
             InputEvent.Pointer(PointerPhase.Up, new Vector2(102f, 202f), 1),
@@ -49,9 +49,14 @@ public class FrameRecordingTests : EngineTestBase
         other.Frame();
         Assert.Equal(heard, again);
         Assert.Equal(World.Input.WheelDelta, other.World.Input.WheelDelta);
-        Assert.True(other.World.Input.GetKeyDown(Key.Escape) && other.World.Input.GetKeyDown(Key.A));
+        Assert.True(other.World.Input.GetKeyDown(Key.Escape) && !other.World.Input.GetKeyDown(Key.A));
         Assert.True(other.World.Input.GetKey(Key.Left) && other.World.Input.PointerMoved);
         Assert.Equal(World.Input.PointerPosition, other.World.Input.PointerPosition);
+
+        // The second key queued before that frame is the next frame's press, told there.
+        heard.Clear();
+        Host.Frame();
+        Assert.Equal([InputEvent.KeyPress(Key.A)], heard);
     }
 
     [Fact]

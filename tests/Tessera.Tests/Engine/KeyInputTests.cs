@@ -61,4 +61,31 @@ public sealed class KeyInputTests
 
         Assert.Equal(seenLater, later.EscapesSeen);
     }
+
+    private sealed class Typist : Component
+    {
+        public readonly List<string> Seen = new();
+        private static readonly Key[] Watched = [Key.Up, Key.Enter, Key.Digit2];
+
+        protected internal override void Update()
+        {
+            var pressed = Watched.Where(World.Input.GetKeyDown).ToList();
+            Seen.Add(pressed.Count == 0 ? "-" : string.Join("+", pressed));
+        }
+    }
+
+    [Fact]
+    public void Presses_queued_faster_than_the_frames_come_are_all_seen_one_a_frame_in_their_order()
+    {
+        // A loaded machine: four taps reach the window before its next frame.
+        var host = new HeadlessHost();
+        var typist = new GameObject(host.World, "Typist").AddComponent<Typist>();
+        host.Frame();
+        typist.Seen.Clear();
+
+        foreach (var key in new[] { Key.Digit2, Key.Up, Key.Up, Key.Enter }) host.World.Input.QueueKey(key);
+        host.Frames(5);
+
+        Assert.Equal(new[] { "Digit2", "Up", "Up", "Enter", "-" }, typist.Seen);
+    }
 }

@@ -289,6 +289,28 @@ public sealed class BombTests : FlowTestBase
     }
 
     [Fact]
+    public void A_quit_at_the_continue_offer_after_a_bomb_resumes_the_board_the_bomb_left()
+    {
+        var full = new string('1', 10);
+        SetBoard(full, full, full, full, full, full, full, full, full, full);
+        SetTray(11, 8, 9);
+        Player.CurrentScore = 900; // enough for the continue
+        Player.SaveGrids(Board); // the position of the move before, as saved
+        Tray.SaveGroupBlocks();
+        Ads.Tick(1.1); // a break is ready: the end of the game offers the continue
+        var screens = new RecordingScreens(GameScreen.DestroyBlock, GameScreen.GameOver, GameScreen.ContinueOffer);
+        GameContext.Of(Host.World).Screens = screens;
+        MakeBomb(0);
+        ThrowBomb(0, 4, 4);
+        Assert.True(Host.WaitUntil(() => screens.Shown.Contains(GameScreen.ContinueOffer), 5), "no continue offer");
+
+        Restart(); // the player quits at the offer
+
+        Assert.Equal(91, OccupiedCells); // the bomb's nine cells stay empty: it was bought and spent
+        Assert.Equal([-1, 8, 9], TrayIds());
+    }
+
+    [Fact]
     public void A_game_saved_while_a_bomb_waits_comes_back_with_a_normal_square_that_can_be_placed()
     {
         // Room for the square in the top left corner, and no line it could complete.

@@ -2,6 +2,7 @@ using Tessera.Game;
 using Tessera.Game.Services;
 using Tessera.Game.UI.Leaderboard;
 using Tessera.Game.UISystem;
+using Tessera.Tests.App;
 
 namespace Tessera.Tests.Flow;
 
@@ -13,12 +14,6 @@ namespace Tessera.Tests.Flow;
 public sealed class GameOverButtonsTests : GameEndTestBase
 {
     private const string Address = "https://store.example/app/tessera";
-
-    private sealed class RecordingOpener : IStorePageOpener
-    {
-        public List<string> Opened { get; } = new();
-        public void Open(string address) => Opened.Add(address);
-    }
 
     private readonly string _dir = Directory.CreateTempSubdirectory("tessera-gameover-buttons").FullName;
     private readonly RecordingOpener _store = new();

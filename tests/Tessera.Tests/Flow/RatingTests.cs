@@ -7,6 +7,7 @@ using Tessera.Game.Services;
 using Tessera.Game.UI;
 using Tessera.Game.UI.Pause;
 using Tessera.Game.UISystem;
+using Tessera.Tests.App;
 
 namespace Tessera.Tests.Flow;
 
@@ -17,12 +18,6 @@ namespace Tessera.Tests.Flow;
 public sealed class RatingTests : FlowTestBase
 {
     private const string Address = "https://store.example/app/tessera";
-
-    private sealed class RecordingOpener : IStorePageOpener
-    {
-        public List<string> Opened { get; } = new();
-        public void Open(string address) => Opened.Add(address);
-    }
 
     private readonly RecordingOpener _store = new();
 

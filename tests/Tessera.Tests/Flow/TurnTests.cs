@@ -3,6 +3,7 @@ using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
+using Tessera.Game.Model;
 
 namespace Tessera.Tests.Flow;
 
@@ -292,5 +293,44 @@ public sealed class TurnTests : FlowTestBase
         Assert.Equal(GamePlayManager.GroupBlockState.None, Controller.StateGroup);
         Assert.Equal(0, Player.CountItemsRotate);
         Assert.False(Slot(1).IconRotate!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_held_where_it_cannot_land_shows_so_and_lets_the_tiles_beneath_show()
+    {
+        Fill(5, 5, colour: 3);
+        SetTray(10, 2, 5); // the square first
+        var piece = PieceIn(0);
+        TouchSlot(0);
+
+        DragAnchorOver(piece, 4, 4); // the square would cover (5, 5)
+        Assert.True(piece.IsBlocked);
+        Assert.All(piece.ListTitlte, t =>
+        {
+            Assert.Equal(BlockTitle.BlockedAlpha, t.spriteRender.Color.A, 3);
+            Assert.True(t.edge!.Enabled);
+            Assert.True(t.edge.SortingOrder > t.spriteRender.SortingOrder);
+        });
+        Assert.True(Cell(5, 5).SpriteBlock.Enabled);
+
+        DragAnchorOver(piece, 0, 0); // room there
+        Assert.False(piece.IsBlocked);
+        Assert.All(piece.ListTitlte, t => Assert.Equal(1f, t.spriteRender.Color.A, 3));
+        Assert.All(piece.ListTitlte, t => Assert.False(t.edge!.Enabled));
+
+        DragAnchorOver(piece, 4, 4);
+        Host.PointerUp(Host.ScreenOf(Cell(4, 4).Transform.Position));
+        Assert.True(Host.WaitUntil(() => Controller.CurrentInputType == InputType.Down, 2));
+        Assert.False(piece.IsBlocked); // back in its slot, itself again
+    }
+
+    [Fact]
+    public void A_piece_held_off_the_board_is_not_marked()
+    {
+        SetTray(10, 2, 5);
+        var piece = PieceIn(0);
+        var at = TouchSlot(0);
+        Host.PointerMove(at + new Vector2(40, 0)); // over the tray
+        Assert.False(piece.IsBlocked);
     }
 }

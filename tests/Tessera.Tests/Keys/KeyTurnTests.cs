@@ -90,6 +90,9 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         SetTray(2, 4, 10);
         var piece = PickByKey(0);
         CursorTo(0, 5);
+        Assert.True(piece.IsBlocked, "held over a taken cell, the piece does not show that it cannot land");
+        var heldAt = piece.Transform.Position;
+        var knocks = Played(SoundCatalogue.Refuse);
 
         Press(Key.Enter);
 
@@ -99,6 +102,14 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         Assert.True(Keys.cursorView!.Refusing);
         Assert.Equal(9, OccupiedSet().Count);
         Assert.Equal(0, Player.CurrentScore);
+        // the piece shakes, a soft knock sounds, and the shake ends where the piece was held
+        Assert.Equal(knocks + 1, Played(SoundCatalogue.Refuse));
+        Assert.True(piece.IsShaking);
+        var swing = 0f;
+        for (int i = 0; i < 30; i++) { Host.Frame(); swing = MathF.Max(swing, MathF.Abs(piece.Transform.Position.X - heldAt.X)); }
+        Assert.True(swing > 0.04f, $"the piece swung {swing} units");
+        Assert.False(piece.IsShaking);
+        Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
 
         // It still goes where it fits.
         CursorTo(4, 4);

@@ -329,6 +329,8 @@ public sealed class TutorialTests : FlowTestBase
     {
         Begin();
         Assert.Equal("Drag the piece into the gap", Caption);
+        var score = UIGamePlayManager.Instance!.MainGame!.labelCurrentScore!.GameObject;
+        Assert.False(score.ActiveSelf); // the words take the score's place
         TouchSlot(1); // the hand goes while the player drags; the words stay
         Assert.Equal("Drag the piece into the gap", Caption);
         Host.PointerUp(Host.ScreenOf(Slot(1).Transform.Position));
@@ -343,6 +345,7 @@ public sealed class TutorialTests : FlowTestBase
         var anchor = AnchorFor(PieceIn(1), SecondTarget);
         Place(1, anchor.Row, anchor.Col);
         Assert.Null(Caption);
+        Assert.True(score.ActiveSelf);
     }
 
     private static bool Overlap(Bounds2D a, Bounds2D b) =>
@@ -369,7 +372,7 @@ public sealed class TutorialTests : FlowTestBase
         Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, step);
         Restart();
         Assert.True(Host.WaitUntil(() => Caption is not null, 3), "no caption showed");
-        var card = Driver.caption!.Transform.Find("Card")!.GameObject.GetComponent<Tessera.Engine.UI.UIImage>()!.Bounds;
+        var card = Driver.captionPlate!.Bounds;
 
         var hands = new[] { Driver.hand_animation_step_1!, Driver.hand_animation_step_2!, Driver.hand_animation_step_3!, Driver.hand_animation_step_4! };
         foreach (var hand in hands)

@@ -17,6 +17,7 @@ public static class FxArt
         yield return new Sprite("fx/confetti", 0.15f, 0.25f, c => Confetti(c, 0.15f, 0.25f));
         yield return new Sprite("fx/glow", 1f, 1f, c => Glow(c, 1f));
         yield return new Sprite("fx/ring", 1f, 1f, c => Ring(c, 1f));
+        yield return new Sprite("fx/tile_edge", 0.66f, 0.66f, c => TileEdge(c, 0.66f));
         yield return new Sprite("fx/star", 0.6f, 0.6f, c => Star(c, 0.6f));
         yield return new Sprite("fx/chip", 0.3f, 0.3f, c => Chip(c, 0.3f));
         yield return new Sprite("fx/coin", 0.3f, 0.3f, c => Coin(c, 0.3f));
@@ -93,6 +94,20 @@ public static class FxArt
         c.DrawCircle(0, 0, r, soft);
         using var line = Paints.Stroke(SKColors.White, width);
         c.DrawCircle(0, 0, r, line);
+    }
+
+    // The edge of a tile that cannot land where it is held: a rounded square line with a soft
+    // glow inside and out, white for the game to tint; its middle stays clear so that the cell
+    // under the tile still shows.
+    private static void TileEdge(SKCanvas c, float size)
+    {
+        float half = size * 0.43f, width = size * 0.07f;
+        using var path = Shapes.RoundRect(Shapes.Rect(0, 0, half * 2, half * 2), size * 0.14f);
+        using var soft = Paints.Stroke(Col.Alpha(SKColors.White, 0.45f), width * 2.2f);
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width * 0.6f);
+        c.DrawPath(path, soft);
+        using var line = Paints.Stroke(SKColors.White, width);
+        c.DrawPath(path, line);
     }
 
     private static void Star(SKCanvas c, float size)

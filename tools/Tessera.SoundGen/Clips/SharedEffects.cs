@@ -3,7 +3,7 @@ using Tessera.SoundGen.Instruments;
 
 namespace Tessera.SoundGen.Clips;
 
-/// <summary>Sounds both themes share: the game-over phrase, the two detonations and the star.</summary>
+/// <summary>Sounds both themes share: the game-over phrase, the two detonations, the star and the refused place.</summary>
 public static class SharedEffects
 {
     /// <summary>A gentle falling phrase that settles on a soft minor-colour chord: a sigh, not a buzzer.</summary>
@@ -70,6 +70,16 @@ public static class SharedEffects
         }
 
         return OneShot.Finish(buffer, 0.4, 0.25, fadeOut: 0.05);
+    }
+
+    /// <summary>A place the game does not take: a soft, low double knock falling a step, short and unalarming.</summary>
+    public static AudioBuffer Refuse()
+    {
+        var buffer = OneShot.Mono(0.26);
+        buffer.Add(OneShot.Glide(330, 262, 0.03, 0.26, 0.045, 0.003), 0, 0.55f);
+        buffer.Add(OneShot.Glide(262, 208, 0.03, 0.26, 0.06, 0.003), Frames(0.085), 0.5f);
+        buffer.Data[0] = OneShot.LowPass(buffer.Data[0], 1600);
+        return OneShot.Finish(buffer, 0.2, 0.1);
     }
 
     private static int Frames(double seconds) => OneShot.Frames(seconds);

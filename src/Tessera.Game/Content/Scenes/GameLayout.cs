@@ -75,7 +75,7 @@ public sealed record GameLayout
         ScorePlateSize = new Vector2(5.6f, 1.31f),
         RotateButtonPosition = new Vector3(0f, -5.45f, 0f),
         RewardsButtonPosition = new Vector3(1.42f, -5.45f, 0f),
-        CaptionAt = new Vector3(0f, 4.95f, 0f),
+        CaptionAt = new Vector3(0f, 4.98f, 0f),
         LoadingColour = Rgba.FromHex("#04170D"),
     };
 

@@ -116,7 +116,7 @@ public static class GamePlayScene
         controller.startsGameAtFirstFrame = dealAtStart;
         BuildScreens(world, art, hud, controller.effectHighScore);
         new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
-        TutorialScene.Build(world, art, layout, controller.playerTouch, hud.buttonPause);
+        TutorialScene.Build(world, art, layout, controller.playerTouch, hud.buttonPause, hud.labelCurrentScore);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         KeyPlayScene.Build(world, controller);
         return controller;

@@ -22,11 +22,12 @@ public static class TutorialScene
     /// <summary>The hands: above the raised cells, pieces, icons and the rotate button.</summary>
     public const int HandOrder = 190;
 
-    /// <summary>The caption card's size and its lettering.</summary>
+    /// <summary>The caption card's size (the Casino's ribbon's) and its lettering.</summary>
     public static readonly Vector2 CaptionSize = new(5.0f, 0.78f);
+    public static readonly Vector2 CaptionRibbonSize = new(5.2f, 1.2f);
     public const float CaptionFontSize = 0.3f;
 
-    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch, UIButton? pauseButton = null)
+    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch, UIButton? pauseButton = null, UILabel? score = null)
     {
         var canvasObject = new GameObject(world, "Tutorial Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -46,7 +47,8 @@ public static class TutorialScene
         driver.panelDialogTutorials = panel;
         driver.imagePanelTutorials = dim;
         driver.pauseButton = pauseButton;
-        (driver.caption, driver.captionLabel) = Caption(world, art, layout, panel.Transform);
+        driver.scoreLabel = score;
+        (driver.caption, driver.captionLabel, driver.captionPlate) = Caption(world, art, layout, panel.Transform);
 
         var slot = layout.SlotCentre(1);
         var rotate = layout.RotateButtonPosition;
@@ -57,20 +59,36 @@ public static class TutorialScene
         return driver;
     }
 
-    // The caption: a card in the theme's colours over the current score, with the step's words. It
-    // hangs from the panel (it comes and goes with it) and takes no touch.
-    private static (GameObject, UILabel) Caption(World world, ThemeArt art, GameLayout layout, Transform panel)
+    // The caption, with the step's words, where the current score sits: in Classic a card in the
+    // theme's colours, in the Casino the red ribbon itself with gold lettering. It hangs from the
+    // panel (it comes and goes with it) and takes no touch.
+    private static (GameObject, UILabel, UIImage) Caption(World world, ThemeArt art, GameLayout layout, Transform panel)
     {
         var root = new GameObject(world, "Caption", panel);
         root.Transform.LocalPosition = layout.CaptionAt;
         var kit = new Dialogs.DialogKit(world, art, root.Transform);
         var look = Dialogs.CardLook.For(art);
-        look.Build(kit, root.Transform, CaptionSize);
-        var label = kit.Label("Text", root.Transform, new Vector3(0, 0.02f, 0), CaptionSize - new Vector2(0.3f, 0.12f), CaptionFontSize);
+        UIImage plate;
+        Vector2 textArea;
+        float textY;
+        if (layout.ScorePlateSize is not null)
+        {
+            plate = kit.Image("Plate", root.Transform, Vector3.Zero, art.Sprite("banner"), CaptionRibbonSize);
+            textArea = new Vector2(CaptionRibbonSize.X * 0.7f, CaptionRibbonSize.Y * 0.4f);
+            textY = CaptionRibbonSize.Y * 0.11f; // the ribbon's band lies above the middle of its picture
+        }
+        else
+        {
+            look.Build(kit, root.Transform, CaptionSize);
+            plate = root.Transform.Find("Card")!.GameObject.GetComponent<UIImage>()!;
+            textArea = CaptionSize - new Vector2(0.3f, 0.12f);
+            textY = 0.02f;
+        }
+        var label = kit.Label("Text", root.Transform, new Vector3(0, textY, 0), textArea, CaptionFontSize);
         label.Color = look.Text;
         label.Outline = look.Outline;
         root.SetActive(false);
-        return (root, label);
+        return (root, label, plate);
     }
 
     /// <summary>The world point halfway between two cells' centres on the board of <paramref name="layout"/>.</summary>

@@ -5,7 +5,8 @@ namespace Tessera.Game.GamePlay.Held;
 /// <summary>
 /// A piece of the tray: it rises to the finger (or stays in its slot when it fits nowhere), its
 /// preview marks the cells it would cover and lights the lines it would complete, and its release
-/// places it where it fits; anywhere else, or when it was only touched, it goes back.
+/// places it where it fits; anywhere else, or when it was only touched, it goes back. Held over
+/// the board where it cannot land, it shows so (faded, with a red edge).
 /// </summary>
 public sealed class HeldPiece : IHeldItem
 {
@@ -32,6 +33,7 @@ public sealed class HeldPiece : IHeldItem
         var board = piece.Field.GameArea;
         var fits = piece.IsInvalidGrid();
         board.ResetSpriteGrids(false);
+        piece.ShowBlocked(!fits && piece.IsOverBoard());
         if (!fits) return;
         var rows = piece.CheckFullRows();
         var cols = piece.CheckFullCols();
@@ -42,6 +44,7 @@ public sealed class HeldPiece : IHeldItem
     // it would otherwise land on the bottom row from a mere tap.
     public HeldRelease Release(Block piece, bool moved, bool tap)
     {
+        piece.ShowBlocked(false);
         if (!tap && moved && piece.IsInvalidGrid()) return HeldRelease.Place;
         piece.ClearCachedTempGrids();
         return tap ? HeldRelease.Turn : HeldRelease.Return;
@@ -53,6 +56,7 @@ public sealed class HeldPiece : IHeldItem
     // The drop preview goes, and so do the full lines it lit in the piece's colour.
     public void DropPreview(Block piece)
     {
+        piece.ShowBlocked(false);
         piece.ClearCachedTempGrids();
         piece.Field.GameArea.ResetSpriteGrids(false);
     }

@@ -1,17 +1,12 @@
 using Tessera.Desktop;
 using Tessera.Game.Helper;
 using Tessera.Game.Services;
+using Tessera.Tests.App;
 
 namespace Tessera.Tests.Fx.Effects;
 
 public class RateGameTests : FxTestBase
 {
-    private sealed class RecordingOpener : IStorePageOpener
-    {
-        public List<string> Opened { get; } = new();
-        public void Open(string address) => Opened.Add(address);
-    }
-
     private readonly RecordingOpener _opener = new();
 
     public RateGameTests() => GameServices.StorePage = _opener;
