@@ -71,10 +71,18 @@ public sealed class ScreenLayout : Component
         return true;
     }
 
-    /// <summary>Shrinks the dialogs to the view the camera shows now (never grows them).</summary>
+    /// <summary>
+    /// Shrinks the dialogs of a wide layout to the view the camera shows now (never grows them); a
+    /// tall layout's view is its design area, the dialogs' own, and they keep their size.
+    /// </summary>
     public void FitDialogs()
     {
         if (_dialogs is null || camera is null || World.Screen.Height <= 0) return;
+        if (!Current.Wide)
+        {
+            _dialogs.LocalScale = Vector3.One;
+            return;
+        }
         var viewHeight = 2f * camera.OrthographicSize;
         var viewWidth = viewHeight * World.Screen.Width / World.Screen.Height;
         var tall = GameLayout.Classic.DesignSize;
