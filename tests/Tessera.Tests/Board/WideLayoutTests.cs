@@ -42,6 +42,11 @@ public sealed class WideLayoutTests
     public void In_a_wide_window_every_part_lies_inside_the_window_and_clear_of_every_other(GraphicEnum theme, int width, int height)
     {
         var (host, controller) = Open(theme, width, height);
+        AssertLaidOutWide(host, controller);
+    }
+
+    private static void AssertLaidOutWide(HeadlessHost host, GamePlayManager controller)
+    {
         var parts = Parts(host, controller);
         var view = View(host);
         var board = parts.Single(p => p.Name == "board").Box;
@@ -50,8 +55,9 @@ public sealed class WideLayoutTests
         Assert.True(12.8f / view.Size.Y > 1.1f, $"the board {board.Size} is no larger in the view {view.Size} than in the tall layout");
         Assert.True(board.Max.X < parts.Single(p => p.Name == "Slot 0").Box.Min.X, "the tray is not beside the board");
 
+        var window = host.World.Screen;
         foreach (var (name, box) in parts)
-            Assert.True(Inside(box, view), $"{name} {box.Min}..{box.Max} leaves the {width} x {height} window {view.Min}..{view.Max}");
+            Assert.True(Inside(box, view), $"{name} {box.Min}..{box.Max} leaves the {window.Width} x {window.Height} window {view.Min}..{view.Max}");
         for (int i = 0; i < parts.Count; i++)
             for (int j = i + 1; j < parts.Count; j++)
             {
@@ -141,7 +147,7 @@ public sealed class WideLayoutTests
         host.World.Screen = new ScreenSize(1280, 720);
         host.Frame();
         var slot = tray[0].Transform.Position;
-        Assert.True(slot.X > PanelBox(host).Max.X, $"the tray at {slot} did not move beside the board");
+        AssertLaidOutWide(host, controller);
         host.PointerUp(host.ScreenOf(slot + new Vector3(0f, -0.8f, 0f)));
         host.Wait(1.0);
 
