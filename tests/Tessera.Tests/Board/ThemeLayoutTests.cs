@@ -61,6 +61,10 @@ public sealed class ThemeLayoutTests
     [InlineData(GraphicEnum.Casino, 540, 960)]
     [InlineData(GraphicEnum.Casino, 1280, 720)]
     [InlineData(GraphicEnum.Casino, 400, 900)]
+    [InlineData(GraphicEnum.Classic, 1024, 768)]
+    [InlineData(GraphicEnum.Classic, 2560, 1080)]
+    [InlineData(GraphicEnum.Casino, 1024, 768)]
+    [InlineData(GraphicEnum.Casino, 2560, 1080)]
     public void A_touch_at_a_cells_centre_finds_that_cell(GraphicEnum theme, int width, int height)
     {
         var (host, controller) = Open(theme, width, height);
