@@ -69,10 +69,13 @@ public sealed class DesktopHost
     private IAudioOutput _output = new SilentAudioOutput();
     private WindowMemory? _windowMemory;
     private bool _frameFailed;
+    private readonly CloseRequests _close = new(() => Raylib.WindowShouldClose());
+    private bool CloseAsked => _close.Requested || CloseSignals.Requested;
     private readonly InputSampler _input = new();
     private ClearShot? _clearShot;
     private readonly PointerFeed _pointer = new();
-    private bool _inForeground = true;
+    private WindowPause? _windowPause;
+    private long _lastBackgroundPicture;
     private int _targetFps;
     private readonly HashSet<string> _drawFailures = new(StringComparer.Ordinal);
 
@@ -155,6 +158,7 @@ public sealed class DesktopHost
     private void SetUpWindow()
     {
         if (!_options.WindowSizeGiven) _windowMemory?.Restore(DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+        XServerErrors.Watch(_close);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a way out
         Raylib.SetWindowMinSize(240, 240);
     }
@@ -176,6 +180,7 @@ public sealed class DesktopHost
         World.Current = _world;
         UpdateScreenSize();
         _world.Application.PauseChanged += OnPauseChanged;
+        _windowPause = new WindowPause(_world.Application, _pointer, QueuePointer);
     }
 
     // On a worker, while the window opens: the store, the world with its services and its first
@@ -291,7 +296,10 @@ public sealed class DesktopHost
     {
         // No multisampling: every picture is a texture with soft edges of its own (rounded shapes
         // included, RoundedBox), and a multisampled window is slow to open on a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        // The loop runs on while the window is minimised (the window library would park it in its
+        // wait for events, where neither a close request nor a signal ends it): it pauses the game
+        // and rests between frames itself.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         var (width, height) = placement is { Width: > 0, Height: > 0 } p ? (p.Width, p.Height) : (_options.WindowWidth, _options.WindowHeight);
         Raylib.InitWindow(width, height, "Tessera");
         if (!Raylib.IsWindowReady())
@@ -344,7 +352,7 @@ public sealed class DesktopHost
         int frame = 0;
         int playStart = -1; // the frame the gameplay screen first ran in
         int counted = 0;
-        while (!Raylib.WindowShouldClose() && !CloseSignals.Requested && !_world.Application.QuitRequested)
+        while (!CloseAsked && !_world.Application.QuitRequested)
         {
             if (playStart < 0 && _world.Scenes.ActiveScene != _firstScene) playStart = frame;
             int playFrame = playStart < 0 ? -1 : frame - playStart;
@@ -353,7 +361,13 @@ public sealed class DesktopHost
             if (counted >= limit) break;
             bool last = limit is not null && counted == limit - 1;
             _input.Sample(); // what the poll at the end of the last frame brought
+            _close.AfterPoll();
             FollowWindow();
+            if (frame > 0 && _windowPause is { InForeground: false })
+            {
+                if (!RestInBackground(frame)) return 1;
+                continue;
+            }
             if (_replay is not null)
             {
                 UploadPending();
@@ -382,8 +396,11 @@ public sealed class DesktopHost
     // The window's size, place, focus and the frame rate the game asks for, as they are now.
     private void FollowWindow()
     {
+        if (WindowCall.TakeCall()) BringForward();
         UpdateScreenSize();
-        _windowMemory?.Track();
+        // Asking a window destroyed under the game where it is gives nothing true: the last place is kept.
+        var now = WindowState.Now();
+        if (!XServerErrors.WindowLost) _windowMemory?.Track(now);
         UpdateForeground();
         UpdateFrameRate();
     }
@@ -392,7 +409,7 @@ public sealed class DesktopHost
     private void FeedInput(int playFrame)
     {
         HandleKeys();
-        _rewardBreak?.Tick(Raylib.GetFrameTime());
+        _rewardBreak?.Tick(Math.Min(Raylib.GetFrameTime(), MaxBreakStep)); // the first frame back counts the time away
         if (_rewardBreak is not null && _overlay.HandleInput(_rewardBreak, _input.FirstLeftPressInWindow)) { /* the break takes the pointer */ }
         else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
         else if (_options.KeyScript is { } keys) ScriptKeys(playFrame, keys);
@@ -425,6 +442,7 @@ public sealed class DesktopHost
     private void BetweenWorldAndPicture(int frame)
     {
         _input.PollAndSample(); // a second look in the frame, kept for the next one
+        _close.AfterPoll();
         if (frame > 0) UploadPending();
         if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
     }
@@ -455,9 +473,51 @@ public sealed class DesktopHost
         return ended;
     }
 
+    // A second start asked for the window: out of the taskbar and in front, with the focus.
+    private static void BringForward()
+    {
+        Log.Info(Category, "A second start on this data folder asked for the window; it comes forward.");
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+    }
+
+    /// <summary>How often the window's events are polled while it is away: its return is seen within this.</summary>
+    public static readonly TimeSpan BackgroundRest = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>How often the picture of a window that is visible but away is drawn again (none while minimised).</summary>
+    public static readonly TimeSpan BackgroundPicture = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The most a reward break's countdown advances in one frame.</summary>
+    private const float MaxBreakStep = 0.1f;
+
+    // While the window is away the game is paused: its frames go on a few times a second for the
+    // store and the sound, the input is dropped, and the picture is drawn again only now and then
+    // (for a window left visible behind another) so that the main thread and the renderer's threads
+    // stay idle. The events are polled after each rest, so the return is seen at once. False when
+    // the world's frame failed.
+    private bool RestInBackground(int frame)
+    {
+        _input.Clear();
+        if (!StepWorld(frame, null)) return false;
+        var now = Environment.TickCount64;
+        if (!Raylib.IsWindowMinimized() && now - _lastBackgroundPicture >= BackgroundPicture.TotalMilliseconds)
+        {
+            _lastBackgroundPicture = now;
+            Raylib.BeginDrawing();
+            DrawFrame(frame);
+            Raylib.EndDrawing(); // polls the window's events too
+            return true;
+        }
+        Thread.Sleep(BackgroundRest);
+        Raylib.PollInputEvents();
+        return true;
+    }
+
     // After the last frame: what a scripted run asked for and did not get fails it.
     private int LoopEnded(int frame, int counted, int? limit, FrameStats? stats)
     {
+        var reason = _close.Reason ?? (CloseSignals.Requested ? "a close signal" : null);
+        if (reason is not null) Log.Info(Category, $"Closing on {reason}.");
         if (stats is not null) Console.Out.Write(stats.Report());
         // Asked to close: a scripted run that did not get to its picture ends as any other does.
         if (CloseSignals.Requested) return 0;
@@ -567,10 +627,11 @@ public sealed class DesktopHost
         if (_replay is null) return 1;
         var limit = _options.FrameLimit;
         int frame = 0;
-        while (_replay is not null && !Raylib.WindowShouldClose() && !CloseSignals.Requested && (limit is null || frame < limit))
+        while (_replay is not null && !CloseAsked && (limit is null || frame < limit))
         {
             var shot = limit is not null && frame == limit - 1 ? _options.SmokeTestOutput : null;
             _input.Sample();
+            _close.AfterPoll();
             UploadPending();
             if (!ReplayFrame(shot)) return 1;
             frame++;
@@ -605,7 +666,7 @@ public sealed class DesktopHost
         var replay = _replay!;
         // The player's input reaches nothing of the replay: F11 is the window's, and Esc, the
         // mouse's back button or the gamepad's B leaves.
-        if (_input.Keys.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.Keys.Contains(KeyboardKey.F11)) WindowMemory.ToggleFullScreen();
         bool leave = _input.Keys.Contains(KeyboardKey.Escape) || _input.Back
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
         _input.Clear();
@@ -651,12 +712,7 @@ public sealed class DesktopHost
         // A smoke run's window may never get the focus (no window manager); it only pauses when minimised.
         // The same goes for a window that plays itself.
         bool foreground = !Raylib.IsWindowMinimized() && (_options.IsScripted || _options.AutoplaySeed is not null || Raylib.IsWindowFocused());
-        if (foreground == _inForeground) return;
-        _inForeground = foreground;
-        // A reward break keeps the game paused until it ends, whatever the window does meanwhile.
-        if (foreground && _rewardBreak is { IsShowing: true }) return;
-        if (!foreground) _pointer.Release(QueuePointer);
-        _world.Application.SetPaused(!foreground);
+        _windowPause?.Update(foreground, _rewardBreak is { IsShowing: true });
     }
 
     private void OnPauseChanged(bool paused)
@@ -681,7 +737,7 @@ public sealed class DesktopHost
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var pressed in _input.Keys)
         {
-            if (pressed == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if (pressed == KeyboardKey.F11) WindowMemory.ToggleFullScreen();
         }
         // While a reward break shows, the keys are its own: the back key and Enter skip it where it may be skipped.
         if (_rewardBreak is not null && _overlay.HandleKeys(_rewardBreak, _input.Keys)) return;
@@ -804,7 +860,8 @@ public sealed class DesktopHost
         _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
-        _windowMemory?.Save();
+        // A window destroyed under the game says nothing true of itself any more: its last place is kept.
+        _windowMemory?.Save(trackNow: !XServerErrors.WindowLost);
         Raylib.CloseWindow();
         Log.Info(Category, "Closed.");
     }

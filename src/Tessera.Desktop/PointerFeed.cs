@@ -42,13 +42,12 @@ public sealed class PointerFeed
         Position = now;
     }
 
-    /// <summary>Lets go of a finger still down (the window lost the focus), as an up where it was.</summary>
-    public void Release(Action<PointerPhase, Vector2> queue)
-    {
-        if (!Held) return;
-        queue(PointerPhase.Up, Position);
-        Held = false;
-    }
+    /// <summary>
+    /// The window went away with the finger down: the feed takes it as lifted without queueing an
+    /// up (<see cref="WindowPause"/> lifts it for the game once the window is back), and its real
+    /// release, when it comes, is nothing.
+    /// </summary>
+    public void Forget() => Held = false;
 
     /// <summary>The finger is moved by a script rather than the mouse.</summary>
     public void Scripted(PointerPhase phase, Vector2 position)

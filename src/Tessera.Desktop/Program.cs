@@ -33,8 +33,16 @@ public static class Program
         var console = new ConsoleLogSink(options.Debug ? LogLevel.Debug : LogLevel.Warning);
         Log.AddSink(console);
         var dataDir = DataFolder.Resolve(options.DataDir);
+        var folderProblem = DataFolder.Prepare(dataDir);
+        // Before any of the folder's files is opened: a second copy on it touches none of them.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine(DataFolderLock.AlreadyRunning(dataDir, DataFolderLock.CallHolder(dataDir)));
+            return 0;
+        }
         FileLogSink? file = null;
-        if (DataFolder.Prepare(dataDir) is { } problem)
+        if (folderProblem is { } problem)
         {
             Log.Error("Desktop", $"The data folder {dataDir} cannot be used: {problem}. The game's files are written as soon as it can be; " +
                                  "the log goes to the console only.");
@@ -53,6 +61,8 @@ public static class Program
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Desktop", $"Unhandled exception: {e.ExceptionObject}");
         Log.Info("Desktop", $"{VersionLine} starting; data folder {dataDir}.");
+        if (folderProblem is null && folderLock.Problem is { } lockProblem)
+            Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {lockProblem}.");
         try
         {
             NativeHeap.KeepLargeBlocksApart(); // before any image decodes

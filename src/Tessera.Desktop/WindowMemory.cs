@@ -4,15 +4,18 @@ using Tessera.Engine.Diagnostics;
 namespace Tessera.Desktop;
 
 /// <summary>
-/// The window remembers itself: at the start it takes the size, position and full-screen state of
-/// the last run (moved onto the monitors there are now), each frame it notes where it is while it
-/// is an ordinary window (not full screen, not minimised), and at the quit it writes that down with
-/// the full-screen state, so that leaving full screen next time returns to the same window.
+/// The window remembers itself: at the start it takes the size, position, maximised and full-screen
+/// states of the last run (moved onto the monitors there are now); each frame it notes where it is
+/// while it is an ordinary window (not full screen, maximised or minimised) and which of those
+/// states it is in while it is on screen; at the quit it writes them down apart, so that leaving
+/// full screen or the maximised state next time returns to the player's own window. Where a
+/// minimised window says it is counts for nothing.
 /// </summary>
 public sealed class WindowMemory(WindowPlacementFile file)
 {
     private const string Category = "Desktop";
     private WindowPlacement? _windowed;
+    private (bool FullScreen, bool Maximized) _shown;
 
     private WindowPlacement? _saved;
 
@@ -36,26 +39,46 @@ public sealed class WindowMemory(WindowPlacementFile file)
             Raylib.SetWindowSize(placed.Width, placed.Height);
         var at = Raylib.GetWindowPosition();
         if (monitors.Count > 0 && (placed.X != (int)at.X || placed.Y != (int)at.Y)) Raylib.SetWindowPosition(placed.X, placed.Y);
-        _windowed = placed with { FullScreen = false };
-        if (placed.FullScreen) Raylib.ToggleBorderlessWindowed();
+        _windowed = placed with { FullScreen = false, Maximized = false };
+        _shown = (placed.FullScreen, placed.Maximized);
+        if (placed.Maximized) Raylib.MaximizeWindow();
+        if (placed.FullScreen) ToggleFullScreen();
         var moved = placed == saved ? "" : $" (kept as {saved.Width}x{saved.Height} at {saved.X},{saved.Y}; moved onto the {monitors.Count} monitor(s) there are now)";
-        Log.Info(Category, $"Window restored to {placed.Width}x{placed.Height} at {placed.X},{placed.Y}{(placed.FullScreen ? ", full screen" : "")}{moved}.");
+        var states = (placed.Maximized ? ", maximised" : "") + (placed.FullScreen ? ", full screen" : "");
+        Log.Info(Category, $"Window restored to {placed.Width}x{placed.Height} at {placed.X},{placed.Y}{states}{moved}.");
     }
 
     /// <summary>Notes the window's place and size while it is an ordinary window.</summary>
-    public void Track()
+    public void Track() => Track(WindowState.Now());
+
+    /// <summary>Notes <paramref name="now"/>: its states while on screen, its place and size while an ordinary window.</summary>
+    public void Track(WindowState now)
     {
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
-        var at = Raylib.GetWindowPosition();
-        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        if (now.Minimized) return;
+        _shown = (now.FullScreen, now.Maximized);
+        if (now.FullScreen || now.Maximized) return;
+        _windowed = new WindowPlacement(now.X, now.Y, now.Width, now.Height, false);
     }
 
-    /// <summary>Writes the last ordinary placement and whether the window is full screen now.</summary>
-    public void Save()
+    /// <summary>What the quit writes: the last ordinary place and size, and the states the window was last on screen in; null before any.</summary>
+    public WindowPlacement? Placement => _windowed is { } windowed ? windowed with { FullScreen = _shown.FullScreen, Maximized = _shown.Maximized } : null;
+
+    /// <summary>Writes <see cref="Placement"/>, as the window is now unless <paramref name="trackNow"/> is false.</summary>
+    public void Save(bool trackNow = true)
     {
-        Track();
-        if (_windowed is not { } windowed) return;
-        file.Save(windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) });
+        if (trackNow) Track();
+        if (Placement is { } placement) file.Save(placement);
+    }
+
+    /// <summary>
+    /// Into full screen (a borderless window over the whole monitor) or out of it. The window
+    /// library also keeps a full-screen window above every other; that is taken off, so that
+    /// another program given the focus comes in front of the game rather than behind it.
+    /// </summary>
+    public static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowState(ConfigFlags.TopmostWindow)) Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
     }
 
     private static List<ScreenArea> Monitors()

@@ -1,10 +1,11 @@
 namespace Tessera.Desktop;
 
 /// <summary>
-/// Where the window was and how large, in screen coordinates (its client area, without the title
-/// bar), and whether it was full screen; kept between runs by <see cref="WindowPlacementFile"/>.
+/// Where the window was and how large as an ordinary window, in screen coordinates (its client
+/// area, without the title bar), and whether it was full screen or maximised over that; kept
+/// between runs by <see cref="WindowPlacementFile"/>.
 /// </summary>
-public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen, bool Maximized = false)
 {
     /// <summary>The smallest window the desktop opens (and lets the player make).</summary>
     public const int MinWidth = 240;
@@ -21,7 +22,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// window goes to the monitor it overlaps most, or, when it overlaps none (a monitor since
     /// unplugged, a position far off), to the one whose centre is nearest; it is shrunk to fit that
     /// monitor below a title bar's room and moved until it lies wholly on it. With no monitor known
-    /// only the size is mended. The full-screen state is kept.
+    /// only the size is mended. The full-screen and maximised states are kept.
     /// </summary>
     public WindowPlacement ClampedTo(IReadOnlyList<ScreenArea> monitors, int defaultWidth, int defaultHeight)
     {

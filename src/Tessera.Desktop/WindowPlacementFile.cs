@@ -6,7 +6,10 @@ namespace Tessera.Desktop;
 
 /// <summary>
 /// The window's placement in a small file of its own in the data folder (window.json):
-/// <c>{"x":100,"y":80,"width":540,"height":960,"fullScreen":false}</c>. A missing file means the
+/// <c>{"x":100,"y":80,"width":540,"height":960,"fullScreen":false,"maximized":false}</c>; the
+/// rectangle is always the ordinary window's. A file without "maximized" (from before it was kept)
+/// means not maximised; one whose "maximized" is not a truth value is logged and taken as not
+/// maximised, the rest of it kept. A missing file means the
 /// default window; one that cannot be read (not JSON, a name given twice, a size larger than any
 /// window) is logged and the default window opens (the next quit writes a good one); a folder or
 /// an oversized file in its place is moved aside. Written atomically: a temporary file beside it, flushed, renamed over it; one
@@ -44,7 +47,7 @@ public sealed class WindowPlacementFile(string path)
                 && Int(root, "x") is { } x && Int(root, "y") is { } y && Int(root, "width") is { } w && Int(root, "height") is { } h
                 && root.TryGetProperty("fullScreen", out var full) && full.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
-                if (IsWithinBounds(x, y, w, h)) return new WindowPlacement(x, y, w, h, full.GetBoolean());
+                if (IsWithinBounds(x, y, w, h)) return new WindowPlacement(x, y, w, h, full.GetBoolean(), Maximized(root));
                 // A window that large cannot be opened: the window system refuses it or gives up.
                 Log.Warning(Category, $"The window file {FilePath} holds a window of {w}x{h} at {x},{y}, outside what a window can be " +
                                       $"(sides up to {DesktopOptions.MaxWindowSide}, a position within ±{MaxPosition}); the window opens at its default size.");
@@ -57,6 +60,14 @@ public sealed class WindowPlacementFile(string path)
             Log.Warning(Category, $"The window file {FilePath} could not be read ({e.Message}); the window opens at its default size.");
         }
         return null;
+    }
+
+    private bool Maximized(JsonElement root)
+    {
+        if (!root.TryGetProperty("maximized", out var maximized)) return false;
+        if (maximized.ValueKind is JsonValueKind.True or JsonValueKind.False) return maximized.GetBoolean();
+        Log.Warning(Category, $"The window file {FilePath} holds a maximised state that is not true or false; the window opens as an ordinary window.");
+        return false;
     }
 
     /// <summary>A size the window system can open (a size of 0 or less is mended to the default one later) and a position it can hold.</summary>
@@ -88,6 +99,7 @@ public sealed class WindowPlacementFile(string path)
         json.WriteNumber("width", placement.Width);
         json.WriteNumber("height", placement.Height);
         json.WriteBoolean("fullScreen", placement.FullScreen);
+        json.WriteBoolean("maximized", placement.Maximized);
         json.WriteEndObject();
     }
 

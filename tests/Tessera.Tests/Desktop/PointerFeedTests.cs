@@ -39,16 +39,15 @@ public class PointerFeedTests
     }
 
     [Fact]
-    public void A_held_button_drags_only_when_the_mouse_moves_and_a_lost_focus_lets_go_where_it_was()
+    public void A_held_button_drags_only_when_the_mouse_moves_and_a_lost_focus_forgets_it_without_an_up()
     {
         var feed = new PointerFeed();
         Assert.Equal("Down 100,200", Frame(feed, A, Press(A)));
         Assert.Equal("", Frame(feed, A));
         Assert.Equal("Move 140,260", Frame(feed, B));
-        var heard = new List<string>();
-        feed.Release((phase, at) => heard.Add($"{phase} {at.X},{at.Y}"));
-        Assert.Equal(["Up 140,260"], heard);
+        feed.Forget();
         Assert.False(feed.Held);
-        Assert.Equal("", Frame(feed, A, Release(A))); // the real release comes later: already let go
+        Assert.Equal("", Frame(feed, A, Release(A))); // the real release comes later: nothing
+        Assert.Equal("Down 100,200", Frame(feed, A, Press(A))); // and the next press is a new finger
     }
 }

@@ -68,4 +68,59 @@ public sealed class WindowPlacementTests
             Log.RemoveSink(log);
         }
     }
+
+    private static WindowState Ordinary(int x, int y, int w, int h) => new(x, y, w, h, false, false, false);
+    private static readonly WindowState Maximised = new(0, 0, 1920, 1050, false, true, false);
+    private static readonly WindowState FullScreen = new(0, 0, 1920, 1080, true, false, false);
+    // Where a minimised window says it is (an iconified window's own coordinates can be anywhere).
+    private static WindowState Minimised(bool maximized = false) => new(993, 1940, 540, 960, false, maximized, true);
+
+    public static TheoryData<string, WindowState[], WindowPlacement?> Remembered => new()
+    {
+        // what, the window as each frame saw it, what the quit writes
+        { "an ordinary window", [Ordinary(100, 80, 540, 960)], new(100, 80, 540, 960, false) },
+        { "maximised: the player's own size kept", [Ordinary(100, 80, 540, 960), Maximised], new(100, 80, 540, 960, false, Maximized: true) },
+        { "full screen: the same", [Ordinary(100, 80, 540, 960), FullScreen], new(100, 80, 540, 960, true) },
+        { "minimised: where it says it is counts for nothing", [Ordinary(100, 80, 540, 960), Minimised()], new(100, 80, 540, 960, false) },
+        { "maximised, then minimised", [Ordinary(100, 80, 540, 960), Maximised, Minimised(maximized: true)], new(100, 80, 540, 960, false, Maximized: true) },
+        { "maximised, then moved as an ordinary window", [Ordinary(100, 80, 540, 960), Maximised, Ordinary(300, 200, 600, 800)], new(300, 200, 600, 800, false) },
+        { "full screen, then left", [Ordinary(100, 80, 540, 960), FullScreen, Ordinary(100, 80, 540, 960)], new(100, 80, 540, 960, false) },
+        { "never an ordinary window: nothing to write", [Maximised], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Remembered))]
+    public void The_quit_writes_the_ordinary_window_with_its_maximised_and_full_screen_states_apart(string what, WindowState[] frames, WindowPlacement? written)
+    {
+        using var folder = new TempFolder();
+        var memory = new WindowMemory(new WindowPlacementFile(folder.File("window.json")));
+        foreach (var frame in frames) memory.Track(frame);
+        Assert.True(written == memory.Placement, $"{what}: {memory.Placement}, not {written}");
+    }
+
+    [Fact]
+    public void The_maximised_state_has_a_key_of_its_own_and_a_file_without_it_or_with_a_bad_one_keeps_the_rest()
+    {
+        using var folder = new TempFolder();
+        var file = new WindowPlacementFile(folder.File("window.json"));
+        file.Save(new WindowPlacement(120, 90, 600, 900, false, Maximized: true));
+        Assert.Equal("{\"x\":120,\"y\":90,\"width\":600,\"height\":900,\"fullScreen\":false,\"maximized\":true}", File.ReadAllText(file.FilePath));
+        Assert.Equal(new WindowPlacement(120, 90, 600, 900, false, Maximized: true), file.Load());
+
+        File.WriteAllText(file.FilePath, "{\"x\":120,\"y\":90,\"width\":600,\"height\":900,\"fullScreen\":true}"); // an older file
+        Assert.Equal(new WindowPlacement(120, 90, 600, 900, true), file.Load());
+
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            File.WriteAllText(file.FilePath, "{\"x\":120,\"y\":90,\"width\":600,\"height\":900,\"fullScreen\":false,\"maximized\":\"yes\"}");
+            Assert.Equal(new WindowPlacement(120, 90, 600, 900, false), file.Load());
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(file.FilePath) && l.Message.Contains("maximised"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }

@@ -230,6 +230,21 @@ public sealed class DamagedReplayTests(RecordedGameFixture game) : IClassFixture
     }
 
     [Fact]
+    public void An_ending_whose_claim_was_changed_after_it_was_written_does_not_check_out()
+    {
+        // One digit of the score changed in place: the ending still reads as JSON, only its checksum tells.
+        var blocks = Blocks();
+        var end = (byte[])blocks[^1].Clone();
+        int digit = Array.FindIndex(end, 5, b => b is >= (byte)'1' and <= (byte)'8');
+        end[digit]++;
+        var reading = ReplayReader.Read(Joined(blocks.Take(blocks.Count - 1).Append(end)), Name);
+        Assert.True(reading.CanPlay, reading.Problem);
+        Assert.Equal($"{Name} is damaged after frame {game.Frames}; it plays to there.", reading.Warning);
+        Assert.Null(reading.Recording!.Ending);
+        Assert.Equal(game.Frames, reading.Recording.Frames.Count);
+    }
+
+    [Fact]
     public void A_missing_file_is_named()
     {
         var path = Path.Combine(Path.GetTempPath(), "tessera-no-such-" + Guid.NewGuid().ToString("N"), Name);
