@@ -17,7 +17,7 @@ namespace Tessera.Tests.Board;
 /// </summary>
 public sealed class ThemeLayoutTests
 {
-    private static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width = 540, int height = 960)
+    internal static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width = 540, int height = 960)
     {
         var host = new HeadlessHost(width, height, random: new SeededRandomSource(5));
         GameBootstrap.Register(host.World, new GameContext());

@@ -2,9 +2,7 @@ using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Engine.Hosting;
-using Tessera.Engine.Randomness;
 using Tessera.Engine.UI;
-using Tessera.Game;
 using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
@@ -20,16 +18,8 @@ namespace Tessera.Tests.Board;
 /// </summary>
 public sealed class WideLayoutTests
 {
-    private static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width, int height)
-    {
-        var host = new HeadlessHost(width, height, random: new SeededRandomSource(5));
-        GameBootstrap.Register(host.World, new GameContext());
-        host.Preferences.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
-        host.Preferences.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
-        host.World.Scenes.LoadNow(theme == GraphicEnum.Casino ? Constant.SCENE_GAME_PLAY_VERSION_2 : Constant.SCENE_GAME_PLAY);
-        host.Wait(1.3); // the start fade, the board and the first deal
-        return (host, GamePlayManager.Instance!);
-    }
+    private static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width, int height) =>
+        ThemeLayoutTests.Open(theme, width, height);
 
     public static TheoryData<GraphicEnum, int, int> WideWindows => new()
     {
