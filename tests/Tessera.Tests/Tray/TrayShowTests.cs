@@ -89,6 +89,26 @@ public sealed class TrayShowTests : TrayTestBase
     }
 
     [Fact]
+    public void A_saved_tray_listing_more_pieces_than_slots_restores_the_first_three()
+    {
+        // The saved game's check lets a longer tray list through (it refuses only a shorter one).
+        Player.Id_Blocks_Saves = [4, -1, 12, 7];
+        Player.Id_Color_Blocks_Saves = [2, -1, 5, 1];
+        Player.listBlockSavesData = [new BlockData(), null, new BlockData(), new BlockData()];
+        int calls = 0;
+
+        Tray.BlockAnimationSaved(() => calls++);
+
+        var slots = Tray.ListGroupBlocks;
+        Assert.Equal(3, slots.Count);
+        Assert.Equal((4, 2), (slots[0].IdBlock, slots[0].IdSrpite));
+        Assert.Null(slots[1].CachedBlock);
+        Assert.Equal((12, 5), (slots[2].IdBlock, slots[2].IdSrpite));
+        Host.Wait(0.55);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void A_restored_piece_that_fits_nowhere_comes_back_grey_without_its_star_and_asks_for_the_video_icon()
     {
         for (int r = 0; r < 10; r++) for (int c = 0; c < 10; c++) if ((r + c) % 2 == 0) Fill(r, c);
@@ -151,6 +171,7 @@ public sealed class TrayShowTests : TrayTestBase
         Assert.Equal(10, Tray.ListGroupBlocks[1].IdBlock);
         Assert.Equal(1, Tray.TotalCountBlock);
         Assert.False(Tray.ListGroupBlocks[1].CachedBlock!.HasStar);
+        Assert.Equal(1, Tray.total_count_init_star); // the deal takes its turn in the star cycle
     }
 
     [Fact]
