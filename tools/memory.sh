@@ -6,6 +6,7 @@
 # memory is, by kind of mapping. Both are published as they would be shipped (Release, ReadyToRun,
 # on the installed runtime). Exits non-zero when Tessera holds more than 1.3 times the bare loop at
 # the end. Needs Xvfb (xvfb, xauth, libgl1-mesa-dri). The audio goes to ALSA's null device.
+# The programs and the display are set up by tools/beside-bare-window.sh.
 #
 #   bash tools/memory.sh          # 10 minutes
 #   bash tools/memory.sh 120      # 2 minutes
@@ -15,7 +16,6 @@ cd "$(dirname "$0")/.."
 seconds="${1:-600}"
 target="1.3"
 work="$(mktemp -d)"
-display=":$((100 + RANDOM % 800))"
 xvfb_pid="" game_pid="" bare_pid=""
 cleanup() {
   for p in "$game_pid" "$bare_pid" "$xvfb_pid"; do [ -n "$p" ] && kill "$p" 2>/dev/null || true; done
@@ -23,23 +23,11 @@ cleanup() {
 }
 trap cleanup EXIT
 
-case "$(uname -m)" in
-  aarch64 | arm64) rid=linux-arm64 ;;
-  *) rid=linux-x64 ;;
-esac
-publish() { dotnet publish "$1" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$2" -nologo -v quiet >/dev/null; }
-publish src/Tessera.Desktop "$work/game"
-publish tools/Tessera.BareWindow "$work/bare"
+source tools/beside-bare-window.sh
 
 t=assets/textures/classic
 pictures=("$t/background.png" "$t/board.png" "$t/cell.png" "$t/tile_0.png" "$t/star_0.png" "$t/slot.png" "$t/panel.png" "$t/logo.png" "$t/banner.png")
 
-printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-
-export DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf"
 dotnet "$work/game/Tessera.Desktop.dll" --data-dir "$work/data" --autoplay 1 >"$work/game.log" 2>&1 &
 game_pid=$!
 # The bare loop runs a little longer, so that it is still drawing when the last figure is read.

@@ -23,7 +23,6 @@ packaged="${2:-}"
 target_one="1.3"
 target_loading="1.2"
 work="$(mktemp -d)"
-display=":$((100 + RANDOM % 800))"
 xvfb_pid=""
 busy_pids=()
 stop_busy() {
@@ -37,24 +36,13 @@ cleanup() {
 }
 trap cleanup EXIT
 
-case "$(uname -m)" in
-  aarch64 | arm64) rid=linux-arm64 ;;
-  *) rid=linux-x64 ;;
-esac
-publish() { dotnet publish "$1" -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true -o "$2" -nologo -v quiet >/dev/null; }
-publish src/Tessera.Desktop "$work/game"
-publish tools/Tessera.BareWindow "$work/bare"
+source tools/beside-bare-window.sh
 game="$work/game/Tessera.Desktop.dll"
 bare="$work/bare/Tessera.BareWindow.dll"
 t=assets/textures/classic
 one_picture=("$t/background.png")
 loading_screen=(--font assets/fonts/Quicksand-Bold.ttf "$t/background.png" "$t/logo.png" "$t/bar_bg.png" "$t/bar_fill.png")
 
-printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-export DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf"
 
 # The number of milliseconds a program prints as "first frame N ms after the process started".
 first_frame() { sed -n 's/^first frame \([0-9]*\) ms after the process started$/\1/p' | head -n1; }

@@ -49,6 +49,7 @@ public sealed class ThemeArt
         ("icon_leaderboard", 0.7f, 0.7f), ("icon_theme", 0.7f, 0.7f),
         ("icon_replay", 0.7f, 0.7f), ("icon_play", 0.7f, 0.7f), ("icon_statistics", 0.7f, 0.7f),
         ("icon_symbols_on", 0.7f, 0.7f), ("icon_symbols_off", 0.7f, 0.7f),
+        ("icon_motion_on", 0.7f, 0.7f), ("icon_motion_off", 0.7f, 0.7f),
         ("logo", 5.0f, 1.6f),
         ("theme_preview", 2.6f, 2.6f),
     ];

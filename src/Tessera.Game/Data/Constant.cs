@@ -75,6 +75,7 @@ public static class Constant
 
     /// <summary>Whether the tiles carry the symbol of their colour (for players who tell colours apart badly).</summary>
     public const string PREF_COLOUR_SYMBOLS = "pref_colour_symbols";
+    public const string PREF_REDUCED_MOTION = "pref_reduced_motion";
 
     /// <summary>The leaderboard the best score is reported to and read from.</summary>
     public const string LEADRBOARD_TOP_PLAYER = "leaderboard_top_players";

@@ -487,6 +487,7 @@ public partial class Player
         soundOn = store.GetBool(Constant.PREF_SOUND_ON, true);
         musicOn = store.GetBool(Constant.PREF_MUSIC_ON, true);
         LoadColourSymbols(store);
+        LoadReducedMotion(store);
         rateGame = store.GetBool(Constant.PREF_RATE_GAME, false);
         countShowPopupRate = LoadInt(store, Constant.PREF_SHOW_POPUP_RATE, 0, MaxPacingCount);
         countItemRotate = LoadInt(store, Constant.PREF_COUNT_ITEMS_ROTATE, 0, MaxRotateItems);

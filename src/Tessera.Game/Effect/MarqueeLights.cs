@@ -41,7 +41,8 @@ public sealed class MarqueeLights : Component
         while (true)
         {
             yield return step;
-            Light((LitGroup + 1) % Math.Max(1, groups));
+            // With reduced motion the lamps keep the group they show: lit, but not running.
+            if (!Data.Player.WantsReducedMotion) Light((LitGroup + 1) % Math.Max(1, groups));
         }
     }
 

@@ -117,7 +117,8 @@ public partial class GamePlayManager
     /// The clear of a placement in the placed piece's colour <paramref name="colour"/>: each cleared
     /// cell bursts when the flash sweeping along its line from the piece at <paramref name="origin"/>
     /// reaches it (a cell on two lines at the sooner of the two); two lines or more light the
-    /// board's frame, four or more shake the view.
+    /// board's frame, four or more shake the view. With reduced motion the cells burst together and
+    /// the view stays still.
     /// </summary>
     public void PlayClearSequence(PlacementOutcome outcome, IReadOnlyList<Grids> cleared, int colour, Vector3 origin)
     {
@@ -127,14 +128,16 @@ public partial class GamePlayManager
             return;
         }
         Span<float> delays = stackalloc float[PlacementRule.Size * PlacementRule.Size];
-        SweepDelays(outcome.FullCells, origin, delays);
+        var still = Player.WantsReducedMotion;
+        if (still) delays.Clear(); // the cells of the lines burst together: no flash runs along them
+        else SweepDelays(outcome.FullCells, origin, delays);
         for (int i = 0; i < cleared.Count; i++)
         {
             var cell = cleared[i];
             PlayOnCell(cell, GameHelper.GetEffect_New_DestroyBlock(colour + 1), delays[cell.IDRows * PlacementRule.Size + cell.IDCols]);
         }
         if (outcome.Lines >= 2) GlowBoardFrame(colour, outcome.Lines);
-        if (outcome.Lines >= 4) ShakeView();
+        if (outcome.Lines >= 4 && !still) ShakeView();
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Tessera.Game.Data;
 
 namespace Tessera.Tests.Data;
 
-/// <summary>The colour-symbol switch of the player record: its own key, off unless it says on, and nothing else touched.</summary>
+/// <summary>The colour-symbol and reduced-motion switches of the player record: each its own key, off unless it says on, and nothing else touched.</summary>
 public sealed class ColourSymbolsSettingTests : PlayerTestBase
 {
     public static TheoryData<string, object?, bool, bool> StoredValues => new()
@@ -56,5 +56,23 @@ public sealed class ColourSymbolsSettingTests : PlayerTestBase
 
         Player.Instance.ColourSymbols = false;
         Assert.False(Init().ColourSymbols);
+    }
+
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(3, false, true)]
+    public void Reduced_motion_is_a_switch_of_its_own_key_and_anything_but_on_is_off(object? stored, bool expected, bool logged)
+    {
+        if (stored is bool b) Store.SetBool(Constant.PREF_REDUCED_MOTION, b);
+        if (stored is int i) Store.SetInt(Constant.PREF_REDUCED_MOTION, i);
+
+        var player = Init();
+
+        Assert.Equal(expected, player.ReducedMotion);
+        Assert.Equal(logged, LogLines.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains(Constant.PREF_REDUCED_MOTION)));
+        Assert.False(player.ColourSymbols); // one switch does not read the other's key
+        player.ReducedMotion = !expected;
+        Assert.Equal(!expected, Init().ReducedMotion);
     }
 }

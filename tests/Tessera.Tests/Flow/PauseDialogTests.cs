@@ -135,6 +135,23 @@ public sealed class PauseDialogTests : FlowTestBase
     }
 
     [Fact]
+    public void The_reduced_motion_switch_turns_the_record_and_its_icon_and_is_kept_under_its_own_key()
+    {
+        OpenFromHud();
+        Assert.Equal("classic/icon_motion_on", Dialog.iconMotion!.Sprite!.Key); // things move unless asked
+
+        Tap(Dialog.buttonMotion!);
+        Assert.True(Player.ReducedMotion);
+        Assert.True(Store.GetBool(Constant.PREF_REDUCED_MOTION, false));
+        Assert.Equal("classic/icon_motion_off", Dialog.iconMotion.Sprite!.Key);
+
+        Tap(Dialog.buttonMotion!);
+        Assert.False(Player.ReducedMotion);
+        Assert.False(Store.GetBool(Constant.PREF_REDUCED_MOTION, true));
+        Assert.Equal("classic/icon_motion_on", Dialog.iconMotion.Sprite!.Key);
+    }
+
+    [Fact]
     public void Sound_off_plays_its_own_click_then_silences_every_effect_and_sound_on_brings_them_back()
     {
         OpenFromHud();

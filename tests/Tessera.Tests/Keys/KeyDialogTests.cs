@@ -64,8 +64,8 @@ public sealed class KeyDialogTests : KeyFlowTestBase
     public static TheoryData<string, string, Key[], string> Cases => new()
     {
         { "pause", "Button Resume", [Key.Enter], "closed" },
-        { "pause", "Button Resume", [Key.Up, Key.Left, Key.Space], "sound off" },
-        { "pause", "Button Resume", [Key.Up, Key.Enter], "music off" },
+        { "pause", "Button Resume", [Key.Up, Key.Left, Key.Left, Key.Space], "sound off" },
+        { "pause", "Button Resume", [Key.Up, Key.Left, Key.Enter], "music off" },
         { "rate", "Button Rate", [Key.Enter], "rated" },
         { "rate", "Button Rate", [Key.Right, Key.Enter], "closed, not rated" },
         { "leaderboard", "Button Close", [Key.Enter], "closed" },
@@ -178,15 +178,16 @@ public sealed class KeyDialogTests : KeyFlowTestBase
     }
 
     [Theory]
-    [InlineData(new[] { Key.Up }, "Button Music")]
-    [InlineData(new[] { Key.Up, Key.Right }, "Button Symbols")]
-    [InlineData(new[] { Key.Up, Key.Right, Key.Left }, "Button Music")]
-    [InlineData(new[] { Key.Up, Key.Left }, "Button Sound")]
+    [InlineData(new[] { Key.Up }, "Button Symbols")]
+    [InlineData(new[] { Key.Up, Key.Right }, "Button Motion")]
+    [InlineData(new[] { Key.Up, Key.Right, Key.Left }, "Button Symbols")]
+    [InlineData(new[] { Key.Up, Key.Left }, "Button Music")]
+    [InlineData(new[] { Key.Up, Key.Left, Key.Left }, "Button Sound")]
     [InlineData(new[] { Key.Up, Key.Right, Key.Right }, "Button Statistics")]
     [InlineData(new[] { Key.Up, Key.Right, Key.Up }, "Button Close")]
     [InlineData(new[] { Key.Down }, "Button Replay")]
     [InlineData(new[] { Key.Down, Key.Up }, "Button Resume")]
-    [InlineData(new[] { Key.Left }, "Button Music")] // nothing in line beside it: the nearest that way
+    [InlineData(new[] { Key.Left }, "Button Replay")] // nothing in line beside it: the nearest that way
     public void The_arrows_move_the_ring_to_the_nearest_button_that_way(Key[] keys, string expected)
     {
         Open("pause");

@@ -38,6 +38,8 @@ public static class SymbolArt
         const float size = 0.7f, icon = size * 0.86f;
         yield return new Sprite($"{theme.Prefix}/icon_symbols_on", size, size, c => GlyphArt.White(c, IconGlyph(slashed: false), icon, outline));
         yield return new Sprite($"{theme.Prefix}/icon_symbols_off", size, size, c => GlyphArt.White(c, IconGlyph(slashed: true), icon, outline));
+        yield return new Sprite($"{theme.Prefix}/icon_motion_on", size, size, c => GlyphArt.White(c, MotionGlyph(slashed: false), icon, outline));
+        yield return new Sprite($"{theme.Prefix}/icon_motion_off", size, size, c => GlyphArt.White(c, MotionGlyph(slashed: true), icon, outline));
     }
 
     /// <summary>
@@ -112,6 +114,17 @@ public static class SymbolArt
         return Shapes.Polyline([new(from + t, -t), new(from - t, t), new(to - t, t), new(to + t, -t)]);
     }
 
+    /// <summary>A ball with three speed lines trailing it (things move), struck through for reduced motion.</summary>
+    private static SKPath MotionGlyph(bool slashed)
+    {
+        var glyph = Shapes.Union(
+            Shapes.Circle(0.17f, 0, 0.21f),
+            Shapes.RoundRect(-0.2f, -0.2f, 0.36f, 0.08f, 0.04f),
+            Shapes.RoundRect(-0.25f, 0, 0.42f, 0.08f, 0.04f),
+            Shapes.RoundRect(-0.2f, 0.2f, 0.36f, 0.08f, 0.04f));
+        return slashed ? Slashed(glyph) : glyph;
+    }
+
     /// <summary>Four small symbols in a square, struck through for "off".</summary>
     private static SKPath IconGlyph(bool slashed)
     {
@@ -121,7 +134,12 @@ public static class SymbolArt
             GlyphArt.Scaled(Unit(1), s, d, -d),
             GlyphArt.Scaled(Unit(2), s, -d, d),
             GlyphArt.Scaled(Unit(6), s, d, d));
-        if (!slashed) return glyph;
+        return slashed ? Slashed(glyph) : glyph;
+    }
+
+    // The glyph with a gap cut along a diagonal and a thin stroke in it: "off".
+    private static SKPath Slashed(SKPath glyph)
+    {
         using var slash = new SKPath();
         slash.MoveTo(-0.38f, -0.38f);
         slash.LineTo(0.38f, 0.38f);

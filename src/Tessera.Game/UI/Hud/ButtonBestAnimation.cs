@@ -26,6 +26,7 @@ public sealed class ButtonBestAnimation : Component
         {
             AllOff();
             yield return pause;
+            if (Data.Player.WantsReducedMotion) continue; // no chase with reduced motion
             foreach (var image in listImages)
             {
                 image.Sprite = sprite_light_on;

@@ -33,6 +33,12 @@ public sealed class PauseGameDialog : UISystemScreen
     public Sprite? spriteSymbolsOn;
     public Sprite? spriteSymbolsOff;
 
+    /// <summary>The reduced-motion switch and its two icons ("on": things move; "off": they keep still).</summary>
+    public UIButton? buttonMotion;
+    public UIImage? iconMotion;
+    public Sprite? spriteMotionOn;
+    public Sprite? spriteMotionOff;
+
     public UIButton? buttonTop;
     public UIButton? buttonReplay;
     public UIButton? buttonResume;
@@ -49,7 +55,7 @@ public sealed class PauseGameDialog : UISystemScreen
     public UILabel? textDaily;
 
     private readonly List<UIImage> _themeImages = new();
-    private Action? _onTop, _onMusic, _onSymbols, _onResume, _onSound, _onReplay, _onTheme, _onStatistics, _onDismissUpdate, _onDaily;
+    private Action? _onTop, _onMusic, _onSymbols, _onMotion, _onResume, _onSound, _onReplay, _onTheme, _onStatistics, _onDismissUpdate, _onDaily;
 
     public override void Show()
     {
@@ -58,6 +64,7 @@ public sealed class PauseGameDialog : UISystemScreen
             ShowSound(Player.Instance.SoundOn);
             ShowMusic(Player.Instance.MusicOn);
             ShowSymbols(Player.Instance.ColourSymbols);
+            ShowMotion(Player.Instance.ReducedMotion);
         }
 
         // A second Show must not add a second handler: each button forgets its old ones first. The
@@ -77,6 +84,11 @@ public sealed class PauseGameDialog : UISystemScreen
         {
             SoundManager.Instance?.ButtonClick();
             ButtonSymbols();
+        });
+        Listen(buttonMotion, _onMotion ??= () =>
+        {
+            SoundManager.Instance?.ButtonClick();
+            ButtonMotion();
         });
         Listen(buttonResume, _onResume ??= () =>
         {
@@ -171,6 +183,14 @@ public sealed class PauseGameDialog : UISystemScreen
         ShowSymbols(player.ColourSymbols);
     }
 
+    /// <summary>Reduced motion comes on or goes off; the icon follows (struck through while the screen keeps still).</summary>
+    public void ButtonMotion()
+    {
+        var player = Player.Instance;
+        player.ReducedMotion = !player.ReducedMotion;
+        ShowMotion(player.ReducedMotion);
+    }
+
     /// <summary>
     /// A new game: the replay is counted towards the replay gift, the saved game is dropped and the
     /// gameplay screen loads again with the score at 0. It never earns the replay bonus, which only
@@ -213,6 +233,11 @@ public sealed class PauseGameDialog : UISystemScreen
         if (iconSymbols is not null) iconSymbols.Sprite = on ? spriteSymbolsOn : spriteSymbolsOff;
     }
 
+    private void ShowMotion(bool reduced)
+    {
+        if (iconMotion is not null) iconMotion.Sprite = reduced ? spriteMotionOff : spriteMotionOn;
+    }
+
     // Without a theme dialog to open the theme button is greyed and takes no tap.
     private void ShowThemeButton(bool available)
     {
@@ -235,6 +260,7 @@ public sealed class PauseGameDialog : UISystemScreen
         buttonSound?.RemoveAllListeners();
         buttonMusic?.RemoveAllListeners();
         buttonSymbols?.RemoveAllListeners();
+        buttonMotion?.RemoveAllListeners();
         buttonTop?.RemoveAllListeners();
         buttonReplay?.RemoveAllListeners();
         buttonResume?.RemoveAllListeners();

@@ -7,7 +7,7 @@ namespace Tessera.Game.UI.Statistics;
 /// <summary>
 /// The statistics of every game played on this machine: games played, the best, mean and median
 /// score and the time played at the top; lines cleared, whole-board clears, bombs and continues
-/// used, rotate items earned and spent below; the combos by size; and the last fifty games as a
+/// used, rotate items earned and spent and the daily game's streak below; the combos by size; and the last fifty games as a
 /// small chart. It opens over the dialog that asked (pause, game over) with the figures as they
 /// stand, and its close button or the back key returns there.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class StatisticsDialog : UISystemScreen
     public UILabel? labelRotateEarned;
     public UILabel? labelRotateSpent;
 
+    /// <summary>The daily game's calendar: the current streak, the longest, and the days played.</summary>
+    public UILabel? labelDailyStreak;
+
     /// <summary>The combo counts, two lines first, six last.</summary>
     public UILabel?[] labelCombos = new UILabel?[PlayStatistics.LargestCombo - PlayStatistics.SmallestCombo + 1];
 
@@ -33,6 +36,8 @@ public sealed class StatisticsDialog : UISystemScreen
     public override void Show()
     {
         Fill(GameContext.Of(World).Statistics.Figures);
+        var calendar = Daily.DailyCalendar.Load(World.Preferences);
+        Set(labelDailyStreak, DailyStreakText(calendar.CurrentStreak(Daily.DailyFlow.Today(World)), calendar.LongestStreak, calendar.Days.Count));
         base.Show();
     }
 
@@ -54,6 +59,10 @@ public sealed class StatisticsDialog : UISystemScreen
             Set(labelCombos[i], StatisticsText.Count(figures.CombosOf(PlayStatistics.SmallestCombo + i)));
         chart?.Show(figures.LastGames(PlayStatistics.ChartGames));
     }
+
+    /// <summary>"3 (longest 5, 12 days)"; "–" before the first daily game.</summary>
+    public static string DailyStreakText(int current, int longest, int days) =>
+        days == 0 ? "–" : $"{current} (longest {longest}, {days} {(days == 1 ? "day" : "days")})";
 
     private static void Set(UILabel? label, string text)
     {

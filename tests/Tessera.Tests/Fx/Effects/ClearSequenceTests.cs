@@ -99,4 +99,24 @@ public sealed class ClearSequenceTests : FlowTestBase
         Assert.Equal(rest, cam.Transform.LocalPosition);
         if (glow is not null) Assert.All(glow.edges, e => Assert.Equal(0f, e.Alpha));
     }
+
+    [Fact]
+    public void With_reduced_motion_the_view_keeps_still_and_the_lines_burst_together()
+    {
+        Player.ReducedMotion = true;
+        var cam = Host.World.MainCamera!;
+        var rest = cam.Transform.LocalPosition;
+        ClearAtTheLeftEdge(4);
+        var near = PopOn(Cell(4, 2));
+        var far = PopOn(Cell(4, 9));
+        var farColumn = PopOn(Cell(9, 1));
+
+        Host.Wait(0.08);
+        Assert.Equal(rest, cam.Transform.LocalPosition); // no shake
+        Assert.Equal(HasLeft(near), HasLeft(far)); // no flash running along the row
+        Assert.Equal(HasLeft(near), HasLeft(farColumn));
+        Host.Wait(0.3);
+        Assert.True(HasLeft(near) && HasLeft(far) && HasLeft(farColumn), "the cleared lines did not show which went");
+        Assert.Equal(rest, cam.Transform.LocalPosition);
+    }
 }

@@ -41,4 +41,23 @@ public sealed class MarqueeLightsTests
             Assert.Equal(seen[step - 1].Select(i => (i + 1) % n).Order(), seen[step]); // the light steps on by one lamp
         Assert.Equal(seen[0], seen[lamps.groups]); // and is round again
     }
+
+    [Fact]
+    public void With_reduced_motion_the_lamps_stay_lit_where_they_are()
+    {
+        var host = new HeadlessHost(random: new SeededRandomSource(3));
+        GameBootstrap.Register(host.World, new GameContext());
+        host.Preferences.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, 5);
+        host.Preferences.SetBool(Constant.PREF_REDUCED_MOTION, true);
+        host.Preferences.SetString(Constant.PREF_GRAPHIC_SELECT, nameof(GraphicEnum.Casino));
+        host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY_VERSION_2);
+        host.Frames(1);
+        var lamps = host.World.FindAll<MarqueeLights>().Single();
+        var lit = lamps.LitGroup;
+
+        host.Wait(lamps.stepSeconds * (lamps.groups + 1));
+
+        Assert.Equal(lit, lamps.LitGroup);
+        Assert.Contains(lamps.cores, c => c.Color == lamps.coreOn); // lit, only not running
+    }
 }

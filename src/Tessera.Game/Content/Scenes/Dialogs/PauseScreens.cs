@@ -13,7 +13,7 @@ internal static class PauseScreens
     public static readonly Vector2 RatePanelSize = new(6.0f, 5.0f);
 
     /// <summary>
-    /// The pause dialog: the sound, music and colour-symbol switches and the statistics side by side under the title, "Resume" and
+    /// The pause dialog: the sound, music, colour-symbol and reduced-motion switches and the statistics side by side under the title, "Resume" and
     /// under it "Replay" beside "Daily" (the daily game, or from it "Main game"), the leaderboard and the theme choice at the bottom, and the close button;
     /// the key map hangs under the panel.
     /// </summary>
@@ -23,26 +23,32 @@ internal static class PauseScreens
         var (dialog, panel) = kit.Dialog<PauseGameDialog>("PauseGameDialog", "Paused", size);
         dialog.buttonClose = kit.CloseButton(panel, size);
 
-        // Four round buttons in a row: the three switches, then the statistics.
-        const float switchSize = 1.15f;
-        var sound = kit.IconButton("Button Sound", panel, new Vector3(-1.95f, 1.3f, 0), switchSize, "slot", "icon_sound_on");
+        // Five round buttons in a row: the four switches, then the statistics.
+        const float switchSize = 1.02f, pitch = 1.16f;
+        var sound = kit.IconButton("Button Sound", panel, new Vector3(-2 * pitch, 1.3f, 0), switchSize, "slot", "icon_sound_on");
         dialog.buttonSound = sound.Button;
         dialog.iconsound = sound.Icon;
         dialog.sprite_soundOn = kit.Art.Sprite("icon_sound_on");
         dialog.sprite_soudnOff = kit.Art.Sprite("icon_sound_off");
 
-        var music = kit.IconButton("Button Music", panel, new Vector3(-0.65f, 1.3f, 0), switchSize, "slot", "icon_music_on");
+        var music = kit.IconButton("Button Music", panel, new Vector3(-pitch, 1.3f, 0), switchSize, "slot", "icon_music_on");
         dialog.buttonMusic = music.Button;
         dialog.imagesMusic = music.Icon;
         dialog.spriteMusicOn = kit.Art.Sprite("icon_music_on");
         dialog.spriteMusicOff = kit.Art.Sprite("icon_music_off");
-        dialog.buttonStatistics = kit.IconButton("Button Statistics", panel, new Vector3(1.95f, 1.3f, 0), switchSize, "slot", "icon_statistics").Button;
+        dialog.buttonStatistics = kit.IconButton("Button Statistics", panel, new Vector3(2 * pitch, 1.3f, 0), switchSize, "slot", "icon_statistics").Button;
 
-        var symbols = kit.IconButton("Button Symbols", panel, new Vector3(0.65f, 1.3f, 0), switchSize, "slot", "icon_symbols_off");
+        var symbols = kit.IconButton("Button Symbols", panel, new Vector3(0, 1.3f, 0), switchSize, "slot", "icon_symbols_off");
         dialog.buttonSymbols = symbols.Button;
         dialog.iconSymbols = symbols.Icon;
         dialog.spriteSymbolsOn = kit.Art.Sprite("icon_symbols_on");
         dialog.spriteSymbolsOff = kit.Art.Sprite("icon_symbols_off");
+
+        var motion = kit.IconButton("Button Motion", panel, new Vector3(pitch, 1.3f, 0), switchSize, "slot", "icon_motion_on");
+        dialog.buttonMotion = motion.Button;
+        dialog.iconMotion = motion.Icon;
+        dialog.spriteMotionOn = kit.Art.Sprite("icon_motion_on");
+        dialog.spriteMotionOff = kit.Art.Sprite("icon_motion_off");
 
         var wide = new Vector2(3.6f, 1.05f);
         dialog.buttonResume = kit.Button("Button Resume", panel, new Vector3(0, -0.1f, 0), wide, "button_green", "Resume", "icon_play");

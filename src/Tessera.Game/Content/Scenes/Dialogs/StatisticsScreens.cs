@@ -16,7 +16,7 @@ namespace Tessera.Game.Content.Scenes.Dialogs;
 internal static class StatisticsScreens
 {
     public const string Title = "Statistics";
-    public static readonly Vector2 PanelSize = new(6.4f, 10.8f);
+    public static readonly Vector2 PanelSize = new(6.4f, 11.25f);
 
     private const float ContentWidth = 5.6f;
     private const float RowPitch = 0.45f;
@@ -28,7 +28,7 @@ internal static class StatisticsScreens
     private static readonly float Top = PanelSize.Y / 2 - PanelSize.Y * 0.19f - 0.2f;
     private static readonly float HeadlineY = Top - 0.6f;
     private static readonly float FirstRowY = HeadlineY - 1.0f;
-    private static readonly float CombosCaptionY = FirstRowY - 7 * RowPitch - 0.48f;
+    private static readonly float CombosCaptionY = FirstRowY - 8 * RowPitch - 0.48f;
     private static readonly float CombosY = CombosCaptionY - 0.58f;
     private static readonly float ChartCaptionY = CombosY - 0.72f;
     private static readonly float ChartBaseY = ChartCaptionY - 0.33f - ChartHeight;
@@ -54,6 +54,7 @@ internal static class StatisticsScreens
             ("Continues used", l => dialog.labelContinues = l),
             ("Rotate items earned", l => dialog.labelRotateEarned = l),
             ("Rotate items spent", l => dialog.labelRotateSpent = l),
+            ("Daily streak", l => dialog.labelDailyStreak = l),
         };
         for (int i = 0; i < rows.Length; i++) rows[i].Keep(Row(kit, panel, FirstRowY - i * RowPitch, rows[i].Caption, i % 2 == 0));
 
