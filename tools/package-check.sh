@@ -17,7 +17,8 @@ fail() { echo "package-check: $*" >&2; exit 1; }
 say() { echo "package-check: [$((SECONDS - start))s] $*"; }
 
 say "building the Linux and Windows packages of $version"
-TARGETS="linux-x64 win-x64" bash tools/release.sh "$version" "$release" >"$work/release.log" 2>&1 \
+# A web address for the metainfo's screenshots, so that it is checked whole; .invalid never resolves.
+TESSERA_RELEASE_SCREENSHOTS=https://tessera.invalid/release/ TARGETS="linux-x64 win-x64" bash tools/release.sh "$version" "$release" >"$work/release.log" 2>&1 \
   || { cat "$work/release.log"; fail "the release build failed"; }
 for file in Tessera.AppImage "Tessera-$version-linux-x64.tar.gz" releases.linux.json \
   Tessera-win-Setup.exe Tessera-win-Portable.zip releases.win.json; do
@@ -42,6 +43,14 @@ for file in share/applications/io.tessera.Tessera.desktop share/metainfo/io.tess
   share/icons/hicolor/256x256/apps/io.tessera.Tessera.png; do
   [ -s "$work/Tessera-$version-linux-x64/$file" ] || fail "the archive has no $file"
 done
+
+# The desktop entry and the AppStream metainfo as the desktops' own tools read them.
+share="$work/Tessera-$version-linux-x64/share"
+desktop-file-validate "$share/applications/io.tessera.Tessera.desktop" || fail "the desktop entry is not valid"
+appstreamcli validate --no-net --explain "$share/metainfo/io.tessera.Tessera.metainfo.xml" >"$work/appstream.log" 2>&1 \
+  || { cat "$work/appstream.log"; fail "the AppStream metainfo is not valid"; }
+grep -q '<image>https://tessera.invalid/release/screenshot-casino.png</image>' "$share/metainfo/io.tessera.Tessera.metainfo.xml" \
+  || fail "the metainfo lists no screenshots"
 
 alsa_conf="$work/alsa.conf"
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$alsa_conf"

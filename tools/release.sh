@@ -12,7 +12,11 @@
 # releases.win.json and the packages they list): build each new version into the same OUT, serve
 # it over http(s) and name it with --update-feed URL, TESSERA_UPDATE_FEED, or TESSERA_RELEASE_FEED
 # at release time (built in). TESSERA_RELEASE_STORE_PAGE builds in the rate button's store page.
-# TARGETS="linux-x64 win-x64" builds only some targets. Nothing here reaches the network but
+# The AppStream metainfo lists the screenshots of docs/ (copied into OUT) at
+# TESSERA_RELEASE_SCREENSHOTS, else the feed's address; with neither it lists none, since AppStream
+# takes only web addresses there. TARGETS="linux-x64 win-x64" builds only some targets;
+# TESSERA_RELEASE_PACK_ID names the package something other than Tessera (tools/update-cycle.sh
+# does, to keep to folders of its own). Nothing here reaches the network but
 # the package restore.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -25,6 +29,9 @@ out="$(mkdir -p "${2:-artifacts/release}" && cd "${2:-artifacts/release}" && pwd
 targets="${TARGETS:-linux-x64 win-x64 osx-arm64 osx-x64}"
 feed="${TESSERA_RELEASE_FEED:-}"
 store="${TESSERA_RELEASE_STORE_PAGE:-}"
+shots="${TESSERA_RELEASE_SCREENSHOTS:-$feed}"
+pack_id="${TESSERA_RELEASE_PACK_ID:-Tessera}"
+[ -z "$shots" ] || [[ "$shots" == */ ]] || shots="$shots/"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 work="$(mktemp -d)"
@@ -55,13 +62,24 @@ linux_share() { # DIR
   mkdir -p "$share/applications" "$share/metainfo" "$share/tessera/screenshots"
   cp packaging/linux/io.tessera.Tessera.desktop "$share/applications/"
   sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$(date -u +%F)/g" packaging/linux/io.tessera.Tessera.metainfo.xml \
-    >"$share/metainfo/io.tessera.Tessera.metainfo.xml"
+    | awk -v shots="$shots" '/<!-- @SCREENSHOTS@ -->/ {
+        if (shots != "") {
+          print "  <screenshots>"
+          print "    <screenshot type=\"default\">\n      <caption>The Classic theme</caption>\n      <image>" shots "screenshot.png</image>\n    </screenshot>"
+          print "    <screenshot>\n      <caption>The Casino theme</caption>\n      <image>" shots "screenshot-casino.png</image>\n    </screenshot>"
+          print "  </screenshots>"
+        }
+        next
+      } { print }' >"$share/metainfo/io.tessera.Tessera.metainfo.xml"
   cp docs/screenshot.png docs/screenshot-casino.png "$share/tessera/screenshots/"
   for size in 16 24 32 48 64 128 256 512; do
     mkdir -p "$share/icons/hicolor/${size}x${size}/apps"
     cp "$icons/tessera-$size.png" "$share/icons/hicolor/${size}x${size}/apps/io.tessera.Tessera.png"
   done
 }
+
+cp docs/screenshot.png docs/screenshot-casino.png "$out/"
+[ -n "$shots" ] || say "no TESSERA_RELEASE_SCREENSHOTS nor feed: the metainfo lists no screenshots"
 
 for rid in $targets; do
   pub="$work/publish/$rid"
@@ -79,14 +97,14 @@ for rid in $targets; do
       appdir="$work/appimage"
       cp -a "$pub" "$appdir"
       linux_share "$appdir/share"
-      vpk pack --packId Tessera --packVersion "$version" --packDir "$appdir" --mainExe Tessera.Desktop \
+      vpk pack --packId "$pack_id" --packVersion "$version" --packDir "$appdir" --mainExe Tessera.Desktop \
         --packTitle Tessera --packAuthors "The Tessera developers" --icon "$icons/tessera-256.png" \
         --categories "Game;LogicGame" --releaseNotes "$notes" --outputDir "$out" >"$work/vpk-linux.log" 2>&1 \
         || { cat "$work/vpk-linux.log"; exit 1; }
       ;;
     win-x64)
       say "packing Setup.exe and the portable zip"
-      vpk_win pack --packId Tessera --packVersion "$version" --packDir "$pub" --mainExe Tessera.Desktop.exe \
+      vpk_win pack --packId "$pack_id" --packVersion "$version" --packDir "$pub" --mainExe Tessera.Desktop.exe \
         --packTitle Tessera --packAuthors "The Tessera developers" --icon "$icons/tessera.ico" \
         --releaseNotes "$notes" --outputDir "$out" >"$work/vpk-win.log" 2>&1 \
         || { cat "$work/vpk-win.log"; exit 1; }

@@ -6,8 +6,10 @@
 #
 #   tools/update-cycle.sh [WORKDIR]       (needs xvfb-run and python3; CI runs it)
 #
-# The updater keeps what it downloads in /var/tmp/velopack/Tessera/packages, as it would for a
-# player; what this run put there is removed at the end.
+# The updater keeps what it downloads in /var/tmp/velopack/ID/packages, by the package's id: this
+# run's packages have an id of their own, so that runs side by side (several checkouts' CI on one
+# machine) and a player's own Tessera never meet, and that folder is removed at the end. The
+# AppImage unpacks itself under this run's folder too.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ $# -ge 1 ]; then mkdir -p "$1" && work="$(cd "$1" && pwd)"; else work="$(mktemp -d)"; fi
@@ -17,20 +19,18 @@ mkdir -p "$feed" "$install" "$data"
 start=$SECONDS
 say() { echo "update-cycle: [$((SECONDS - start))s] $*"; }
 fail() { echo "update-cycle: $*" >&2; [ -f "$data/tessera.log" ] && tail -n 30 "$data/tessera.log" >&2; exit 1; }
-packages=/var/tmp/velopack/Tessera/packages
-extracted_before="$(ls -d /tmp/appimage_extracted_* 2>/dev/null || true)"
+id="TesseraCycle$$$RANDOM"
+export TESSERA_RELEASE_PACK_ID="$id"
+packages="/var/tmp/velopack/$id/packages"
 server=""
 cleanup() {
   [ -n "$server" ] && kill "$server" 2>/dev/null || true
-  rm -f "$packages"/Tessera-1.0.1-*.nupkg
-  # The AppImages' unpacked copies this run made.
-  for dir in /tmp/appimage_extracted_*; do
-    [ -d "$dir" ] && ! grep -qxF "$dir" <<<"$extracted_before" && rm -rf "$dir"
-  done
+  rm -rf "/var/tmp/velopack/$id"
   return 0
 }
 trap cleanup EXIT
-rm -f "$packages"/Tessera-1.0.1-*.nupkg
+export TMPDIR="$work/tmp"
+mkdir -p "$TMPDIR"
 
 alsa_conf="$work/alsa.conf"
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$alsa_conf"
@@ -44,7 +44,7 @@ snapshot() { (cd "$data" && find . -type f ! -name 'tessera.log*' -print0 | sort
 
 say "releasing 1.0.0 and installing it"
 TARGETS=linux-x64 bash tools/release.sh 1.0.0 "$feed" >"$work/release-1.0.0.log" 2>&1 || { cat "$work/release-1.0.0.log"; fail "release 1.0.0 failed"; }
-cp "$feed/Tessera.AppImage" "$game"
+cp "$feed/$id.AppImage" "$game"
 [ "$(version_of)" = "Tessera 1.0.0" ] || fail "the installed game is not 1.0.0: $(version_of)"
 
 say "the player plays 1.0.0 (no feed named: the game asks nothing of the network)"
@@ -63,7 +63,7 @@ url="http://127.0.0.1:$port/"
 say "1.0.0 finds 1.0.1 on $url and tells of it in the pause dialog"
 in_window --update-feed "$url" --screenshot-dialog pause "$work/notice.png" >/dev/null 2>&1 || fail "1.0.0 with the feed did not play"
 grep -q 'Updates: Tessera 1.0.1 is downloaded' "$data/tessera.log" || fail "1.0.0 did not download 1.0.1"
-[ -s "$packages/Tessera-1.0.1-linux-full.nupkg" ] || fail "1.0.1 is not waiting in $packages"
+[ -s "$packages/$id-1.0.1-linux-full.nupkg" ] || fail "1.0.1 is not waiting in $packages"
 before="$(snapshot)"
 
 say "the next start installs 1.0.1 before any game opens"

@@ -41,6 +41,12 @@ public sealed unsafe class FontRaster
             raster.Release();
             return null;
         }
+        // The atlas holds every glyph's pixels now: the glyphs' own images are never drawn.
+        for (int i = 0; i < raster.Count; i++)
+        {
+            Raylib.UnloadImage(raster._glyphs[i].Image);
+            raster._glyphs[i].Image = default;
+        }
         fixed (Image* atlas = &raster._atlas) Raylib.ImageMipmaps(atlas);
         return raster;
     }

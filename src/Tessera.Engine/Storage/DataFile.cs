@@ -132,8 +132,19 @@ public static class DataFile
         };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode;
         var stream = new FileStream(file, options);
-        // A file an older build made readable by everyone is for its user alone from now on.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, FileMode);
+        // A file an older build made readable by everyone is for its user alone from now on (one
+        // of another user's that we may write stays as it is).
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                File.SetUnixFileMode(stream.SafeFileHandle, FileMode);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning(category, $"{file} could not be made readable by its user alone ({e.Message.TrimEnd('.')}); it is written as it is.");
+            }
+        }
         return stream;
     }
 

@@ -136,7 +136,8 @@ public sealed class ReleaseUpdateTests : IDisposable
         Assert.Null(await Check(feed, wait: kind == "silent" ? ShortWait : LongWait));
 
         Assert.True(clock.Elapsed < LongWait, $"the check of a {kind} feed took {clock.Elapsed}");
-        Assert.True(feed.Requests >= 1, "the feed was never asked");
+        // On a busy machine the silent feed's request may still be on its way when the check gives up.
+        Assert.True(SpinWait.SpinUntil(() => feed.Requests >= 1, LongWait), "the feed was never asked");
         Assert.Null(_notice.Text);
         var line = Assert.Single(UpdateLines(LogLevel.Warning));
         Assert.StartsWith($"The update feed {feed.Url} could not be used (", line);
