@@ -669,6 +669,9 @@ public sealed class DesktopHost
         if (_input.Keys.Contains(KeyboardKey.F11)) WindowMemory.ToggleFullScreen();
         bool leave = _input.Keys.Contains(KeyboardKey.Escape) || _input.Back
             || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
+        Vector2? click = null;
+        foreach (var change in _input.Left) if (change.Pressed) { click = change.Position; break; }
+        replay.HandleInput(_input.Keys, click, InputSampler.MousePixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _input.Clear();
         bool foreground = !Raylib.IsWindowMinimized() && (_options.IsSmokeTest || Raylib.IsWindowFocused());
         if (!leave && foreground)

@@ -10,7 +10,9 @@ namespace Tessera.Desktop;
 /// second) and is drawn as the game was, with its effects and sound, and a small "Replay" caption
 /// at the top. A recording made in a window of another size is drawn at its own size into a
 /// texture, scaled to fit. It holds while the window is in the background; the player's input
-/// reaches nothing (the host leaves on Esc).
+/// reaches nothing of the game (the host leaves on Esc). A bar at the bottom pauses it, plays it
+/// at ×1, ×2 or ×4, runs through the stretches where the player did nothing, and shows how far it
+/// has come: by mouse, or Space, 1 2 3 and S.
 /// </summary>
 internal sealed class ReplayWindow : IDisposable
 {
@@ -19,7 +21,19 @@ internal sealed class ReplayWindow : IDisposable
     private static readonly Color CaptionSoft = new(190, 180, 230, 255);
     private static readonly Color RecordDot = new(235, 64, 72, 255);
 
+    private static readonly Color BarBack = new(12, 8, 32, 200);
+    private static readonly Color ButtonBack = new(60, 48, 120, 230);
+    private static readonly Color ButtonOn = new(255, 214, 120, 255);
+    private static readonly Color TrackBack = new(70, 60, 120, 255);
+    private static readonly Color TrackFill = new(255, 200, 90, 255);
+
     private readonly ReplayRun _run;
+    private readonly ReplayPace _pace;
+
+    /// <summary>How long the bar stays after the mouse or a key was last used (it shows while paused).</summary>
+    internal const double BarSeconds = 3;
+    private double _barLeft = BarSeconds;
+    private Vector2 _lastMouse = new(-1, -1);
     private readonly RaylibAudioOutput? _audio;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -32,7 +46,14 @@ internal sealed class ReplayWindow : IDisposable
             foreach (var clip in clips) world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
         });
         _run.World.Application.PauseChanged += paused => _audio?.SetPaused(paused);
+        _pace = new ReplayPace(recording);
     }
+
+    /// <summary>How fast the replay plays.</summary>
+    internal ReplayPace Pace => _pace;
+
+    /// <summary>Frames of the recording played so far.</summary>
+    internal int FramesPlayed => _run.FramesPlayed;
 
     /// <summary>True once every recorded frame has played; the world goes on by itself from there.</summary>
     public bool Ended => _run.IsOver;
@@ -46,11 +67,61 @@ internal sealed class ReplayWindow : IDisposable
     /// <summary>The caption's second line: how to leave, and whether the recording has ended.</summary>
     internal string Hint => Ended ? "The end · Esc to leave" : "Esc to leave";
 
-    /// <summary>Runs the next frame; <paramref name="realSeconds"/> counts down a reward break's drawn countdown.</summary>
+    /// <summary>
+    /// Runs as many recorded frames as the pace asks for this window frame (none while paused);
+    /// <paramref name="realSeconds"/> counts down a reward break's drawn countdown.
+    /// </summary>
     public void Step(double realSeconds)
     {
+        _barLeft = Math.Max(0, _barLeft - realSeconds);
+        if (_pace.Paused) return;
         _run.Ads?.Tick(realSeconds);
-        _run.Step();
+        for (int n = _pace.StepsNow(_run.FramesPlayed); n > 0; n--) _run.Step();
+    }
+
+    /// <summary>The viewer's keys (Space pauses, 1 2 3 choose ×1 ×2 ×4, S skips quiet stretches) and a click on its bar.</summary>
+    public void HandleInput(IReadOnlyList<KeyboardKey> keys, Vector2? click, Vector2 mouse, int width, int height)
+    {
+        // The bar keeps out of the game's way until the mouse or a key wants it.
+        var wasShown = BarShown;
+        if (keys.Count > 0 || click is not null || (mouse != _lastMouse && _lastMouse.X >= 0)) _barLeft = BarSeconds;
+        _lastMouse = mouse;
+        foreach (var key in keys)
+        {
+            switch (key)
+            {
+                case KeyboardKey.Space: _pace.Paused = !_pace.Paused; break;
+                case KeyboardKey.One: _pace.SetSpeed(1); break;
+                case KeyboardKey.Two: _pace.SetSpeed(2); break;
+                case KeyboardKey.Three: _pace.SetSpeed(4); break;
+                case KeyboardKey.S: _pace.SkipQuiet = !_pace.SkipQuiet; break;
+            }
+        }
+        if (click is not { } at || !wasShown) return;
+        var bar = BarLayout.Of(width, height);
+        if (Raylib.CheckCollisionPointRec(at, bar.Play)) _pace.Paused = !_pace.Paused;
+        else if (Raylib.CheckCollisionPointRec(at, bar.Speed)) _pace.NextSpeed();
+        else if (Raylib.CheckCollisionPointRec(at, bar.Skip)) _pace.SkipQuiet = !_pace.SkipQuiet;
+    }
+
+    /// <summary>True while the bar shows: for a few seconds after the mouse or a key was used, and while paused.</summary>
+    internal bool BarShown => _barLeft > 0 || _pace.Paused;
+
+    /// <summary>Where the bar's parts lie in a window of this size.</summary>
+    internal readonly record struct BarLayout(Rectangle Back, Rectangle Play, Rectangle Speed, Rectangle Skip, Rectangle Track, Vector2 TimeAt, float Unit)
+    {
+        public static BarLayout Of(int width, int height)
+        {
+            var unit = MathF.Min(width / 540f, height / 960f);
+            var w = MathF.Min(width - 20 * unit, 520 * unit);
+            var back = new Rectangle((width - w) / 2, height - 92 * unit, w, 82 * unit);
+            float x = back.X + 14 * unit, y = back.Y + 10 * unit, h = 40 * unit;
+            var play = new Rectangle(x, y, h, h);
+            var speed = new Rectangle(play.X + play.Width + 10 * unit, y, 62 * unit, h);
+            var skip = new Rectangle(speed.X + speed.Width + 10 * unit, y, 112 * unit, h);
+            var track = new Rectangle(back.X + 14 * unit, back.Y + back.Height - 22 * unit, w - 28 * unit, 10 * unit);
+            return new BarLayout(back, play, speed, skip, track, new Vector2(skip.X + skip.Width + 14 * unit, y + 9 * unit), unit);
+        }
     }
 
     public void Draw(Renderer renderer, RewardBreakOverlay overlay, LoadedFont font, Texture2D disc)
@@ -61,6 +132,59 @@ internal sealed class ReplayWindow : IDisposable
         else DrawScaled(renderer, width, height);
         if (_run.Ads is { } ads) overlay.Draw(ads, font.Font, disc, width, height);
         DrawCaption(font.Font, width, height);
+        DrawBar(font.Font, width, height);
+    }
+
+    // The bar: play or pause, the speed, the skip of quiet stretches, the time and the progress;
+    // hidden, a thin line of progress.
+    private void DrawBar(Font font, int width, int height)
+    {
+        var bar = BarLayout.Of(width, height);
+        var u = bar.Unit;
+        var played = _run.FramesPlayed;
+        if (!BarShown)
+        {
+            // Hidden, it leaves a thin line of progress along the window's bottom edge.
+            Raylib.DrawRectangleRec(new Rectangle(0, height - 4 * u, width * (float)_pace.Progress(played), 4 * u), TrackFill);
+            return;
+        }
+        Raylib.DrawRectangleRounded(bar.Back, 0.3f, 12, BarBack);
+
+        Raylib.DrawRectangleRounded(bar.Play, 0.5f, 12, ButtonBack);
+        var c = new Vector2(bar.Play.X + bar.Play.Width / 2, bar.Play.Y + bar.Play.Height / 2);
+        if (_pace.Paused)
+            Raylib.DrawTriangle(c + new Vector2(-7 * u, -10 * u), c + new Vector2(-7 * u, 10 * u), c + new Vector2(11 * u, 0), CaptionText);
+        else
+        {
+            Raylib.DrawRectangleRec(new Rectangle(c.X - 8 * u, c.Y - 10 * u, 6 * u, 20 * u), CaptionText);
+            Raylib.DrawRectangleRec(new Rectangle(c.X + 2 * u, c.Y - 10 * u, 6 * u, 20 * u), CaptionText);
+        }
+
+        Label(font, bar.Speed, "x" + _pace.Speed, _pace.Speed > 1, u);
+        Label(font, bar.Skip, "Skip idle", _pace.SkipQuiet, u);
+
+        var time = $"{Clock(_pace.Seconds * _pace.Progress(played))} / {Clock(_pace.Seconds)}";
+        Raylib.DrawTextEx(font, time, bar.TimeAt, 18 * u, 0, CaptionText);
+
+        Raylib.DrawRectangleRounded(bar.Track, 1f, 8, TrackBack);
+        var fill = bar.Track with { Width = bar.Track.Width * (float)_pace.Progress(played) };
+        if (fill.Width > 0) Raylib.DrawRectangleRounded(fill, 1f, 8, TrackFill);
+    }
+
+    private static void Label(Font font, Rectangle box, string text, bool on, float u)
+    {
+        Raylib.DrawRectangleRounded(box, 0.5f, 12, ButtonBack);
+        if (on) Raylib.DrawRectangleRoundedLinesEx(box, 0.5f, 12, 2 * u, ButtonOn);
+        float size = 18 * u;
+        var w = Raylib.MeasureTextEx(font, text, size, 0).X;
+        Raylib.DrawTextEx(font, text, new Vector2(box.X + (box.Width - w) / 2, box.Y + (box.Height - size) / 2), size, 0, on ? ButtonOn : CaptionSoft);
+    }
+
+    /// <summary>Seconds as minutes and seconds, "3:05".</summary>
+    internal static string Clock(double seconds)
+    {
+        var s = (int)Math.Max(0, seconds);
+        return $"{s / 60}:{s % 60:00}";
     }
 
     private bool EnsureTarget(int width, int height)

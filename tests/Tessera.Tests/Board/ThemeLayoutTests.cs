@@ -17,7 +17,7 @@ namespace Tessera.Tests.Board;
 /// </summary>
 public sealed class ThemeLayoutTests
 {
-    private static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width = 540, int height = 960)
+    internal static (HeadlessHost Host, GamePlayManager Controller) Open(GraphicEnum theme, int width = 540, int height = 960)
     {
         var host = new HeadlessHost(width, height, random: new SeededRandomSource(5));
         GameBootstrap.Register(host.World, new GameContext());
@@ -61,6 +61,10 @@ public sealed class ThemeLayoutTests
     [InlineData(GraphicEnum.Casino, 540, 960)]
     [InlineData(GraphicEnum.Casino, 1280, 720)]
     [InlineData(GraphicEnum.Casino, 400, 900)]
+    [InlineData(GraphicEnum.Classic, 1024, 768)]
+    [InlineData(GraphicEnum.Classic, 2560, 1080)]
+    [InlineData(GraphicEnum.Casino, 1024, 768)]
+    [InlineData(GraphicEnum.Casino, 2560, 1080)]
     public void A_touch_at_a_cells_centre_finds_that_cell(GraphicEnum theme, int width, int height)
     {
         var (host, controller) = Open(theme, width, height);

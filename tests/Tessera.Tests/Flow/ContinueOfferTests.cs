@@ -77,6 +77,8 @@ public sealed class ContinueOfferTests : GameEndTestBase
         var others = Board.ListGrids.Where(g => g.HasTitle && !window.Contains((g.IDRows, g.IDCols))).ToList();
         Assert.All(window, w => Assert.True(Cell(w.Item1, w.Item2).HasTitle));
         Assert.True(Greyed(1));
+        static int Bursts() => Enumerable.Range(1, 8).Sum(colour => EffectsMade(Tessera.Game.Helper.GameHelper.PoolDestroyBlockPrefix + colour));
+        int bursts = Bursts();
 
         WatchAndComplete();
         Assert.Equal(1, SentCount(EventFirebase.PRESS_CLAIM_POPUP_5X5));
@@ -87,6 +89,7 @@ public sealed class ContinueOfferTests : GameEndTestBase
 
         Assert.DoesNotContain(window, w => Cell(w.Item1, w.Item2).HasTitle);
         Assert.All(others, g => Assert.True(g.HasTitle));
+        Assert.Equal(bursts + 25, Bursts()); // a burst on each cleared cell, in its colour
         Assert.Equal(1, Played(SoundCatalogue.Boom5x5));
         Assert.Equal(600, Player.CurrentScore); // the clear scores nothing
         Assert.False(Greyed(1));

@@ -12,7 +12,7 @@ namespace Tessera.Tests.Flow;
 /// </summary>
 public sealed class SavedPieceLookTests : FlowTestBase
 {
-    private const string Cells = "[3,6,-1,-1,-1,-1,-1,-1,-1,-1" + ",-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]";
+    private const string Cells = "[3,5,-1,-1,-1,-1,-1,-1,-1,-1" + ",-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]";
 
     /// <summary>Piece 4 in colour 2 with a star on its last tile, an empty slot, piece 12 in colour 5 with a star on its first.</summary>
     private void StoreSavedGame()
@@ -45,8 +45,8 @@ public sealed class SavedPieceLookTests : FlowTestBase
         Assert.Contains(log.WarningsAndErrors(), line => line.Contains(warning, StringComparison.Ordinal));
         Assert.Equal([4, -1, 12], TrayIds());
         Assert.Equal(640, Player.CurrentScore);
-        Assert.Equal(lacks == "five tile colours" ? 1 : 2, OccupiedCells); // cell 1's colour 6, too
-        if (lacks == "five tile colours") Assert.Contains(log.WarningsAndErrors(), line => line.Contains("Saved cell 1 names colour 6", StringComparison.Ordinal));
+        Assert.Equal(lacks == "five tile colours" ? 1 : 2, OccupiedCells); // cell 1's colour 5, too
+        if (lacks == "five tile colours") Assert.Contains(log.WarningsAndErrors(), line => line.Contains("Saved cell 1 names colour 5", StringComparison.Ordinal));
         Assert.True(Cell(0, 0).HasTitle);
         Assert.True(HasSavedGame);
         var kept = PieceIn(0); // untouched: its colour and its star

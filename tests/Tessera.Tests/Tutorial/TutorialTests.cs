@@ -366,10 +366,15 @@ public sealed class TutorialTests : FlowTestBase
     [InlineData(GraphicEnum.Casino, 0)]
     [InlineData(GraphicEnum.Casino, 1)]
     [InlineData(GraphicEnum.Casino, 3)]
-    public void The_caption_keeps_clear_of_the_hands_the_raised_cells_and_the_pause_button(GraphicEnum theme, int step)
+    [InlineData(GraphicEnum.Classic, 0, 1280, 720)]
+    [InlineData(GraphicEnum.Classic, 1, 1024, 768)]
+    [InlineData(GraphicEnum.Casino, 1, 2560, 1080)]
+    [InlineData(GraphicEnum.Casino, 3, 1920, 1080)]
+    public void The_caption_keeps_clear_of_the_hands_the_raised_cells_and_the_pause_button(GraphicEnum theme, int step, int width = 540, int height = 960)
     {
         Store.SetString(Constant.PREF_GRAPHIC_SELECT, theme.ToString());
         Store.SetInt(Constant.PREF_COUNT_STEP_TUTORIALS, step);
+        WindowSize = (width, height);
         Restart();
         Assert.True(Host.WaitUntil(() => Caption is not null, 3), "no caption showed");
         var card = Driver.captionPlate!.Bounds;

@@ -23,13 +23,16 @@ public static class CasinoTable
 
     private static readonly Rgba Warm = Rgba.FromHex("#FFE3A3");
 
-    public static void Build(World world, GameLayout layout)
+    public static void Build(World world, GameLayout layout, ScreenLayout screenLayout)
     {
         var root = new GameObject(world, "Casino Table");
         FrameLamps(root.Transform, layout);
-        Pile(root.Transform, "Chips Left", new Vector3(-2.75f, -5.55f, 0f), [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], [0.48f, 0.7f]);
+        // The piles stand either side of the rotate button, wherever the layout puts it.
+        var left = Pile(root.Transform, "Chips Left", [Rgba.FromHex("#E2363F"), Rgba.FromHex("#2B2B33"), Rgba.FromHex("#E2363F"), Rgba.FromHex("#F5EEDC")], [0.48f, 0.7f]);
         // Clear of the rewards button, which comes and goes on its left.
-        Pile(root.Transform, "Chips Right", new Vector3(2.9f, -5.58f, 0f), [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], [-0.42f, 0.44f]);
+        var right = Pile(root.Transform, "Chips Right", [Rgba.FromHex("#3A6FF9"), Rgba.FromHex("#F5EEDC"), Rgba.FromHex("#2B2B33")], [-0.42f, 0.44f]);
+        screenLayout.Place(left, l => l.RotateButtonPosition + new Vector3(-2.75f, -0.1f, 0f));
+        screenLayout.Place(right, l => l.RotateButtonPosition + new Vector3(2.9f, -0.13f, 0f));
     }
 
     // Lamps all round the board's frame, clockwise from the top left corner; every fourth is lit and
@@ -64,10 +67,9 @@ public static class CasinoTable
 
     // A little pile of chips, each a shade higher than the last, with two coins beside it (at the
     // given distances to its right, or left when negative).
-    private static void Pile(Transform parent, string name, Vector3 at, Rgba[] chips, float[] coins)
+    private static Transform Pile(Transform parent, string name, Rgba[] chips, float[] coins)
     {
         var pile = new GameObject(name, parent);
-        pile.Transform.LocalPosition = at;
         Sprite(pile.Transform, "Shadow", new Vector3(0f, -0.06f, 0f), ThemeArt.Effect("glow"), Rgba.Black.WithAlpha(0.35f), PileOrder - 1, new Vector2(0.9f, 0.45f));
         for (int i = 0; i < chips.Length; i++)
         {
@@ -79,6 +81,7 @@ public static class CasinoTable
             var size = i == 0 ? 0.36f : 0.3f;
             Sprite(pile.Transform, "Coin " + i, new Vector3(coins[i], i == 0 ? -0.05f : 0.02f, 0f), ThemeArt.Effect("coin"), Rgba.White, PileOrder + chips.Length + i, new Vector2(size, size));
         }
+        return pile.Transform;
     }
 
     private static SpriteRenderer Sprite(Transform parent, string name, Vector3 localPosition, Sprite sprite, Rgba colour, int order, Vector2 size)

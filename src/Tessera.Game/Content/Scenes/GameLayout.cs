@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
 using Tessera.Game.Data;
 
@@ -11,10 +12,26 @@ namespace Tessera.Game.Content.Scenes;
 /// the tray under it and the rotate button in the bottom right corner. Casino: the best score and
 /// the pause button in a top row, the current score on a ribbon under them, a lower board in a lit
 /// frame, a tighter tray and the rotate button in the middle at the bottom between piles of chips.
+/// A window from about 4:3 and wider gets the theme's wide layout (<see cref="ClassicWide"/>,
+/// <see cref="CasinoWide"/>): the board keeps its place and size, the design area grows to the right
+/// and the scores, the tray and the buttons stand in a column beside the board.
 /// </summary>
 public sealed record GameLayout
 {
     public required GraphicEnum Theme { get; init; }
+
+    /// <summary>Windows at least this much wider than tall get the wide layout.</summary>
+    public const float WideFromAspect = 1.3f;
+
+    /// <summary>True for a layout with the board on the left and a column beside it.</summary>
+    public bool Wide { get; init; }
+
+    /// <summary>The area the camera fits whole on any window: its centre and its size.</summary>
+    public Vector2 DesignCentre { get; init; } = Vector2.Zero;
+    public Vector2 DesignSize { get; init; } = new(7.2f, 12.8f);
+
+    /// <summary>The tray's centre across; its slots lie at <see cref="SlotX"/> from it.</summary>
+    public float TrayX { get; init; }
 
     /// <summary>Height of the tray's slots and their x positions, left to right.</summary>
     public required float TrayY { get; init; }
@@ -79,8 +96,54 @@ public sealed record GameLayout
         LoadingColour = Rgba.FromHex("#04170D"),
     };
 
-    /// <summary>The layout of <paramref name="theme"/>; a theme without one of its own is laid out as Classic.</summary>
+    // The wide layouts' column: centred this far right of the board's middle, its rows placed from
+    // the board's middle height up and down, so the board keeps the cells' positions of the tall one.
+    private const float ColumnX = 7.4f;
+
+    public static GameLayout ClassicWide { get; } = Classic with
+    {
+        Wide = true,
+        DesignCentre = new Vector2(3.5f, 0.934f),
+        DesignSize = new Vector2(15f, 8f),
+        TrayX = ColumnX,
+        TrayY = 0.8f,
+        CrownAt = new Vector3(ColumnX - 3.0f, 4.3f, 0f),
+        BestAt = new Vector3(ColumnX - 1.75f, 4.3f, 0f),
+        CurrentAt = new Vector3(ColumnX, 3.2f, 0f),
+        PauseAt = new Vector3(ColumnX + 3.0f, 4.3f, 0f),
+        RotateButtonPosition = new Vector3(ColumnX + 2.35f, -1.8f, 0f),
+        RewardsButtonPosition = new Vector3(ColumnX + 0.95f, -1.8f, 0f),
+        CaptionAt = new Vector3(ColumnX, 3.07f, 0f),
+    };
+
+    public static GameLayout CasinoWide { get; } = Casino with
+    {
+        Wide = true,
+        DesignCentre = new Vector2(3.5f, 0.525f),
+        DesignSize = new Vector2(15f, 8f),
+        TrayX = ColumnX,
+        TrayY = 0.45f,
+        CrownAt = new Vector3(ColumnX - 3.05f, 3.9f, 0f),
+        BestAt = new Vector3(ColumnX - 1.8f, 3.9f, 0f),
+        CurrentAt = new Vector3(ColumnX, 2.65f, 0f),
+        PauseAt = new Vector3(ColumnX + 3.0f, 3.9f, 0f),
+        RotateButtonPosition = new Vector3(ColumnX, -1.9f, 0f),
+        RewardsButtonPosition = new Vector3(ColumnX + 1.42f, -1.9f, 0f),
+        CaptionAt = new Vector3(ColumnX, 2.65f, 0f),
+    };
+
+    /// <summary>The tall layout of <paramref name="theme"/>; a theme without one of its own is laid out as Classic.</summary>
     public static GameLayout For(GraphicEnum theme) => theme == GraphicEnum.Casino ? Casino : Classic;
+
+    /// <summary>The layout of <paramref name="theme"/> for a window of <paramref name="screen"/>'s shape.</summary>
+    public static GameLayout For(GraphicEnum theme, ScreenSize screen) =>
+        !IsWide(screen) ? For(theme) : theme == GraphicEnum.Casino ? CasinoWide : ClassicWide;
+
+    /// <summary>True for a window wide enough for the wide layout; a window of no size is taken as tall.</summary>
+    public static bool IsWide(ScreenSize screen) => screen.Height > 0 && (float)screen.Width / screen.Height >= WideFromAspect;
+
+    /// <summary>The middle of the hint button, left of the pause button.</summary>
+    public Vector3 HintAt => PauseAt + new Vector3(-0.95f, 0f, 0f);
 
     /// <summary>Cell (0, 0)'s centre.</summary>
     public Vector2 FirstCell => Helper.GameHelper.PositionGrids_0_FollowGraphic(Theme);
@@ -95,5 +158,5 @@ public sealed record GameLayout
     public Vector3 BoardCentre => CellCentre(4.5f, 4.5f);
 
     /// <summary>The centre of the tray's slot <paramref name="index"/>.</summary>
-    public Vector3 SlotCentre(int index) => new(SlotX[index], TrayY, 0f);
+    public Vector3 SlotCentre(int index) => new(TrayX + SlotX[index], TrayY, 0f);
 }

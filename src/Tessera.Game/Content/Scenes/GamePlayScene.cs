@@ -49,7 +49,7 @@ public static class GamePlayScene
         if (screenTheme != Player.Instance.GraphicState)
             Log.Warning("GamePlay", $"The {screenTheme} screen opens while {Player.Instance.GraphicState} is selected; its cells and effects follow the selected theme.");
         var art = ThemeArt.For(screenTheme);
-        var layout = GameLayout.For(screenTheme);
+        var layout = GameLayout.For(screenTheme, world.Screen);
 
         var camObject = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         camObject.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -59,14 +59,25 @@ public static class GamePlayScene
         raycaster.cameras = [cam];
         raycaster.usePhysics2D = true;
 
+        // The design area the camera fits: drawn by nothing, it only gives its bounds.
+        var designArea = new GameObject(world, "Design Area").AddComponent<SpriteRenderer>();
+        var screenLayout = camObject.AddComponent<ScreenLayout>();
+        screenLayout.theme = screenTheme;
+        screenLayout.camera = cam;
+        screenLayout.designArea = designArea;
+        screenLayout.Begin(layout);
+
         var background = Sprite(world, "Background", null, Vector3.Zero, art.Background, BackgroundOrder);
         background.GetComponent<SpriteRenderer>()!.CoverScreen = true; // fills a window of any shape
+        screenLayout.Place(background.Transform, l => new Vector3(l.DesignCentre, 0f));
         FloatingSquares.Create(world, Rgba.FromHex("#C9C2FF"), 0.1f, BackgroundOrder);
         var resolution = camObject.AddComponent<ResolutionManager>();
         resolution.camera = cam;
-        resolution.canvasScreenSize = background.Transform;
-        resolution.renderCanvasSize = background.GetComponent<SpriteRenderer>();
-        camObject.AddComponent<ScreenFit>().resolution = resolution;
+        resolution.canvasScreenSize = designArea.Transform;
+        resolution.renderCanvasSize = designArea;
+        var fit = camObject.AddComponent<ScreenFit>();
+        fit.resolution = resolution;
+        fit.layout = screenLayout;
 
         var pools = new GameObject(world, "Pools");
         pools.AddComponent<PoolManager>();
@@ -80,9 +91,9 @@ public static class GamePlayScene
         board.listSpriteBlockStar.AddRange(art.Stars);
         board.spriteUnUsed = art.TileGrey;
         board.spriteGirdsHint = art.Hint;
-        if (screenTheme == GraphicEnum.Casino) CasinoTable.Build(world, layout);
+        if (screenTheme == GraphicEnum.Casino) CasinoTable.Build(world, layout, screenLayout);
 
-        var tray = BuildTray(world, art, layout, board);
+        var tray = BuildTray(world, art, layout, board, screenLayout);
 
         var controllerObject = new GameObject(world, "GamePlayManager");
         controllerObject.SetActive(false);
@@ -104,26 +115,26 @@ public static class GamePlayScene
             else board.InitGrids();
         }
 
-        var hud = BuildHud(world, art, layout);
-        controller.buttonSupportRotate = BuildRotateButton(world, art, layout);
+        var hud = BuildHud(world, art, screenLayout);
+        controller.buttonSupportRotate = BuildRotateButton(world, art, screenLayout);
         controller.resolutionManager = resolution;
         controller.playerTouch = BuildTouchSurface(world);
-        controller.popup_show_thanks_ads = BuildThanksPopup(world, art);
+        controller.popup_show_thanks_ads = BuildThanksPopup(world, art, screenLayout);
         controller.panelLoading = BuildLoadingPanel(world, layout.LoadingColour);
         controller.demoBoard = demoBoard;
         controller.effectHighScore = EffectTemplates.CreateHighScoreEffect(null);
         if (screenTheme == GraphicEnum.Casino) controller.effectNewBest_v2 = EffectTemplates.CreateNewBestV2(null);
         controller.startsGameAtFirstFrame = dealAtStart;
-        BuildScreens(world, art, hud, controller.effectHighScore);
+        screenLayout.Dialogs = BuildScreens(world, art, hud, controller.effectHighScore);
         new GameObject(world, "Statistics").AddComponent<Statistics.StatisticsRecorder>();
-        TutorialScene.Build(world, art, layout, controller.playerTouch, hud.buttonPause, hud.labelCurrentScore);
+        TutorialScene.Build(world, art, screenLayout, controller.playerTouch, hud.buttonPause, hud.labelCurrentScore);
         ItemClaimScreens.BuildItemsEffect(world, controller.buttonSupportRotate);
         KeyPlayScene.Build(world, controller);
         return controller;
     }
 
     // The registry of the screen's windows and dialogs, the dialogs themselves and their holder.
-    private static void BuildScreens(World world, ThemeArt art, MainGamePlay hud, EffectHighScore highScore)
+    private static Transform BuildScreens(World world, ThemeArt art, MainGamePlay hud, EffectHighScore highScore)
     {
         var dialogs = DialogKit.CreateCanvas(world);
         var registry = new GameObject(world, "UISystemManager").AddComponent<UISystemManager>();
@@ -148,6 +159,7 @@ public static class GamePlayScene
         holder.themeDialog = ThemeScreens.BuildThemeDialog(kit);
         holder.restartTheme = ThemeScreens.BuildRestartDialog(kit);
         holder.themeUnlockDialog = ThemeScreens.BuildThemeUnlock(kit);
+        return dialogs;
     }
 
     // The touch surface covers the whole screen under every button; the controller reads its touches.
@@ -178,12 +190,12 @@ public static class GamePlayScene
         return panel;
     }
 
-    private static GameObject BuildThanksPopup(World world, ThemeArt art)
+    private static GameObject BuildThanksPopup(World world, ThemeArt art, ScreenLayout screenLayout)
     {
         var canvasObject = new GameObject(world, "Thanks Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 300;
         var root = new GameObject(world, "Popup Thanks", canvasObject.Transform);
-        root.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        screenLayout.Place(root.Transform, l => new Vector3(l.DesignCentre, 0f) + new Vector3(0, 1.2f, 0));
         Image(world, "Banner", root.Transform, Vector3.Zero, art.Sprite("banner"), new Vector2(6.0f, 1.4f));
         var text = Label(world, "Text", root.Transform, new Vector3(0, 0.12f, 0), new Vector2(5.5f, 0.8f), 0.6f);
         text.Text = "Thank you!";
@@ -198,10 +210,10 @@ public static class GamePlayScene
         return root;
     }
 
-    private static GroupBlocks BuildTray(World world, ThemeArt art, GameLayout layout, GameArea board)
+    private static GroupBlocks BuildTray(World world, ThemeArt art, GameLayout layout, GameArea board, ScreenLayout screenLayout)
     {
         var trayObject = new GameObject(world, "GroupBlocks");
-        trayObject.Transform.LocalPosition = new Vector3(0, layout.TrayY, 0);
+        screenLayout.Place(trayObject.Transform, l => new Vector3(l.TrayX, l.TrayY, 0));
         var tray = trayObject.AddComponent<GroupBlocks>();
 
         // Pieces enter from the right, visible only inside the design area's width.
@@ -253,19 +265,27 @@ public static class GamePlayScene
     // The heads-up display: best score with its crown, the current score large (on the theme's
     // ribbon where it has one), the pause button with its ring of lamps; with the developer switch
     // on, a developer button under the crown.
-    private static MainGamePlay BuildHud(World world, ThemeArt art, GameLayout layout)
+    private static MainGamePlay BuildHud(World world, ThemeArt art, ScreenLayout screenLayout)
     {
+        var layout = screenLayout.Current;
         var canvasObject = new GameObject(world, "HUD Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 0;
         var root = new GameObject(world, "MainGamePlay", canvasObject.Transform);
-        Image(world, "Crown", root.Transform, layout.CrownAt, art.Sprite("crown"), new Vector2(0.5f, 0.5f));
+        var crown = Image(world, "Crown", root.Transform, layout.CrownAt, art.Sprite("crown"), new Vector2(0.5f, 0.5f));
+        screenLayout.Place(crown.Transform, l => l.CrownAt);
         var best = Label(world, "Best Score", root.Transform, layout.BestAt, new Vector2(2.0f, 0.5f), 0.42f);
         best.Alignment = TextAlign.Left;
+        screenLayout.Place(best.Transform, l => l.BestAt);
         if (layout.ScorePlateSize is { } plate)
-            Image(world, "Score Ribbon", root.Transform, layout.CurrentAt + new Vector3(0f, 0.02f, 0f), art.Sprite("banner"), plate);
+        {
+            var ribbon = Image(world, "Score Ribbon", root.Transform, layout.CurrentAt + new Vector3(0f, 0.02f, 0f), art.Sprite("banner"), plate);
+            screenLayout.Place(ribbon.Transform, l => l.CurrentAt + new Vector3(0f, 0.02f, 0f));
+        }
         var current = Label(world, "Current Score", root.Transform, layout.CurrentAt, new Vector2(3.0f, 1.0f), layout.CurrentFontSize);
+        screenLayout.Place(current.Transform, l => l.CurrentAt);
         if (layout.ScorePlateSize is not null) current.Outline = EffectPalette.Outline(layout.Theme);
         var pause = Image(world, "Button Pause", root.Transform, layout.PauseAt, art.Sprite("button_pause"), new Vector2(0.8f, 0.8f));
+        screenLayout.Place(pause.Transform, l => l.PauseAt);
         pause.RaycastTarget = true;
 
         var hud = root.AddComponent<MainGamePlay>();
@@ -274,22 +294,23 @@ public static class GamePlayScene
         hud.labelHightestScore = best;
         hud.buttonPause = pause.GameObject.AddComponent<UIButton>();
         // The hint: a small round "?" left of the pause button.
-        var hint = Image(world, "Button Hint", root.Transform, layout.PauseAt + new Vector3(-0.95f, 0f, 0f), art.Sprite("badge"), new Vector2(0.62f, 0.62f));
+        var hint = Image(world, "Button Hint", root.Transform, layout.HintAt, art.Sprite("badge"), new Vector2(0.62f, 0.62f));
+        screenLayout.Place(hint.Transform, l => l.HintAt);
         hint.RaycastTarget = true;
         var mark = Label(world, "Text", hint.Transform, new Vector3(0f, 0.02f, 0f), new Vector2(0.5f, 0.5f), 0.4f);
         mark.Text = "?";
         mark.Outline = EffectPalette.Outline(layout.Theme);
         hud.buttonHint = hint.GameObject.AddComponent<UIButton>();
-        BuildLamps(world, root.Transform, layout.PauseAt);
-        if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, layout.CrownAt);
+        BuildLamps(world, root.Transform, screenLayout);
+        if (GameContext.Of(world).Debug) BuildDeveloperPanel(world, art, root.Transform, hud, screenLayout);
         return hud;
     }
 
     // Eight lamps round the pause button that a chaser lights one after another every 15 s.
-    private static void BuildLamps(World world, Transform parent, Vector3 centre)
+    private static void BuildLamps(World world, Transform parent, ScreenLayout screenLayout)
     {
         var ring = new GameObject(world, "Lamps", parent);
-        ring.Transform.LocalPosition = centre;
+        screenLayout.Place(ring.Transform, l => l.PauseAt);
         var circle = ring.AddComponent<UICircle>();
         circle.count_step = 8;
         var chaser = ring.AddComponent<ButtonBestAnimation>();
@@ -307,15 +328,17 @@ public static class GamePlayScene
     }
 
     // The developer panel: points, a rotate item or stars at a tap.
-    private static void BuildDeveloperPanel(World world, ThemeArt art, Transform parent, MainGamePlay hud, Vector3 crown)
+    private static void BuildDeveloperPanel(World world, ThemeArt art, Transform parent, MainGamePlay hud, ScreenLayout screenLayout)
     {
-        var buttonImage = Image(world, "Button Developer", parent, crown + new Vector3(0f, -0.65f, 0), art.Sprite("button_grey"), new Vector2(0.9f, 0.32f));
+        var buttonImage = Image(world, "Button Developer", parent, Vector3.Zero, art.Sprite("button_grey"), new Vector2(0.9f, 0.32f));
+        screenLayout.Place(buttonImage.Transform, l => l.CrownAt + new Vector3(0f, -0.65f, 0));
         buttonImage.RaycastTarget = true;
         var caption = Label(world, "Text", buttonImage.Transform, Vector3.Zero, new Vector2(0.8f, 0.28f), 0.2f);
         caption.Text = "DEV";
         hud.buttonCheat = buttonImage.GameObject.AddComponent<UIButton>();
 
         var panelObject = new GameObject(world, "Developer Panel", parent);
+        screenLayout.Place(panelObject.Transform, l => new Vector3(l.DesignCentre, 0f));
         var dim = Image(world, "Dim", panelObject.Transform, Vector3.Zero, art.Sprite("overlay_dim"), new Vector2(100f, 100f));
         dim.Color = Rgba.White.WithAlpha(0.6f);
         dim.RaycastTarget = true;
@@ -359,11 +382,11 @@ public static class GamePlayScene
         Player.Instance.TotalStar += 15;
     }
 
-    private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art, GameLayout layout)
+    private static ButtonSupportRotate BuildRotateButton(World world, ThemeArt art, ScreenLayout screenLayout)
     {
-        var p = layout.RotateButtonPosition;
+        var p = screenLayout.Current.RotateButtonPosition;
         var buttonObject = new GameObject(world, "Button Rotate") { Tag = Constant.TAGS_BUTTON_ROTATE };
-        buttonObject.Transform.LocalPosition = p;
+        screenLayout.Place(buttonObject.Transform, l => l.RotateButtonPosition);
         var look = buttonObject.AddComponent<SpriteRenderer>();
         look.Sprite = art.Sprite("button_rotate");
         look.SortingOrder = 5;
@@ -372,15 +395,17 @@ public static class GamePlayScene
         var icon = Sprite(world, "Icon", buttonObject.Transform, Vector3.Zero, art.Sprite("icon_rotate"), 6);
 
         // The ring, badge and count lie over the button; raised for the tutorial they stay over it.
+        // Its parts lie round the canvas's middle, which follows the button.
         var canvasObject = new GameObject(world, "Rotate Button UI");
+        screenLayout.Place(canvasObject.Transform, l => l.RotateButtonPosition);
         var rotateCanvas = canvasObject.AddComponent<Canvas>();
         rotateCanvas.SortOrder = 10;
-        var ringBack = Image(world, "Star Ring Back", canvasObject.Transform, p, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
-        var ring = Image(world, "Star Ring", canvasObject.Transform, p, art.Sprite("ring_progress"), new Vector2(1.4f, 1.4f));
+        var ringBack = Image(world, "Star Ring Back", canvasObject.Transform, Vector3.Zero, art.Sprite("ring_progress_bg"), new Vector2(1.4f, 1.4f));
+        var ring = Image(world, "Star Ring", canvasObject.Transform, Vector3.Zero, art.Sprite("ring_progress"), new Vector2(1.4f, 1.4f));
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
-        Image(world, "Badge", canvasObject.Transform, p + new Vector3(0.5f, 0.5f, 0), art.Sprite("badge"), new Vector2(0.5f, 0.5f));
-        var count = Label(world, "Item Count", canvasObject.Transform, p + new Vector3(0.5f, 0.5f, 0), new Vector2(0.5f, 0.5f), 0.32f);
+        Image(world, "Badge", canvasObject.Transform, new Vector3(0.5f, 0.5f, 0), art.Sprite("badge"), new Vector2(0.5f, 0.5f));
+        var count = Label(world, "Item Count", canvasObject.Transform, new Vector3(0.5f, 0.5f, 0), new Vector2(0.5f, 0.5f), 0.32f);
 
         var button = buttonObject.AddComponent<ButtonSupportRotate>();
         button.collider2D = hit;
@@ -394,7 +419,7 @@ public static class GamePlayScene
         button.listRingPulse.Add(ringBack);
         button.listRingPulse.Add(ring);
         button.particle = BuildIdleEffect(world, buttonObject.Transform);
-        BuildRewardsButton(world, art, button, layout.RewardsButtonPosition);
+        BuildRewardsButton(world, art, button, screenLayout);
         return button;
     }
 
@@ -423,10 +448,10 @@ public static class GamePlayScene
     }
 
     // Beside the rotate button: offered every 500 points for 30 s, one more rotate item for a reward break.
-    private static void BuildRewardsButton(World world, ThemeArt art, ButtonSupportRotate rotate, Vector3 p)
+    private static void BuildRewardsButton(World world, ThemeArt art, ButtonSupportRotate rotate, ScreenLayout screenLayout)
     {
         var buttonObject = new GameObject(world, "Button Rewards") { Tag = Constant.TAGS_BUTTON_REWARDS_ROTATE };
-        buttonObject.Transform.LocalPosition = p;
+        screenLayout.Place(buttonObject.Transform, l => l.RewardsButtonPosition);
         var look = buttonObject.AddComponent<SpriteRenderer>();
         look.Sprite = art.Sprite("button_rewards");
         look.SortingOrder = 5;

@@ -3,10 +3,14 @@ using Tessera.Game.ScreenResolution;
 
 namespace Tessera.Game.Content.Scenes;
 
-/// <summary>Fits the gameplay camera to the design area at the first frame and again whenever the screen changes size.</summary>
+/// <summary>
+/// Fits the gameplay camera to the design area at the first frame and again whenever the screen
+/// changes size, first taking the layout for the window's new shape where the screen has one.
+/// </summary>
 public sealed class ScreenFit : Component
 {
     public ResolutionManager? resolution;
+    public ScreenLayout? layout;
     private ScreenSize _fitted;
 
     protected override void Start() => Refit();
@@ -19,6 +23,8 @@ public sealed class ScreenFit : Component
     private void Refit()
     {
         _fitted = World.Screen;
+        layout?.Choose(_fitted);
         resolution?.RefreshResolution();
+        layout?.FitDialogs();
     }
 }

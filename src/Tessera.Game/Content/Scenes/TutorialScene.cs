@@ -27,7 +27,7 @@ public static class TutorialScene
     public static readonly Vector2 CaptionRibbonSize = new(5.2f, 1.2f);
     public const float CaptionFontSize = 0.3f;
 
-    public static TutorialManagers Build(World world, ThemeArt art, GameLayout layout, PlayerTouchInput touch, UIButton? pauseButton = null, UILabel? score = null)
+    public static TutorialManagers Build(World world, ThemeArt art, ScreenLayout screenLayout, PlayerTouchInput touch, UIButton? pauseButton = null, UILabel? score = null)
     {
         var canvasObject = new GameObject(world, "Tutorial Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -48,24 +48,33 @@ public static class TutorialScene
         driver.imagePanelTutorials = dim;
         driver.pauseButton = pauseButton;
         driver.scoreLabel = score;
-        (driver.caption, driver.captionLabel, driver.captionPlate) = Caption(world, art, layout, panel.Transform);
+        (driver.caption, driver.captionLabel, driver.captionPlate) = Caption(world, art, screenLayout, panel.Transform);
 
-        var slot = layout.SlotCentre(1);
-        var rotate = layout.RotateButtonPosition;
-        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1", slot, ReleaseFor(Between(layout, 4, 4, 5, 5)));
-        driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2", rotate, rotate);
-        driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3", slot, slot);
-        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4", slot, ReleaseFor(Between(layout, 4, 4, 4, 6)));
+        driver.hand_animation_step_1 = Hand(world, art, "Hand Step 1");
+        driver.hand_animation_step_2 = Hand(world, art, "Hand Step 2");
+        driver.hand_animation_step_3 = Hand(world, art, "Hand Step 3");
+        driver.hand_animation_step_4 = Hand(world, art, "Hand Step 4");
+        // The hands start on the tray's middle slot or the rotate button, wherever the layout puts them.
+        screenLayout.Follow(layout =>
+        {
+            var slot = layout.SlotCentre(1);
+            var rotate = layout.RotateButtonPosition;
+            Show(driver.hand_animation_step_1, slot, ReleaseFor(Between(layout, 4, 4, 5, 5)));
+            Show(driver.hand_animation_step_2, rotate, rotate);
+            Show(driver.hand_animation_step_3, slot, slot);
+            Show(driver.hand_animation_step_4, slot, ReleaseFor(Between(layout, 4, 4, 4, 6)));
+        });
         return driver;
     }
 
     // The caption, with the step's words, where the current score sits: in Classic a card in the
     // theme's colours, in the Casino the red ribbon itself with gold lettering. It hangs from the
     // panel (it comes and goes with it) and takes no touch.
-    private static (GameObject, UILabel, UIImage) Caption(World world, ThemeArt art, GameLayout layout, Transform panel)
+    private static (GameObject, UILabel, UIImage) Caption(World world, ThemeArt art, ScreenLayout screenLayout, Transform panel)
     {
+        var layout = screenLayout.Current;
         var root = new GameObject(world, "Caption", panel);
-        root.Transform.LocalPosition = layout.CaptionAt;
+        screenLayout.Place(root.Transform, l => l.CaptionAt);
         var kit = new Dialogs.DialogKit(world, art, root.Transform);
         var look = Dialogs.CardLook.For(art);
         UIImage plate;
@@ -101,7 +110,14 @@ public static class TutorialScene
     /// </summary>
     public static Vector3 ReleaseFor(Vector3 target) => target - new Vector3(0f, Block.HangHeight, 0f);
 
-    private static TutorialHand Hand(World world, ThemeArt art, string name, Vector3 from, Vector3 to)
+    private static void Show(TutorialHand? hand, Vector3 from, Vector3 to)
+    {
+        if (hand is null) return;
+        hand.From = from;
+        hand.To = to;
+    }
+
+    private static TutorialHand Hand(World world, ThemeArt art, string name)
     {
         var go = new GameObject(world, name);
         var look = go.AddComponent<SpriteRenderer>();
@@ -109,8 +125,6 @@ public static class TutorialScene
         look.SortingOrder = HandOrder;
         var hand = go.AddComponent<TutorialHand>();
         hand.look = look;
-        hand.From = from;
-        hand.To = to;
         go.SetActive(false);
         return hand;
     }
