@@ -66,6 +66,34 @@ public sealed class StatisticsDialogTests : GameEndTestBase
         Assert.True(IsOpened(pause));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(50)]
+    public void The_games_shown_spread_over_the_chart_s_width_however_few_they_are(int games)
+    {
+        Tap(Holder.MainGame!.buttonPause!);
+        WaitOpened(Holder.PauseGameDialog!, "pause dialog");
+        Tap(Holder.PauseGameDialog!.buttonStatistics!);
+        WaitOpened(Dialog, "statistics dialog");
+        var chart = Dialog.chart!;
+
+        chart.Show(Enumerable.Range(1, games).Select(g => (long)g * 100).ToList());
+
+        var boxes = chart.bars.Take(games).Select(b => b.Bounds).ToList();
+        var chartLeft = chart.Transform.Position.X + chart.left;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(boxes[i].Min.X >= chartLeft - 1e-3f && boxes[i].Max.X <= chartLeft + chart.span + 1e-3f, $"bar {i} leaves the chart");
+            if (i > 0) Assert.True(boxes[i].Min.X > boxes[i - 1].Max.X, $"bar {i} touches the one before it");
+        }
+        var used = boxes[^1].Max.X - boxes[0].Min.X;
+        // From the first bar's left to the last one's right: at least the slots between them.
+        var least = chart.span * (games - 1) / Math.Max(games, StatisticsChart.FewestSlots);
+        Assert.True(used >= least, $"{games} games use {used:F2} of {chart.span:F2}");
+    }
+
     [Fact]
     public void From_the_game_over_dialog_it_counts_the_game_just_ended()
     {

@@ -21,6 +21,16 @@ public sealed class StatisticsChart : Component
     public float height = 1.5f;
     public float shortest = 0.1f;
 
+    /// <summary>Where the bars begin (the left edge, in the chart's units) and how wide they may spread.</summary>
+    public float left;
+    public float span = 6f;
+
+    /// <summary>However few the games, the bars are spread as if there were at least this many, so one game is no slab.</summary>
+    public const int FewestSlots = 10;
+
+    /// <summary>A bar's share of its slot; the rest is the gap to the next.</summary>
+    public const float BarShare = 0.72f;
+
     public UILabel? labelEmpty;
 
     /// <summary>The best score of the games shown, over the chart.</summary>
@@ -38,6 +48,9 @@ public sealed class StatisticsChart : Component
         Shown = scores.Count - first;
         long top = 0;
         for (int i = first; i < scores.Count; i++) top = Math.Max(top, scores[i]);
+        // The games shown share the chart's width: a few games are not squeezed into the slots of fifty.
+        var pitch = span / Math.Max(Shown, FewestSlots);
+        var thickness = pitch * BarShare;
 
         for (int i = 0; i < bars.Count; i++)
         {
@@ -45,9 +58,10 @@ public sealed class StatisticsChart : Component
             bar.GameObject.SetActive(i < Shown);
             if (i >= Shown) continue;
             var score = scores[first + i];
-            var length = top <= 0 ? shortest : Math.Max(shortest, height * (float)((double)score / top));
-            bar.Size = new Vector2(length, bar.Size.Y);
-            bar.Transform.LocalPosition = new Vector3(bar.Transform.LocalPosition.X, length / 2, 0);
+            var least = Math.Min(shortest, thickness);
+            var length = top <= 0 ? least : Math.Max(least, height * (float)((double)score / top));
+            bar.Size = new Vector2(length, thickness);
+            bar.Transform.LocalPosition = new Vector3(left + pitch * (i + 0.5f), length / 2, 0);
             bar.Color = i == Shown - 1 ? latest : earlier;
         }
         labelEmpty?.GameObject.SetActive(Shown == 0);

@@ -125,8 +125,10 @@ internal static class StatisticsScreens
         chart.height = ChartHeight;
 
         var pitch = (ContentWidth - 0.1f) / PlayStatistics.ChartGames;
-        var width = pitch * 0.72f;
+        var width = pitch * StatisticsChart.BarShare;
         chart.shortest = width;
+        chart.left = left + 0.05f;
+        chart.span = ContentWidth - 0.1f;
         for (int i = 0; i < PlayStatistics.ChartGames; i++)
         {
             var x = left + 0.05f + pitch * (i + 0.5f);
