@@ -2,7 +2,8 @@
 # Runs the real window under a window manager (Openbox) on a virtual 1920 x 1080 screen, as a
 # desktop player's machine would, and checks that the game is a good citizen there:
 #   - minimised, it pauses, and it closes within 2 s on the window manager's close request and on
-#     SIGTERM, writing down the place it had before it was minimised;
+#     SIGTERM, writing down the place it had before it was minimised (closed just after the
+#     restore too);
 #   - every close request is taken at the first try;
 #   - a second start on the same data folder ends at once, says that the game is already running,
 #     leaves every file of the first byte for byte as it was and brings the first's window forward;
@@ -120,14 +121,19 @@ place_of() { tr -d ' ' <"$1/window.json" | sed -n 's/.*"x":\([-0-9]*\),"y":\([-0
 written() { ! grep -q ' ' "$1/window.json"; } # the quit wrote window.json
 
 # ---- minimised: the pause, a close request and SIGTERM -------------------------------------------
-for how in close SIGTERM; do
+# The third closes just after the restore, while the window manager still brings the window back.
+for how in close SIGTERM restored; do
   data="$(new_data "minimised-$how")"
   start "$data"
   before="$(place_of "$data")"
   xdotool windowminimize "$win"
   if wait_log "$data" "Application paused." 3; then ok "minimised ($how): the game paused"; else bad "minimised ($how): no pause"; fi
   sleep 0.5
-  if [ "$how" = close ]; then wmctrl -ic "$win"; else kill -TERM "$pid"; fi
+  case "$how" in
+    close) wmctrl -ic "$win" ;;
+    SIGTERM) kill -TERM "$pid" ;;
+    restored) wmctrl -ia "$win"; sleep 0.03; wmctrl -ic "$win" ;;
+  esac
   if ended_within 2 && [ "$rc" -eq 0 ]; then ok "minimised: closed within 2 s on $how"; else bad "minimised: not closed within 2 s on $how"; stop; fi
   after="$(place_of "$data")"
   if written "$data" && [ "$after" = "$before" ]; then ok "minimised ($how): the place written is the window's own, $after"; else bad "minimised ($how): the place written is $after, not $before"; fi

@@ -27,8 +27,15 @@ internal sealed class ReplayWindow : IDisposable
     private static readonly Color TrackBack = new(70, 60, 120, 255);
     private static readonly Color TrackFill = new(255, 200, 90, 255);
 
-    private readonly ReplayRun _run;
+    private readonly ReplayRecording _recording;
+    private readonly IAudioOutput _output;
+    private readonly IReadOnlyList<ClipEntry> _clips;
+    private ReplayRun _run;
     private readonly ReplayPace _pace;
+    private int? _seekTo;
+
+    /// <summary>Recorded frames a window frame while seeking runs silently toward the frame asked for.</summary>
+    internal const int SeekFramesPerFrame = 600;
 
     /// <summary>How long the bar stays after the mouse or a key was last used (it shows while paused).</summary>
     internal const double BarSeconds = 3;
@@ -41,12 +48,60 @@ internal sealed class ReplayWindow : IDisposable
     public ReplayWindow(ReplayRecording recording, IAudioOutput output, IReadOnlyList<ClipEntry> clips, RaylibAudioOutput? audio)
     {
         _audio = audio;
-        _run = ReplayRun.Begin(recording, output, world =>
-        {
-            foreach (var clip in clips) world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
-        });
-        _run.World.Application.PauseChanged += paused => _audio?.SetPaused(paused);
+        _recording = recording;
+        _output = output;
+        _clips = clips;
+        _run = Begin();
         _pace = new ReplayPace(recording);
+    }
+
+    private ReplayRun Begin()
+    {
+        var run = ReplayRun.Begin(_recording, _output, world =>
+        {
+            foreach (var clip in _clips) world.Audio.RegisterClip(new AudioClip(clip.Key, clip.Length));
+        });
+        run.World.Application.PauseChanged += paused => _audio?.SetPaused(paused);
+        return run;
+    }
+
+    /// <summary>After the last recorded frame, whether the replay ended as the game did.</summary>
+    internal bool? Reproduced => _run.Reproduced;
+
+    /// <summary>The recorded frame a click on the progress line asked for, until it is reached.</summary>
+    internal int? SeekingTo => _seekTo;
+
+    /// <summary>
+    /// Goes to recorded frame <paramref name="frame"/>: ahead, the frames between run silently, a
+    /// few hundred a window frame; behind, the replay starts again from its first frame and runs
+    /// silently up to there. Every frame still runs in order, so the replay ends as the game did.
+    /// </summary>
+    internal void SeekTo(int frame)
+    {
+        frame = Math.Clamp(frame, 0, _pace.Length);
+        if (frame < _run.FramesPlayed)
+        {
+            _run.Dispose();
+            _run = Begin();
+        }
+        _seekTo = frame;
+    }
+
+    // Runs toward the frame asked for with the world's sound off, so the frames run past are not heard at once.
+    private void Seek(int target)
+    {
+        var audio = _run.World.Audio;
+        var output = audio.Output;
+        audio.Output = new SilentAudioOutput();
+        try
+        {
+            for (int n = 0; n < SeekFramesPerFrame && _run.FramesPlayed < target; n++) _run.Step();
+        }
+        finally
+        {
+            audio.Output = output;
+        }
+        if (_run.FramesPlayed >= target) _seekTo = null;
     }
 
     /// <summary>How fast the replay plays.</summary>
@@ -64,8 +119,8 @@ internal sealed class ReplayWindow : IDisposable
     /// <summary>The caption's title.</summary>
     internal const string Title = "Replay";
 
-    /// <summary>The caption's second line: how to leave, and whether the recording has ended.</summary>
-    internal string Hint => Ended ? "The end · Esc to leave" : "Esc to leave";
+    /// <summary>The caption's second line: the viewer's keys, and whether the recording has ended.</summary>
+    internal string Hint => Ended ? "The end · Esc to leave" : "Space pause · 1 2 3 speed · S skip · Esc leave";
 
     /// <summary>
     /// Runs as many recorded frames as the pace asks for this window frame (none while paused);
@@ -74,6 +129,11 @@ internal sealed class ReplayWindow : IDisposable
     public void Step(double realSeconds)
     {
         _barLeft = Math.Max(0, _barLeft - realSeconds);
+        if (_seekTo is { } target)
+        {
+            Seek(target);
+            return;
+        }
         if (_pace.Paused) return;
         _run.Ads?.Tick(realSeconds);
         for (int n = _pace.StepsNow(_run.FramesPlayed); n > 0; n--) _run.Step();
@@ -102,6 +162,7 @@ internal sealed class ReplayWindow : IDisposable
         if (Raylib.CheckCollisionPointRec(at, bar.Play)) _pace.Paused = !_pace.Paused;
         else if (Raylib.CheckCollisionPointRec(at, bar.Speed)) _pace.NextSpeed();
         else if (Raylib.CheckCollisionPointRec(at, bar.Skip)) _pace.SkipQuiet = !_pace.SkipQuiet;
+        else if (bar.SeekFrame(at, _pace.Length) is { } frame) SeekTo(frame);
     }
 
     /// <summary>True while the bar shows: for a few seconds after the mouse or a key was used, and while paused.</summary>
@@ -121,6 +182,18 @@ internal sealed class ReplayWindow : IDisposable
             var skip = new Rectangle(speed.X + speed.Width + 10 * unit, y, 112 * unit, h);
             var track = new Rectangle(back.X + 14 * unit, back.Y + back.Height - 22 * unit, w - 28 * unit, 10 * unit);
             return new BarLayout(back, play, speed, skip, track, new Vector2(skip.X + skip.Width + 14 * unit, y + 9 * unit), unit);
+        }
+
+        /// <summary>
+        /// The recorded frame of <paramref name="length"/> a click at <paramref name="at"/> on the
+        /// progress line asks for (the line takes clicks a little above and below it, as it is
+        /// thin), or null off it.
+        /// </summary>
+        public int? SeekFrame(Vector2 at, int length)
+        {
+            float reach = 10 * Unit;
+            if (at.X < Track.X || at.X > Track.X + Track.Width || at.Y < Track.Y - reach || at.Y > Track.Y + Track.Height + reach) return null;
+            return (int)Math.Round((at.X - Track.X) / Track.Width * length);
         }
     }
 

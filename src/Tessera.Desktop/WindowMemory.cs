@@ -9,13 +9,14 @@ namespace Tessera.Desktop;
 /// while it is an ordinary window (not full screen, maximised or minimised) and which of those
 /// states it is in while it is on screen; at the quit it writes them down apart, so that leaving
 /// full screen or the maximised state next time returns to the player's own window. Where a
-/// minimised window says it is counts for nothing.
+/// minimised window says it is counts for nothing, nor where it is in the first frames back.
 /// </summary>
 public sealed class WindowMemory(WindowPlacementFile file)
 {
     private const string Category = "Desktop";
     private WindowPlacement? _windowed;
     private (bool FullScreen, bool Maximized) _shown;
+    private int _settling;
 
     private WindowPlacement? _saved;
 
@@ -51,10 +52,26 @@ public sealed class WindowMemory(WindowPlacementFile file)
     /// <summary>Notes the window's place and size while it is an ordinary window.</summary>
     public void Track() => Track(WindowState.Now());
 
+    /// <summary>
+    /// How many frames after a minimised one the window's place counts for nothing: the window
+    /// manager brings a restored window back in steps (its animation from the taskbar), and each
+    /// step reads as a place of its own.
+    /// </summary>
+    public const int SettleFrames = 30;
+
     /// <summary>Notes <paramref name="now"/>: its states while on screen, its place and size while an ordinary window.</summary>
     public void Track(WindowState now)
     {
-        if (now.Minimized) return;
+        if (now.Minimized)
+        {
+            _settling = SettleFrames;
+            return;
+        }
+        if (_settling > 0)
+        {
+            _settling--;
+            return;
+        }
         _shown = (now.FullScreen, now.Maximized);
         if (now.FullScreen || now.Maximized) return;
         _windowed = new WindowPlacement(now.X, now.Y, now.Width, now.Height, false);

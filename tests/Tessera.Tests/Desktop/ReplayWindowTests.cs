@@ -53,7 +53,7 @@ public sealed class ReplayWindowTests : GameEndTestBase
         Assert.Null(viewer.TakeRequest()); // one wish, one replay
 
         var window = new ReplayWindow(recording, new SilentAudioOutput(), [], null);
-        Assert.Equal(("Replay", "Esc to leave"), (ReplayWindow.Title, window.Hint));
+        Assert.Equal(("Replay", "Space pause · 1 2 3 speed · S skip · Esc leave"), (ReplayWindow.Title, window.Hint));
         var watch = new DigestWatch(window.World);
         for (int i = 0; i < recording.Frames.Count + 600 && watch.Games.Count == 0; i++)
         {

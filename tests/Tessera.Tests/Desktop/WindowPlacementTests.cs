@@ -86,6 +86,9 @@ public sealed class WindowPlacementTests
         { "maximised, then moved as an ordinary window", [Ordinary(100, 80, 540, 960), Maximised, Ordinary(300, 200, 600, 800)], new(300, 200, 600, 800, false) },
         { "full screen, then left", [Ordinary(100, 80, 540, 960), FullScreen, Ordinary(100, 80, 540, 960)], new(100, 80, 540, 960, false) },
         { "never an ordinary window: nothing to write", [Maximised], null },
+        // Restored, it comes back from the taskbar in steps: where it passes counts for nothing.
+        { "restored: the steps back count for nothing", [Ordinary(100, 80, 540, 960), Minimised(), Ordinary(168, 481, 540, 960), Ordinary(196, 288, 540, 960)], new(100, 80, 540, 960, false) },
+        { "restored and then moved: the new place counts", [Ordinary(100, 80, 540, 960), Minimised(), .. Enumerable.Repeat(Ordinary(300, 200, 540, 960), WindowMemory.SettleFrames + 1)], new(300, 200, 540, 960, false) },
     };
 
     [Theory]
