@@ -12,8 +12,6 @@ publish src/Tessera.Desktop "$work/game"
 publish tools/Tessera.BareWindow "$work/bare"
 
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
-display=":$((100 + RANDOM % 800))"
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
-export DISPLAY="$display" ALSA_CONFIG_PATH="$work/alsa.conf"
+source tools/start-xvfb.sh
+start_xvfb 1280x1024x24
+export ALSA_CONFIG_PATH="$work/alsa.conf"

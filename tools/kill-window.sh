@@ -36,19 +36,8 @@ game="src/Tessera.Desktop/bin/Release/net10.0/Tessera.Desktop.dll"
 check="tools/Tessera.Simulator/bin/Release/net10.0/Tessera.Simulator.dll"
 
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
-# A display no other server holds (its lock file and socket are free), and one this Xvfb got: two
-# runs at once may pick the same free number, and the later one's server then ends at once.
-for _ in $(seq 1 20); do
-  n=$((100 + RANDOM % 800))
-  [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ] && continue
-  Xvfb ":$n" -screen 0 1024x1280x24 -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  sleep 1
-  if kill -0 "$xvfb_pid" 2>/dev/null; then display=":$n"; break; fi
-  wait "$xvfb_pid" 2>/dev/null || true
-  xvfb_pid=""
-done
-if [ -z "$display" ]; then echo "kill-window: no free X display could be started"; exit 1; fi
+source tools/start-xvfb.sh
+start_xvfb 1024x1280x24
 
 best=0
 failures=0

@@ -42,11 +42,8 @@ check="tools/Tessera.Simulator/bin/Release/net10.0/Tessera.Simulator.dll"
 printf '%s\n' '</usr/share/alsa/alsa.conf>' 'pcm.!default { type null }' 'ctl.!default { type null }' >"$work/alsa.conf"
 export ALSA_CONFIG_PATH="$work/alsa.conf"
 
-# The X server picks a free display itself and writes its number down.
-Xvfb -displayfd 5 -screen 0 1920x1080x24 -nolisten tcp 5>"$work/display" >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(head -n1 "$work/display")"
+source tools/start-xvfb.sh
+start_xvfb 1920x1080x24
 openbox >/dev/null 2>&1 &
 wm_pid=$!
 for _ in $(seq 1 100); do wmctrl -m >/dev/null 2>&1 && break; sleep 0.1; done
