@@ -45,8 +45,8 @@ public class TweenRestartTests : EngineTestBase
     {
         var caller = new GameObject("caller").AddComponent<Caller>();
         var kept = new GameObject("kept");
-        int keptStarts = 0, keptCompletes = 0, freshStarts = 0, freshCompletes = 0;
-        var tween = Make(kind, kept.Transform).OnStart(() => keptStarts++).OnComplete(() => keptCompletes++);
+        int keptStarts = 0, keptCompletes = 0, keptKills = 0, freshStarts = 0, freshCompletes = 0;
+        var tween = Make(kind, kept.Transform).OnStart(() => keptStarts++).OnComplete(() => keptCompletes++).OnKill(() => keptKills++);
         Host.Frames(finishedFirst ? 40 : 3);
         Assert.Equal(!finishedFirst, tween.IsActive);
 
@@ -68,6 +68,7 @@ public class TweenRestartTests : EngineTestBase
             Assert.Equal((made!.IsActive, freshStarts, freshCompletes), (tween.IsActive, keptStarts, keptCompletes));
         }
         Assert.Equal((1, 1), (keptStarts, keptCompletes));
+        Assert.Equal(finishedFirst ? 0 : 1, keptKills); // the run cut short was told it ended
     }
 
     [Fact]
