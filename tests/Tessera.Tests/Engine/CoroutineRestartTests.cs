@@ -61,6 +61,11 @@ public class CoroutineRestartTests : EngineTestBase
         Host.Frames(5);
         Assert.Equal(6, _ticks);
         Assert.False(again.IsRunning);
+
+        // Once the scheduler has let a stopped one go, its object serves again.
+        _owner.StopCoroutine(third);
+        Host.Frame();
+        Assert.Same(third, _owner.RestartCoroutine(third, Frames(1)));
     }
 
     [Fact]
