@@ -43,6 +43,7 @@ public partial class Player
 
     /// <summary>The saved board: the colour index of each cell, -1 for an empty one.</summary>
     public List<int> gridsSave = [];
+    private readonly List<int> savedColours = [];
 
     /// <summary>True while a saved game waits to be resumed.</summary>
     public bool canLoadGame;
@@ -391,7 +392,11 @@ public partial class Player
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = board.TakeColours();
+        // The record keeps a list of its own (the snapshot may be the board's, filled again at the
+        // next save); it is rewritten in place once it is the record's.
+        if (!ReferenceEquals(gridsSave, savedColours)) gridsSave = savedColours;
+        savedColours.Clear();
+        savedColours.AddRange(board.Colours);
         if (DailyDate is { } day) Preferences.Store.SetString(DailyGame.PREF_DAILY_SAVED_DATE, DailyGame.DateText(day));
         SetSavedText(Constant.PREF_SAVE_GRIDS, SavedGameJson.Write(gridsSave));
         SaveGridsData(board);

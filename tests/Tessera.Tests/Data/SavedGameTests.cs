@@ -84,6 +84,27 @@ public class SavedGameTests : PlayerTestBase
         Assert.Equal("[-1,-1,12]", Store.ValueOf(Constant.PREF_ID_GROUP_BLOCKS_SAVES));
     }
 
+    // The board fills one snapshot again for every save; the record must keep colours of its own,
+    // or the next snapshot (taken for a save or not) would change the saved game behind its back.
+    [Fact]
+    public void TheSavedColoursStayWhenTheBoardsSnapshotIsFilledAgain()
+    {
+        var player = Init();
+        var screen = ExamplePosition();
+        player.SaveGrids(screen.GameArea.SnapshotForSave());
+        var saved = player.gridsSave.ToList();
+
+        PutTile(screen, 50, 6, star: true);
+        var next = screen.GameArea.SnapshotForSave();
+
+        Assert.Equal(saved, player.gridsSave);
+        Assert.Equal(6, next.Colours[50]);
+        Assert.True(next.Stars[50]);
+        player.SaveGrids(next);
+        Assert.Equal(6, player.gridsSave[50]);
+        Assert.Equal(next.Colours, player.gridsSave);
+    }
+
     [Fact]
     public void AnEmptyCellIsSavedAsMinusOneWhateverColourItLastHeld()
     {
