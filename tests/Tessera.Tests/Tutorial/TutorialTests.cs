@@ -110,6 +110,8 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Equal(1, Player.CountItemsRotate);
         Assert.Equal(0.5f, PanelAlpha);
         Assert.Equal(Only(2), HandsShowing());
+        Assert.All(SecondTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock.SortingOrder > TutorialScene.PanelOrder));
+        Assert.True(Cell(0, 0).SpriteBlock.SortingOrder < TutorialScene.PanelOrder);
 
         // board 2: the rotate button, the tap that turns the line, the placement
         PressRotateButton();
@@ -130,6 +132,8 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Contains("Done_tut_2", Sent.Names);
         Assert.False(PanelShowing);
         Assert.Equal(new bool[4], HandsShowing());
+        // every cell is back under the panel's layer, and so under the pieces and effects
+        Assert.All(Board.ListGrids, c => Assert.True(c.SpriteBlock.SortingOrder < TutorialScene.PanelOrder, $"cell {c.IDRows}, {c.IDCols}"));
 
         // the normal game: a full tray, every cell takes a piece, the points kept
         Assert.True(Host.WaitUntil(() => Tray.TotalCountBlock == 3 && Controller.CurrentInputType == InputType.Down, 3), "no normal tray followed");
@@ -162,6 +166,10 @@ public sealed class TutorialTests : FlowTestBase
         Assert.NotNull(Slot(1).CachedBlock);
         Assert.False(Cell(0, 0).HasTitle);
         Assert.All(FirstTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock is { Enabled: true } b && b.Sprite == Controller.spriteGirdsHint));
+        // Only the gap shows the hint: the board's own tiles around it keep their images.
+        var tiles = Controller.GameArea.ListGridsTutorials.Where(c => c.HasTitle).ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, c => Assert.Same(c.CachedSprite, c.SpriteBlock.Sprite));
 
         Place(1, anchor.Row, anchor.Col); // and the right place still takes it
         Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 3));
