@@ -4,6 +4,7 @@ using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
+using Tessera.Game.Pool;
 using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 using Tessera.Game.UISystem;
@@ -172,6 +173,20 @@ public sealed class TutorialTests : FlowTestBase
         Assert.All(tiles, c => Assert.Same(c.CachedSprite, c.SpriteBlock.Sprite));
 
         Place(1, anchor.Row, anchor.Col); // and the right place still takes it
+        Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 3));
+    }
+
+    [Fact]
+    public void The_tutorial_piece_s_tiles_fly_into_the_gap_above_the_panel()
+    {
+        Begin();
+        var anchor = AnchorFor(PieceIn(1), FirstTarget);
+        DragPieceTo(1, anchor.Row, anchor.Col);
+        Host.Frames(1);
+
+        var flying = PoolManager.Pools[Block.LooseTilePool].acticveItems.Select(g => g.GetComponent<BlockTitle>()!).ToList();
+        Assert.Equal(4, flying.Count);
+        Assert.All(flying, t => Assert.True(t.spriteRender.SortingOrder > TutorialScene.PanelOrder));
         Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 3));
     }
 
