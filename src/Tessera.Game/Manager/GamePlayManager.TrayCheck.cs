@@ -15,6 +15,8 @@ namespace Tessera.Game.Manager;
 /// </summary>
 public partial class GamePlayManager
 {
+    private Func<bool>? checkHint;
+
     public void CheckGroupBlocks()
     {
         int pieces = 0, fitting = 0;
@@ -28,10 +30,10 @@ public partial class GamePlayManager
         }
 
         var player = Player.Instance;
-        switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, CheckHint))
+        switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, checkHint ??= CheckHint))
         {
             case TrayVerdict.GoOn:
-                player.SaveGrids(gameArea.Snapshot());
+                player.SaveGrids(gameArea.SnapshotForSave());
                 groupBlocks.SaveGroupBlocks();
                 Enter(TurnPhase.Idle);
                 // A lone last piece that fits goes on without the theme-unlock test.
