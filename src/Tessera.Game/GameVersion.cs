@@ -18,7 +18,7 @@ public static class GameVersion
     public static string Release { get; } = ReleaseOf(Build);
 
     /// <summary>The pause dialog's corner line.</summary>
-    public static string Caption => "v" + Release;
+    public static string Caption { get; } = "v" + Release;
 
     /// <summary>The part of a build's version before its revision.</summary>
     public static string ReleaseOf(string build)

@@ -54,6 +54,25 @@ public static class SummaryRun
             };
         }
 
+        // What play itself costs, apart from building and ending the screens: from each game's first
+        // tray ready for a move to the game counted at its end (the game-over dialog, the replay and
+        // the new screen fall outside).
+        long playBytes = 0, playMoves = 0, playStart = 0, playStartMoves = 0;
+        bool inPlay = false;
+        bot.GameStarted += p =>
+        {
+            inPlay = true;
+            playStart = GC.GetAllocatedBytesForCurrentThread();
+            playStartMoves = p.Stats.Moves;
+        };
+        bot.GameFinished += p =>
+        {
+            if (!inPlay) return;
+            inPlay = false;
+            playBytes += GC.GetAllocatedBytesForCurrentThread() - playStart;
+            playMoves += p.Stats.Moves - playStartMoves;
+        };
+
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
@@ -100,6 +119,8 @@ public static class SummaryRun
         Console.Out.Write(bot.Stats.Summary());
         Console.Out.WriteLine(string.Create(inv,
             $"allocated {allocated / 1048576.0:F1} MiB ({allocated / Math.Max(1, bot.Stats.Moves) / 1024.0:F1} KiB a move), collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2} (gen 0/1/2)"));
+        Console.Out.WriteLine(string.Create(inv,
+            $"in play {playBytes / 1048576.0:F1} MiB ({(double)playBytes / Math.Max(1, playMoves):F0} bytes a move); building and ending the screens {(allocated - playBytes) / 1024.0 / Math.Max(1, games):F0} KiB a game"));
         Console.Out.WriteLine(string.Create(inv,
             $"time {seconds:F2} s ({cpuSeconds:F2} s of processor), {games / seconds:F1} games/s, {frames} frames at {step:0.####} s, {frames / seconds:F0} frames/s, {world.Time:F0} game seconds"));
         if (memory && memoryAfterFirst > 0)

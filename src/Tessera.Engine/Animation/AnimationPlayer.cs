@@ -5,17 +5,29 @@ namespace Tessera.Engine.Animation;
 
 /// <summary>
 /// Plays named states ("Open", "Close", …) built from tweens. Playing a state kills the tweens the
-/// previous state started; the length of the current state is a query.
+/// previous state started; the length of the current state is a query. A state whose tweens are
+/// the same at every play (a dialog's opening) can keep them, so that playing it again makes none.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly List<Tween> _tweens = new();
+    private List<Tween>? _recording;
     private double _startedAt;
 
     public string? CurrentState { get; private set; }
 
     public void AddState(string name, float length, Action<AnimationPlayer> play) => _states[name] = new AnimationState(name, length, play);
+
+    /// <summary>
+    /// A state that keeps its tweens: <paramref name="prepare"/> runs at every play (setting where
+    /// the animation starts from), <paramref name="tweens"/> only at the first, and the tweens it
+    /// tracks then are restarted at every later play instead of being made anew. For tweens whose
+    /// targets, ends and timing are the same every time.
+    /// </summary>
+    public void AddState(string name, float length, Action<AnimationPlayer>? prepare, Action<AnimationPlayer> tweens)
+        => _states[name] = new AnimationState(name, length, tweens) { Prepare = prepare, Kept = new List<Tween>() };
+
     public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>The length in seconds of the state playing now; 0 when none.</summary>
@@ -36,13 +48,34 @@ public sealed class AnimationPlayer : Component
         StopTweens();
         CurrentState = name;
         _startedAt = World.Time;
-        state.Play(this);
+        if (state.Kept is not { } kept)
+        {
+            state.Play(this);
+            return;
+        }
+        state.Prepare?.Invoke(this);
+        if (state.Recorded)
+        {
+            foreach (var t in kept) _tweens.Add(t.Restart());
+            return;
+        }
+        state.Recorded = true;
+        _recording = kept;
+        try
+        {
+            state.Play(this);
+        }
+        finally
+        {
+            _recording = null;
+        }
     }
 
     /// <summary>Registers a tween as part of the current state, so that the next state stops it.</summary>
     public Tween Track(Tween tween)
     {
         _tweens.Add(tween);
+        _recording?.Add(tween);
         return tween;
     }
 

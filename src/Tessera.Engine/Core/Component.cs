@@ -119,6 +119,14 @@ public abstract class Component
 
     public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) World.Scheduler.Stop(coroutine); }
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> (one of this component's, or null) and starts <paramref name="routine"/>,
+    /// in the same coroutine object when it can: a routine run again and again this way, with a
+    /// kept routine object (a class, not an iterator method), allocates nothing. Keep the result
+    /// for the next call; nobody else should stop it.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine) => World.Scheduler.Restart(this, previous, routine);
+
     public void StopAllCoroutines() => World.Scheduler.StopAll(this);
 
     /// <summary>Runs <paramref name="action"/> once, <paramref name="seconds"/> from now.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Tessera.Engine.Core;
 using Tessera.Engine.Drawing;
@@ -8,12 +9,16 @@ namespace Tessera.Engine.Particles;
 /// A burst-and-stream particle emitter simulated in world space. It plays for <see cref="Duration"/>
 /// seconds (emitting <see cref="Burst"/> particles at once and <see cref="Rate"/> per second) and
 /// counts as playing until its last particle has faded. The desktop draws <see cref="Particles"/>.
+/// The particles live in an array borrowed from the shared pool while the emitter plays and given
+/// back once its last particle has faded (or it is cleared, turned off or destroyed): a screen holds
+/// many emitters, each new game builds them anew, and only a few play at once.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
     private const int FirstCapacity = 64;
 
-    // Both made at the first need: a pool holds many copies that never play.
+    // The random source is made at the first need: a pool holds many copies that never play. The
+    // particles are borrowed while playing (see ReleaseParticles).
     private Particle[] _particles = [];
     private float _time;
     private float _emitCarry;
@@ -89,13 +94,27 @@ public sealed class ParticleEmitter : Component
     {
         _emitting = false;
         _delayLeft = 0f;
-        for (int i = 0; i < _particles.Length; i++) _particles[i].Alive = false;
+        ReleaseParticles();
+    }
+
+    // Gives the borrowed array back; from now on this emitter holds none, so it cannot touch the
+    // array's next borrower.
+    private void ReleaseParticles()
+    {
         AliveCount = 0;
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
     }
 
     protected internal override void Update()
     {
-        if (!_emitting && AliveCount == 0) return; // spent: nothing to move
+        if (!_emitting && AliveCount == 0)
+        {
+            // Spent (or stopped with nothing alive): nothing to move, and nothing to hold on to.
+            if (_particles.Length > 0) ReleaseParticles();
+            return;
+        }
         var dt = World.DeltaTime;
         if (_delayLeft > 0f)
         {
@@ -133,6 +152,7 @@ public sealed class ParticleEmitter : Component
             alive++;
         }
         AliveCount = alive;
+        if (alive == 0 && !_emitting) ReleaseParticles();
     }
 
     private void Spawn()
@@ -142,7 +162,7 @@ public sealed class ParticleEmitter : Component
         if (slot < 0)
         {
             slot = _particles.Length;
-            Array.Resize(ref _particles, Math.Max(FirstCapacity, _particles.Length * 2));
+            Grow();
         }
         var random = Rng;
         var origin = Transform.Position;
@@ -164,5 +184,19 @@ public sealed class ParticleEmitter : Component
         AliveCount++;
     }
 
+    // A bigger borrowed array, the living particles in their slots and every other slot free (a
+    // borrowed array holds whatever its last user left).
+    private void Grow()
+    {
+        var old = _particles;
+        var bigger = ArrayPool<Particle>.Shared.Rent(Math.Max(FirstCapacity, old.Length * 2));
+        old.AsSpan().CopyTo(bigger);
+        bigger.AsSpan(old.Length).Clear();
+        _particles = bigger;
+        if (old.Length > 0) ArrayPool<Particle>.Shared.Return(old);
+    }
+
     protected override void OnDisable() => Clear();
+
+    protected override void OnDestroy() => Clear();
 }

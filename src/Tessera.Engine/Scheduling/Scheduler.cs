@@ -1,5 +1,6 @@
 using System.Collections;
 using Tessera.Engine.Core;
+using Tessera.Engine.Tweening;
 
 namespace Tessera.Engine.Scheduling;
 
@@ -40,6 +41,30 @@ public sealed class Scheduler
         return co;
     }
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> and runs <paramref name="routine"/> in its place: in the same
+    /// object when it has ended and no list of the scheduler holds it any more, in a new one
+    /// otherwise (it is running this very moment, or stopped but not yet let go).
+    /// </summary>
+    internal Coroutine Restart(Component owner, Coroutine? previous, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (previous is null || previous.Owner != owner || previous.IsRunning || previous.Listed)
+        {
+            if (previous is not null) previous.IsRunning = false;
+            return Start(owner, routine);
+        }
+        owner.HasStartedCoroutines = true;
+        previous.Run++;
+        previous.Sequence = ++_sequence;
+        previous.Stack.Clear();
+        previous.Stack.Push(routine);
+        if (!owner.IsActiveAndEnabled) return previous; // like an owner that has gone: nothing runs
+        previous.IsRunning = true;
+        Advance(previous);
+        return previous;
+    }
+
     internal void Stop(Coroutine co)
     {
         co.IsRunning = false;
@@ -65,7 +90,7 @@ public sealed class Scheduler
         for (int i = 0; i < _waiting.Count; i++)
         {
             var co = _waiting[i];
-            if (!co.IsRunning) continue;
+            if (!co.IsRunning) { co.Listed = false; continue; }
             if (co.RegisteredFrame < frame && IsReady(co, now)) _ready.Add(co);
             else _waiting[keep++] = co;
         }
@@ -76,6 +101,7 @@ public sealed class Scheduler
         for (int i = 0; i < _ready.Count; i++)
         {
             var co = _ready[i];
+            co.Listed = false;
             if (co.IsRunning && co.Owner.IsActiveAndEnabled) Advance(co);
             else co.IsRunning = false;
         }
@@ -97,7 +123,9 @@ public sealed class Scheduler
         WaitKind.NextFrame => true,
         WaitKind.Seconds => co.ReadyAt <= now,
         WaitKind.Condition => co.Condition!() == co.ConditionValue,
-        WaitKind.Other => co.Awaited is { IsRunning: false } || (co.AwaitedDone?.Invoke() ?? false),
+        WaitKind.Routine => !co.Awaited!.IsRunning || co.Awaited.Run != co.AwaitedRun,
+        WaitKind.Tween => !co.AwaitedTween!.IsActive || co.AwaitedTween.Run != co.AwaitedRun,
+        WaitKind.Other => co.AwaitedYield!.IsDone(),
         _ => false,
     };
 
@@ -110,6 +138,7 @@ public sealed class Scheduler
         for (int i = 0; i < batch.Count; i++)
         {
             var co = batch[i];
+            co.Listed = false;
             if (co.IsRunning && co.Owner.IsActiveAndEnabled) Advance(co);
             else co.IsRunning = false;
         }
@@ -118,9 +147,11 @@ public sealed class Scheduler
 
     private void Advance(Coroutine co)
     {
+        // A routine that stops its own coroutine and has its owner run another in it ends here.
+        var run = co.Run;
         while (true)
         {
-            if (!co.IsRunning) return;
+            if (!co.IsRunning || co.Run != run) return;
             var top = co.Stack.Peek();
             bool moved;
             try
@@ -132,7 +163,7 @@ public sealed class Scheduler
                 co.IsRunning = false;
                 throw;
             }
-            if (!co.IsRunning) return;
+            if (!co.IsRunning || co.Run != run) return;
             if (!moved)
             {
                 co.Stack.Pop();
@@ -152,7 +183,8 @@ public sealed class Scheduler
         co.ReadyAt = _world.Time;
         co.Condition = null;
         co.Awaited = null;
-        co.AwaitedDone = null;
+        co.AwaitedTween = null;
+        co.AwaitedYield = null;
         switch (yielded)
         {
             case null:
@@ -164,6 +196,7 @@ public sealed class Scheduler
                 break;
             case WaitForEndOfFrame:
                 co.Kind = WaitKind.EndOfFrame;
+                co.Listed = true;
                 _endOfFrame.Add(co);
                 return;
             case WaitUntil u:
@@ -173,15 +206,19 @@ public sealed class Scheduler
                 co.Kind = WaitKind.Condition; co.Condition = w.Condition; co.ConditionValue = false;
                 break;
             case Coroutine other:
-                co.Kind = WaitKind.Other; co.Awaited = other;
+                co.Kind = WaitKind.Routine; co.Awaited = other; co.AwaitedRun = other.Run;
+                break;
+            case Tween tween:
+                co.Kind = WaitKind.Tween; co.AwaitedTween = tween; co.AwaitedRun = tween.Run;
                 break;
             case IYieldable y:
-                co.Kind = WaitKind.Other; co.AwaitedDone = y.IsDone;
+                co.Kind = WaitKind.Other; co.AwaitedYield = y;
                 break;
             default:
                 co.Kind = WaitKind.NextFrame;
                 break;
         }
+        co.Listed = true;
         _waiting.Add(co);
     }
 }

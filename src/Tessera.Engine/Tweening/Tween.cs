@@ -12,6 +12,7 @@ internal enum TweenKind { Position, LocalPosition, Scale, Rotation, Alpha, Fill,
 /// over a duration or at a speed. Fluent: <c>piece.Transform.MoveTo(target, 0.15f).SetEase(Ease.OutBack).OnComplete(Land)</c>.
 /// The start notice fires once when the delay is over; the complete notice exactly once, after the
 /// final value is set; a killed tween fires nothing more. Endless loops (-1) never complete.
+/// Its keeper may play a finished tween again with <see cref="Restart"/> instead of making a new one.
 /// </summary>
 public sealed class Tween : IYieldable
 {
@@ -22,6 +23,11 @@ public sealed class Tween : IYieldable
     private readonly TweenManager _manager;
     private Vector3 _from, _to, _change;
     private bool _hasExplicitFrom;
+    // As set, for a restart: a run counts its delay down, fixes a speed as a duration and moves
+    // the ends of incremental loops.
+    private Vector3 _setFrom, _setTo;
+    private float _setDelay, _setDuration;
+    private bool _setSpeedBased;
     private float _elapsed;
     private int _completedLoops;
     private bool _started;
@@ -36,8 +42,8 @@ public sealed class Tween : IYieldable
         Kind = kind;
         Target = target;
         Owner = owner;
-        _to = to;
-        Duration = Math.Max(0f, duration);
+        _to = _setTo = to;
+        Duration = _setDuration = Math.Max(0f, duration);
         _numberGetter = numberGetter;
         _numberSetter = numberSetter;
         CreatedFrame = manager.World.FrameCount;
@@ -46,7 +52,14 @@ public sealed class Tween : IYieldable
     internal TweenKind Kind { get; }
     internal object Target { get; }
     internal Component? Owner { get; }
-    internal long CreatedFrame { get; }
+    /// <summary>The frame it was made or last restarted in; it first moves in the frame after.</summary>
+    internal long CreatedFrame { get; private set; }
+
+    /// <summary>Counts the restarts: a wait on the tween is for the run it saw, not a later one.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>In the manager's lists (it leaves them in the tween phase after it finishes).</summary>
+    internal bool Listed { get; set; }
 
     public float Duration { get; private set; }
     public float Delay { get; private set; }
@@ -68,16 +81,16 @@ public sealed class Tween : IYieldable
     public float Elapsed => _elapsed;
 
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
-    public Tween SetDelay(float seconds) { Delay = Math.Max(0f, seconds); return this; }
+    public Tween SetDelay(float seconds) { Delay = _setDelay = Math.Max(0f, seconds); return this; }
 
     /// <summary>Repeats the tween; -1 loops endlessly.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops == 0 ? 1 : loops; LoopType = type; return this; }
 
     /// <summary>Treats the duration as a speed in units per second; the duration becomes distance / speed when the tween starts.</summary>
-    public Tween SetSpeedBased() { IsSpeedBased = true; return this; }
+    public Tween SetSpeedBased() { IsSpeedBased = _setSpeedBased = true; return this; }
 
     /// <summary>Starts from this value instead of the current one.</summary>
-    public Tween From(Vector3 from) { _from = from; _hasExplicitFrom = true; return this; }
+    public Tween From(Vector3 from) { _from = _setFrom = from; _hasExplicitFrom = true; return this; }
     public Tween From(float from) => From(new Vector3(from, 0, 0));
 
     public Tween OnStart(Action action) { _onStart += action; return this; }
@@ -108,6 +121,33 @@ public sealed class Tween : IYieldable
         if (!_started) Begin();
         Apply(LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f);
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again as a new one made the same way would play: from the value its target
+    /// has when it starts (or its explicit start), after its delay, with its ease, loops and
+    /// notices; it first moves in the next frame. A tween still running is killed first. Only the
+    /// tween's keeper restarts it: anyone else still holding it from the last run would stop the new
+    /// one with a kill. A routine waiting for the last run's end is not held up by the new run.
+    /// </summary>
+    public Tween Restart()
+    {
+        Kill();
+        Run++;
+        _from = _setFrom;
+        _to = _setTo;
+        Duration = _setDuration;
+        Delay = _setDelay;
+        IsSpeedBased = _setSpeedBased;
+        _elapsed = 0f;
+        _completedLoops = 0;
+        _started = false;
+        IsPaused = false;
+        IsKilled = false;
+        IsComplete = false;
+        CreatedFrame = _manager.World.FrameCount;
+        if (!Listed) _manager.Add(this);
+        return this;
     }
 
     bool IYieldable.IsDone() => !IsActive;
@@ -178,12 +218,11 @@ public sealed class Tween : IYieldable
         _onStart?.Invoke();
     }
 
+    // The complete notice is kept for a restart; being complete already keeps it from firing twice.
     private void Finish()
     {
         IsComplete = true;
-        var done = _onComplete;
-        _onComplete = null;
-        done?.Invoke();
+        _onComplete?.Invoke();
     }
 
     private bool TargetGone() => Target switch

@@ -18,6 +18,7 @@ public sealed class TweenManager
 
     internal Tween Add(Tween tween)
     {
+        tween.Listed = true;
         _added.Add(tween);
         return tween;
     }
@@ -88,8 +89,22 @@ public sealed class TweenManager
         for (int i = 0; i < count; i++)
         {
             var t = _running[i];
+            // Restarted this frame while still listed: it waits for the next frame like a new tween.
+            if (t.CreatedFrame >= World.FrameCount) continue;
             if (!t.Step(dt)) anyDone = true;
         }
-        if (anyDone) _running.RemoveAll(static t => !t.IsActive);
+        if (anyDone) RemoveFinished();
+    }
+
+    private void RemoveFinished()
+    {
+        int keep = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsActive) _running[keep++] = t;
+            else t.Listed = false;
+        }
+        _running.RemoveRange(keep, _running.Count - keep);
     }
 }

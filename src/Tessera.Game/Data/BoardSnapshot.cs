@@ -19,8 +19,15 @@ public sealed class BoardSnapshot
 
     public IReadOnlyList<int> Colours => colours;
 
-    /// <summary>The colours as a list of their own for the record that saves them (a snapshot is taken for one save).</summary>
-    internal List<int> TakeColours() => colours;
-
     public IReadOnlyList<bool> Stars { get; }
+
+    /// <summary>A snapshot of <paramref name="cells"/> empty cells that its owner fills again for each save (<see cref="SetCell"/>).</summary>
+    internal static BoardSnapshot Refillable(int cells) => new(new List<int>(new int[cells]), new bool[cells]);
+
+    /// <summary>Rewrites one cell of a <see cref="Refillable"/> snapshot.</summary>
+    internal void SetCell(int cell, int colour, bool star)
+    {
+        colours[cell] = colour;
+        ((bool[])Stars)[cell] = star;
+    }
 }

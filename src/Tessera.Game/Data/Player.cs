@@ -43,6 +43,7 @@ public partial class Player
 
     /// <summary>The saved board: the colour index of each cell, -1 for an empty one.</summary>
     public List<int> gridsSave = [];
+    private readonly List<int> savedColours = [];
 
     /// <summary>True while a saved game waits to be resumed.</summary>
     public bool canLoadGame;
@@ -211,7 +212,7 @@ public partial class Player
         {
             ArgumentNullException.ThrowIfNull(value);
             id_blocks_saves = value;
-            Store.SetString(Constant.PREF_ID_GROUP_BLOCKS_SAVES, SavedGameJson.Serialize(value));
+            SetSavedText(Constant.PREF_ID_GROUP_BLOCKS_SAVES, SavedGameJson.Write(value));
         }
     }
 
@@ -223,7 +224,7 @@ public partial class Player
         {
             ArgumentNullException.ThrowIfNull(value);
             id_colors_blocks_saves = value;
-            Store.SetString(Constant.PREF_COLOR_ID_BLOCKS_SAVES, SavedGameJson.Serialize(value));
+            SetSavedText(Constant.PREF_COLOR_ID_BLOCKS_SAVES, SavedGameJson.Write(value));
         }
     }
 
@@ -391,11 +392,23 @@ public partial class Player
             Log.Warning(LogCategory, "SaveGrids called without a board; nothing saved.");
             return;
         }
-        gridsSave = board.TakeColours();
+        // The record keeps a list of its own (the snapshot may be the board's, filled again at the
+        // next save); it is rewritten in place once it is the record's.
+        if (!ReferenceEquals(gridsSave, savedColours)) gridsSave = savedColours;
+        savedColours.Clear();
+        savedColours.AddRange(board.Colours);
         if (DailyDate is { } day) Preferences.Store.SetString(DailyGame.PREF_DAILY_SAVED_DATE, DailyGame.DateText(day));
-        Store.SetString(Constant.PREF_SAVE_GRIDS, SavedGameJson.Serialize(gridsSave));
+        SetSavedText(Constant.PREF_SAVE_GRIDS, SavedGameJson.Write(gridsSave));
         SaveGridsData(board);
         canLoadGame = true;
+    }
+
+    // A save runs after every move, and most of its keys (the stars of the board above all) come
+    // out as they stand: those are left alone, and only a changed text becomes a string.
+    private void SetSavedText(string key, System.Text.StringBuilder text)
+    {
+        if (text.Equals(Store.GetString(key, "").AsSpan())) return;
+        Store.SetString(key, text.ToString());
     }
 
     private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Engine.Core.Component? part) =>
@@ -424,7 +437,7 @@ public partial class Player
         {
             listGridsData.Add(star ? new GridsData { HasStar = true } : null);
         }
-        Store.SetString(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Serialize(listGridsData));
+        SetSavedText(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Write(listGridsData));
     }
 
     /// <summary>Saves the star record of the piece in every slot of the tray.</summary>
@@ -437,7 +450,7 @@ public partial class Player
             var block = slot.CachedBlock;
             listBlockSavesData.Add(block is null ? null : new BlockData { HasStar = block.HasStar, IndexStar = block.IndexStar });
         }
-        Store.SetString(Constant.PREF_BLOCK_DATA_SAVES, SavedGameJson.Serialize(listBlockSavesData));
+        SetSavedText(Constant.PREF_BLOCK_DATA_SAVES, SavedGameJson.Write(listBlockSavesData));
         // The tray's record is the last key of every save: the score of the saved position goes with it.
         Store.SetLong(Constant.PREF_SAVED_GAME_SCORE, currentScore);
     }

@@ -22,27 +22,38 @@ public static class SavedGameJson
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     // The three lists a save writes after every move, written by hand: the same text the
-    // serializer gives, without its per-call overhead.
+    // serializer gives, without its per-call overhead. Each is also written into a builder kept by
+    // the thread (valid until the next call), so that a save can leave a key whose text is the
+    // same as it stands without making a string of it.
 
     /// <summary>A list of integers, as <c>[1,-1,3]</c>.</summary>
-    public static string Serialize(List<int>? values)
+    public static string Serialize(List<int>? values) => Write(values).ToString();
+
+    /// <summary>The cell records, as <c>[null,{"HasStar":true}]</c>.</summary>
+    public static string Serialize(List<GridsData?>? records) => Write(records).ToString();
+
+    /// <summary>The tray records, as <c>[{"HasStar":true,"IndexStar":2},null]</c>.</summary>
+    public static string Serialize(List<BlockData?>? records) => Write(records).ToString();
+
+    /// <summary>The text of <see cref="Serialize(List{int})"/> in the thread's builder.</summary>
+    internal static StringBuilder Write(List<int>? values)
     {
-        if (values is null) return "null";
         var sb = Builder();
+        if (values is null) return sb.Append("null");
         sb.Append('[');
         for (int i = 0; i < values.Count; i++)
         {
             if (i > 0) sb.Append(',');
             sb.Append(CultureInfo.InvariantCulture, $"{values[i]}");
         }
-        return sb.Append(']').ToString();
+        return sb.Append(']');
     }
 
-    /// <summary>The cell records, as <c>[null,{"HasStar":true}]</c>.</summary>
-    public static string Serialize(List<GridsData?>? records)
+    /// <summary>The text of <see cref="Serialize(List{GridsData})"/> in the thread's builder.</summary>
+    internal static StringBuilder Write(List<GridsData?>? records)
     {
-        if (records is null) return "null";
         var sb = Builder();
+        if (records is null) return sb.Append("null");
         sb.Append('[');
         for (int i = 0; i < records.Count; i++)
         {
@@ -51,14 +62,14 @@ public static class SavedGameJson
             if (r is null) sb.Append("null");
             else sb.Append(r.HasStar ? "{\"HasStar\":true}" : "{\"HasStar\":false}");
         }
-        return sb.Append(']').ToString();
+        return sb.Append(']');
     }
 
-    /// <summary>The tray records, as <c>[{"HasStar":true,"IndexStar":2},null]</c>.</summary>
-    public static string Serialize(List<BlockData?>? records)
+    /// <summary>The text of <see cref="Serialize(List{BlockData})"/> in the thread's builder.</summary>
+    internal static StringBuilder Write(List<BlockData?>? records)
     {
-        if (records is null) return "null";
         var sb = Builder();
+        if (records is null) return sb.Append("null");
         sb.Append('[');
         for (int i = 0; i < records.Count; i++)
         {
@@ -68,7 +79,7 @@ public static class SavedGameJson
             sb.Append(r.HasStar ? "{\"HasStar\":true,\"IndexStar\":" : "{\"HasStar\":false,\"IndexStar\":")
               .Append(CultureInfo.InvariantCulture, $"{r.IndexStar}").Append('}');
         }
-        return sb.Append(']').ToString();
+        return sb.Append(']');
     }
 
     [ThreadStatic] private static StringBuilder? _builder;

@@ -74,6 +74,23 @@ public sealed class GameArea : Component
         return new BoardSnapshot(colours, stars);
     }
 
+    private BoardSnapshot? saveSnapshot;
+
+    /// <summary>
+    /// The board as it stands for the save made now, after every move: one snapshot kept by the board
+    /// and filled again at each call, good only until the next one (the record copies what it keeps).
+    /// </summary>
+    internal BoardSnapshot SnapshotForSave()
+    {
+        if (saveSnapshot is null || saveSnapshot.Colours.Count != listGrids.Count) saveSnapshot = BoardSnapshot.Refillable(listGrids.Count);
+        for (int i = 0; i < listGrids.Count; i++)
+        {
+            var cell = listGrids[i];
+            saveSnapshot.SetCell(i, cell.HasTitle ? cell.IndexSprite : -1, cell.HasStar);
+        }
+        return saveSnapshot;
+    }
+
     /// <summary>A live board stands for its snapshot wherever one is saved; a board that is gone for none.</summary>
     public static implicit operator BoardSnapshot?(GameArea? board) => board is { IsDestroyed: false } ? board.Snapshot() : null;
 

@@ -81,7 +81,7 @@ public partial class GamePlayManager
             piece.SetAlpha(1f);
             if (!piece.InvalidPatten()) foreach (var tile in piece.ListTitlte) tile.ResetSprite();
         }
-        Player.Instance.SaveGrids(gameArea.Snapshot());
+        Player.Instance.SaveGrids(gameArea.SnapshotForSave());
         groupBlocks.SaveGroupBlocks();
         buttonSupportRotate?.SetGrayScale(false);
         NextTray();
@@ -111,7 +111,7 @@ public partial class GamePlayManager
             if (slot.CachedBlock is { } piece && !piece.InvalidPatten()) Free(slot, piece);
         }
 
-        Player.Instance.SaveGrids(gameArea.Snapshot());
+        Player.Instance.SaveGrids(gameArea.SnapshotForSave());
         groupBlocks.SaveGroupBlocks();
         OpenToTouch();
 

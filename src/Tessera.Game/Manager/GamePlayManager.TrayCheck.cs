@@ -31,7 +31,7 @@ public partial class GamePlayManager
         switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, CheckHint))
         {
             case TrayVerdict.GoOn:
-                player.SaveGrids(gameArea.Snapshot());
+                player.SaveGrids(gameArea.SnapshotForSave());
                 groupBlocks.SaveGroupBlocks();
                 Enter(TurnPhase.Idle);
                 // A lone last piece that fits goes on without the theme-unlock test.

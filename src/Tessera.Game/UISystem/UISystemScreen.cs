@@ -36,8 +36,11 @@ public class UISystemScreen : Component
     public event Action? onStartAnimationClose;
     public event Action? onFinishAnimationClose;
 
+    // The opening and the closing are routines kept with their coroutines: a screen opened and
+    // closed again and again makes nothing new (the animation player keeps its tweens too).
     private Coroutine? _openRoutine;
     private Coroutine? _closeRoutine;
+    private Transition? _opening, _closing;
 
     public States CurrentState
     {
@@ -107,6 +110,14 @@ public class UISystemScreen : Component
 
     public virtual void Hide() => UISystemManager.Close(this);
 
+    /// <summary>The button's one tap handler from now on (a second Show adds no second one).</summary>
+    protected static void Listen(UIButton? button, Action onClick)
+    {
+        if (button is null) return;
+        button.RemoveAllListeners();
+        button.AddListener(onClick);
+    }
+
     /// <summary>Forgets every handler of the close button and of the four notices.</summary>
     public void Dispose()
     {
@@ -115,8 +126,6 @@ public class UISystemScreen : Component
         onFinishAnimationShow = null;
         onStartAnimationClose = null;
         onFinishAnimationClose = null;
-        _openRoutine = null;
-        _closeRoutine = null;
     }
 
     public void DestroyScreen()
@@ -134,57 +143,78 @@ public class UISystemScreen : Component
     // deactivate the screen) later on a screen that is opening or opened.
     public void AnimationShow()
     {
-        Stop(ref _closeRoutine);
-        Stop(ref _openRoutine);
-        _openRoutine = StartCoroutine(OpenRoutine());
+        Stop(_closeRoutine);
+        _openRoutine = RestartCoroutine(_openRoutine, (_opening ??= new Transition(this, opening: true)).Again());
     }
 
     // A close while the screen still opens ends the open routine: it must not set Opened later on
     // a screen that is closing or closed.
     public void AnimationClose()
     {
-        Stop(ref _openRoutine);
-        Stop(ref _closeRoutine);
-        _closeRoutine = StartCoroutine(CloseRoutine());
+        Stop(_openRoutine);
+        _closeRoutine = RestartCoroutine(_closeRoutine, (_closing ??= new Transition(this, opening: false)).Again());
     }
 
-    private void Stop(ref Coroutine? routine)
+    private void Stop(Coroutine? routine)
     {
         if (routine is { IsRunning: true }) StopCoroutine(routine);
-        routine = null;
     }
 
-    private IEnumerator OpenRoutine()
+    // The animation's first half: plays the state and gives what to wait for.
+    private object BeginTransition(bool opening, WaitForSeconds wait)
     {
-        if (animator is not null)
-        {
-            animator.Play(STATE_OPEN);
-            yield return new WaitForSeconds(animator.CurrentStateLength);
-        }
-        else
-        {
-            yield return WaitForEndOfFrame.Instance;
-            GameObject.SetActive(true);
-        }
-        _openRoutine = null;
-        CurrentState = States.Opened;
+        if (animator is null) return WaitForEndOfFrame.Instance;
+        animator.Play(opening ? STATE_OPEN : STATE_CLOSE);
+        return wait.Set(animator.CurrentStateLength);
     }
 
-    private IEnumerator CloseRoutine()
+    private void EndTransition(bool opening)
     {
-        if (animator is not null)
+        if (opening)
         {
-            animator.Play(STATE_CLOSE);
-            yield return new WaitForSeconds(animator.CurrentStateLength);
+            if (animator is null) GameObject.SetActive(true);
+            CurrentState = States.Opened;
+            return;
         }
-        else
-        {
-            // Without an animation the object goes first: its deactivation hook forgets the
-            // handlers of the notices, so a handler of the end of the close does not run.
-            yield return WaitForEndOfFrame.Instance;
-            GameObject.SetActive(false);
-        }
-        _closeRoutine = null;
+        // Without an animation the object goes first: its deactivation hook forgets the
+        // handlers of the notices, so a handler of the end of the close does not run.
+        if (animator is null) GameObject.SetActive(false);
         CurrentState = States.Closed;
+    }
+
+    /// <summary>The opening or the closing as a routine object, run again at every opening or closing.</summary>
+    private sealed class Transition(UISystemScreen screen, bool opening) : IEnumerator
+    {
+        private readonly WaitForSeconds _wait = new(0f);
+        private int _step; // 0: to begin, 1: to end, 2: done
+
+        public object? Current { get; private set; }
+
+        public Transition Again()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = screen.BeginTransition(opening, _wait);
+                    return true;
+                case 1:
+                    _step = 2;
+                    Current = null;
+                    screen.EndTransition(opening);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        void IEnumerator.Reset() => Again();
     }
 }

@@ -22,17 +22,5 @@ public static partial class GameHelper
     /// value reached, truncated; at the end <paramref name="onCallBack"/> receives the target exactly.
     /// </summary>
     public static IEnumerator TextIncreaseCountTo(long startScore, long targetScore, float duration, Action<long>? onUpdate, Action<long>? onCallBack)
-    {
-        float elapsed = 0f;
-        var world = World.Current;
-        while (true)
-        {
-            elapsed += world.DeltaTime;
-            var t = duration <= 0f ? 1f : Math.Min(elapsed / duration, 1f);
-            onUpdate?.Invoke((long)(startScore + (targetScore - startScore) * (double)t));
-            if (elapsed >= duration) break;
-            yield return null;
-        }
-        onCallBack?.Invoke(targetScore);
-    }
+        => new CountUp().Set(startScore, targetScore, duration, onUpdate, onCallBack);
 }

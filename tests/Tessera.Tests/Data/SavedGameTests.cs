@@ -51,6 +51,60 @@ public class SavedGameTests : PlayerTestBase
         Assert.Equal(SavedGameValidator.Keys.Append(Constant.PREF_SAVED_GAME_SCORE), Store.WrittenKeys);
     }
 
+    // A save runs after every move; a key whose text comes out as it stands is left alone, and a
+    // changed one is written whole.
+    [Fact]
+    public void ASaveRewritesOnlyTheKeysWhoseTextChanged()
+    {
+        var player = Init();
+        var screen = ExamplePosition();
+        player.SaveGrids(screen.GameArea);
+        SaveTray(player, screen);
+        var stars = Store.ValueOf(Constant.PREF_GRIDS_DATA_SAVES);
+        Store.Writes.Clear();
+
+        PutTile(screen, 7, 4); // a tile without a star: the board's colours change, its stars do not
+        player.SaveGrids(screen.GameArea);
+        SaveTray(player, screen);
+
+        Assert.Equal([Constant.PREF_SAVE_GRIDS, Constant.PREF_SAVED_GAME_SCORE], Store.WrittenKeys);
+        Assert.Equal("[3,3,-1,-1,-1,-1,-1,4," + string.Join(",", Enumerable.Repeat("-1", 92)) + "]", Store.ValueOf(Constant.PREF_SAVE_GRIDS));
+        Assert.Same(stars, Store.ValueOf(Constant.PREF_GRIDS_DATA_SAVES));
+        Store.Writes.Clear();
+
+        PutTile(screen, 9, 1, star: true);
+        screen.GroupBlock.ListGroupBlocks[0].DestroyBlock(); // the tray's first piece is used
+        player.SaveGrids(screen.GameArea);
+        SaveTray(player, screen);
+
+        Assert.Equal([Constant.PREF_SAVE_GRIDS, Constant.PREF_GRIDS_DATA_SAVES, Constant.PREF_ID_GROUP_BLOCKS_SAVES,
+                      Constant.PREF_COLOR_ID_BLOCKS_SAVES, Constant.PREF_BLOCK_DATA_SAVES, Constant.PREF_SAVED_GAME_SCORE], Store.WrittenKeys);
+        Assert.Equal("[null,{\"HasStar\":true},null,null,null,null,null,null,null,{\"HasStar\":true}," + string.Join(",", Enumerable.Repeat("null", 90)) + "]",
+                     Store.ValueOf(Constant.PREF_GRIDS_DATA_SAVES));
+        Assert.Equal("[-1,-1,12]", Store.ValueOf(Constant.PREF_ID_GROUP_BLOCKS_SAVES));
+    }
+
+    // The board fills one snapshot again for every save; the record must keep colours of its own,
+    // or the next snapshot (taken for a save or not) would change the saved game behind its back.
+    [Fact]
+    public void TheSavedColoursStayWhenTheBoardsSnapshotIsFilledAgain()
+    {
+        var player = Init();
+        var screen = ExamplePosition();
+        player.SaveGrids(screen.GameArea.SnapshotForSave());
+        var saved = player.gridsSave.ToList();
+
+        PutTile(screen, 50, 6, star: true);
+        var next = screen.GameArea.SnapshotForSave();
+
+        Assert.Equal(saved, player.gridsSave);
+        Assert.Equal(6, next.Colours[50]);
+        Assert.True(next.Stars[50]);
+        player.SaveGrids(next);
+        Assert.Equal(6, player.gridsSave[50]);
+        Assert.Equal(next.Colours, player.gridsSave);
+    }
+
     [Fact]
     public void AnEmptyCellIsSavedAsMinusOneWhateverColourItLastHeld()
     {

@@ -87,4 +87,40 @@ public class AnimationPlayerTests : EngineTestBase
             Log.RemoveSink(log);
         }
     }
+
+    [Fact]
+    public void A_state_that_keeps_its_tweens_plays_the_same_every_time_with_the_tweens_of_its_first_play()
+    {
+        int prepared = 0;
+        var made = new List<Tween>();
+        _player.AddState("Pop", 0.3f, p =>
+        {
+            prepared++;
+            p.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        }, p => made.Add(p.Track(p.Transform.ScaleTo(2f, 0.3f).SetEase(Ease.OutBack))));
+
+        List<Vector3> Play()
+        {
+            _player.Play("Pop");
+            var scales = new List<Vector3>();
+            for (int i = 0; i < 25; i++) { Host.Frame(); scales.Add(_panel.Transform.LocalScale); }
+            return scales;
+        }
+        var first = Play();
+        _player.Play("Close");
+        Assert.False(made[0].IsActive); // the next state stops the kept tweens too
+        Host.Wait(0.5);
+        var second = Play();
+        Assert.Equal(first, second);
+        Assert.Equal(new Vector3(2, 2, 2), second[^1]);
+
+        // Played again while it plays: it starts over.
+        _player.Play("Pop");
+        Host.Frames(5);
+        _player.Play("Pop");
+        Host.Frame();
+        Assert.Equal(first[0], _panel.Transform.LocalScale);
+        Assert.Equal((1, 4), (made.Count, prepared));
+        Assert.True(made[0].IsActive);
+    }
 }

@@ -100,4 +100,52 @@ public class ParticleEmitterTests : EngineTestBase
         foreach (var p in e.Particles) if (p.Alive) alive++;
         Assert.Equal(200, alive);
     }
+
+    // A spent emitter gives its particles' array back, so the arrays of a screen's many emitters
+    // are shared between those playing. One that kept its array after giving it back would write
+    // into another emitter's particles when it played again.
+    [Fact]
+    public void A_spent_emitter_holds_no_particles_and_cannot_touch_the_next_borrower()
+    {
+        var spent = Emitter(30, 0f, 0.05f, 0.1f);
+        spent.Play();
+        Assert.NotEqual(0, spent.Particles.Length);
+        Host.Wait(0.2);
+        Assert.False(spent.IsPlaying);
+        Assert.Equal(0, spent.Particles.Length);
+
+        var others = Enumerable.Range(0, 8).Select(_ => Emitter(30, 0f, 1f, 1f)).ToList();
+        foreach (var e in others) e.Play();
+        spent.Play();
+        Host.Frame();
+        Assert.Equal(30, spent.AliveCount);
+        foreach (var e in others)
+        {
+            Assert.False(e.Particles.Overlaps(spent.Particles));
+            Assert.Equal(30, e.AliveCount);
+            int alive = 0;
+            foreach (var p in e.Particles) if (p.Alive) alive++;
+            Assert.Equal(30, alive);
+        }
+    }
+
+    // A borrowed array holds what its last user left: none of it may show as a living particle.
+    [Theory]
+    [InlineData(false)] // cleared at once
+    [InlineData(true)]  // turned off
+    public void A_borrowed_array_starts_with_no_particle_alive(bool turnOff)
+    {
+        var first = Emitter(100, 0f, 1f, 1f);
+        first.Play();
+        if (turnOff) first.GameObject.SetActive(false);
+        else first.Clear();
+        Assert.Equal(0, first.Particles.Length);
+        var next = Emitter(3, 0f, 1f, 1f);
+        next.Play();
+        int alive = 0;
+        foreach (var p in next.Particles) if (p.Alive) alive++;
+        Assert.Equal(3, alive);
+        Host.Frame();
+        Assert.Equal(3, next.AliveCount);
+    }
 }

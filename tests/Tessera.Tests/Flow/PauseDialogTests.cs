@@ -213,6 +213,34 @@ public sealed class PauseDialogTests : FlowTestBase
         Assert.Equal(UISystemScreen.States.Opened, Dialog.CurrentState);
     }
 
+    [Fact]
+    public void A_second_opening_and_closing_look_frame_for_frame_like_the_first_and_its_buttons_work()
+    {
+        var dim = Dialog.GameObject.GetComponent<CanvasGroup>()!;
+        var panel = Dialog.panelGroup!.Transform;
+        // The dim's alpha and the panel's scale each frame from the tap on pause to the dialog's close.
+        List<(float, Vector3)> OpenAndClose()
+        {
+            var frames = new List<(float, Vector3)>();
+            Tap(Screens.MainGame!.buttonPause!);
+            while (Dialog.CurrentState != UISystemScreen.States.Opened && frames.Count < 120) { Host.Frame(); frames.Add((dim.Alpha, panel.LocalScale)); }
+            Tap(Dialog.buttonResume!);
+            while (Dialog.CurrentState != UISystemScreen.States.Closed && frames.Count < 240) { Host.Frame(); frames.Add((dim.Alpha, panel.LocalScale)); }
+            return frames;
+        }
+        var first = OpenAndClose();
+        Assert.InRange(first.Count, 20, 60);
+        Assert.Contains(first, f => f.Item1 is > 0.2f and < 0.8f); // it fades, not jumps
+        Assert.Equal(first, OpenAndClose());
+
+        OpenFromHud();
+        Assert.Equal((1f, Vector3.One), (dim.Alpha, panel.LocalScale));
+        Tap(Dialog.buttonSound!);
+        Assert.False(Player.SoundOn);
+        Tap(Dialog.buttonResume!);
+        WaitClosed();
+    }
+
     [Theory]
     [InlineData(596, 1)] // 600 after the piece's four tiles
     [InlineData(496, 0)] // 500: a replay counts only above 500 points

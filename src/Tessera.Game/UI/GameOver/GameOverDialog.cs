@@ -1,3 +1,4 @@
+using Tessera.Engine.Scheduling;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
@@ -59,6 +60,11 @@ public sealed class GameOverDialog : UISystemScreen
     public bool showButton;
 
     private GameManager? _subscribed;
+    private Action? _onRate, _onReplay, _onTop, _onStatistics, _onWatchReplay, _onCopyResult, _onDaily, _countUpOnce, _buttonsLater;
+    private Action<long>? _writeCurrent, _writeBest;
+    private readonly Utilities.CountUp _currentCounter = new(), _bestCounter = new();
+    private Coroutine? _currentCount, _bestCount, _buttonsRoutine;
+    private DelayedCall? _buttonsCall;
 
     public override void Show()
     {
@@ -87,56 +93,47 @@ public sealed class GameOverDialog : UISystemScreen
         buttonRate?.GameObject.SetActive(Helper.GameHelper.CanRate && player.DailyDate is null);
         ShowDaily(player);
         LayOutRow();
-        if (buttonRate is not null)
+        // The handlers are made at the first opening and kept: a later one allocates none.
+        Listen(buttonRate, _onRate ??= () =>
         {
-            buttonRate.RemoveAllListeners();
-            buttonRate.AddListener(() =>
-            {
-                SoundManager.Instance?.ButtonClick();
-                RateGame();
-            });
-        }
-        if (buttonReplay is not null)
+            SoundManager.Instance?.ButtonClick();
+            RateGame();
+        });
+        Listen(buttonReplay, _onReplay ??= () =>
         {
-            buttonReplay.RemoveAllListeners();
-            buttonReplay.AddListener(() =>
-            {
-                Player.Instance.IncreaseCount_ReplayGame();
-                SoundManager.Instance?.ButtonClick();
-                ReplayGame();
-                FireBaseManager.ResetCheckScore();
-            });
-        }
-        if (buttontop is not null)
+            Player.Instance.IncreaseCount_ReplayGame();
+            SoundManager.Instance?.ButtonClick();
+            ReplayGame();
+            FireBaseManager.ResetCheckScore();
+        });
+        Listen(buttontop, _onTop ??= () =>
         {
-            buttontop.RemoveAllListeners();
-            buttontop.AddListener(() =>
-            {
-                FireBaseManager.PressTop();
-                SoundManager.Instance?.ButtonClick();
-                OpenLeaderBoard();
-            });
-        }
-
-        if (buttonStatistics is not null)
+            FireBaseManager.PressTop();
+            SoundManager.Instance?.ButtonClick();
+            OpenLeaderBoard();
+        });
+        Listen(buttonStatistics, _onStatistics ??= () =>
         {
-            buttonStatistics.RemoveAllListeners();
-            buttonStatistics.AddListener(() =>
-            {
-                SoundManager.Instance?.ButtonClick();
-                UIGamePlayManager.Instance?.StatisticsDialog?.Show();
-            });
-        }
+            SoundManager.Instance?.ButtonClick();
+            UIGamePlayManager.Instance?.StatisticsDialog?.Show();
+        });
 
         ListenWatchReplay();
 
-        onStartAnimationShow += CountUpOnce;
-        onFinishAnimationShow += () => Invoke(ButtonDelay, () =>
-        {
-            if (!showButton) ShowButton(); // a resume may have shown them already
-        });
+        var countUp = _countUpOnce ??= CountUpOnce;
+        onStartAnimationShow -= countUp;
+        onStartAnimationShow += countUp;
+        var buttonsLater = _buttonsLater ??= () =>
+            _buttonsRoutine = RestartCoroutine(_buttonsRoutine, (_buttonsCall ??= new DelayedCall(ShowButtonOnce)).After(ButtonDelay));
+        onFinishAnimationShow -= buttonsLater;
+        onFinishAnimationShow += buttonsLater;
 
         base.Show();
+    }
+
+    private void ShowButtonOnce()
+    {
+        if (!showButton) ShowButton(); // a resume may have shown them already
     }
 
     // A daily game's end shows its date, the streak and "Copy result" where rating and the leaderboard
@@ -159,14 +156,12 @@ public sealed class GameOverDialog : UISystemScreen
         buttonCopyResult?.GameObject.SetActive(day is not null);
         if (textCopyResult is not null) textCopyResult.Text = Content.Scenes.Dialogs.GameOverScreens.CopyResultText;
         if (textDaily is not null) textDaily.Text = Daily.DailyFlow.ToggleText;
-        buttonCopyResult?.RemoveAllListeners();
-        buttonCopyResult?.AddListener(() =>
+        Listen(buttonCopyResult, _onCopyResult ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             CopyResult();
         });
-        buttonDaily?.RemoveAllListeners();
-        buttonDaily?.AddListener(() =>
+        Listen(buttonDaily, _onDaily ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             Daily.DailyFlow.Toggle(World);
@@ -196,8 +191,7 @@ public sealed class GameOverDialog : UISystemScreen
         buttonWatchReplay.Interactable = available;
         var go = buttonWatchReplay.GameObject;
         (go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>()).Alpha = available ? 1f : UnavailableAlpha;
-        buttonWatchReplay.RemoveAllListeners();
-        buttonWatchReplay.AddListener(() =>
+        Listen(buttonWatchReplay, _onWatchReplay ??= () =>
         {
             SoundManager.Instance?.ButtonClick();
             WatchReplay();
@@ -213,8 +207,8 @@ public sealed class GameOverDialog : UISystemScreen
     private void CountUpOnce()
     {
         var player = Player.Instance;
-        CountUp(textCurrentScore, player.CurrentScore);
-        CountUp(textHightesScore, player.HighestScore);
+        _currentCount = CountUp(_currentCount, _currentCounter, textCurrentScore, ref _writeCurrent, player.CurrentScore);
+        _bestCount = CountUp(_bestCount, _bestCounter, textHightesScore, ref _writeBest, player.HighestScore);
         SoundManager.Instance?.GameOver();
         RatingPacing(player);
         OnStartAnimationShow = null;
@@ -247,10 +241,12 @@ public sealed class GameOverDialog : UISystemScreen
     private static float Width(UIButton b) => b.GameObject.GetComponent<UIElement>()?.Size.X ?? 0;
 
 
-    private void CountUp(UILabel? label, long target)
+    // A label counts up from 0 in a kept routine; a count still running from the last opening stops.
+    private Coroutine? CountUp(Coroutine? routine, Utilities.CountUp counter, UILabel? label, ref Action<long>? write, long target)
     {
-        if (label is null) return;
-        StartCoroutine(Utilities.GameHelper.TextIncreaseCountTo(0, target, Hud.MainGamePlay.CountSeconds(0, target), label.SetNumber, label.SetNumber));
+        if (label is null) return routine;
+        write ??= label.SetNumber;
+        return RestartCoroutine(routine, counter.Set(0, target, Hud.MainGamePlay.CountSeconds(0, target), write, write));
     }
 
     // Every game that ends once the count has begun counts; the prompt comes at the 8th, 10th and

@@ -31,6 +31,9 @@ public sealed class MainGamePlay : UISystemScreen
     private Coroutine? _bestCount;
     private long _currentShown;
     private long _bestShown;
+    // Each counter's routine and writer are made once: a count at every score change allocates nothing.
+    private readonly Utilities.CountUp _currentCounter = new(), _bestCounter = new();
+    private Action<long>? _writeCurrent, _writeBest;
     private Player? _subscribed;
 
     // No hint while the tutorial guides the hand (it may end on this screen), nor in the daily game.
@@ -106,13 +109,13 @@ public sealed class MainGamePlay : UISystemScreen
     public void AnimationCurrentScore()
     {
         if (!Player.HasInstance) return;
-        Count(ref _currentCount, labelCurrentScore, () => _currentShown, v => Write(labelCurrentScore, ref _currentShown, v), Player.Instance.CurrentScore);
+        Count(ref _currentCount, _currentCounter, labelCurrentScore, _currentShown, _writeCurrent ??= v => Write(labelCurrentScore, ref _currentShown, v), Player.Instance.CurrentScore);
     }
 
     public void AnimationHighestScore()
     {
         if (!Player.HasInstance) return;
-        Count(ref _bestCount, labelHightestScore, () => _bestShown, v => Write(labelHightestScore, ref _bestShown, v), Player.Instance.HighestScore);
+        Count(ref _bestCount, _bestCounter, labelHightestScore, _bestShown, _writeBest ??= v => Write(labelHightestScore, ref _bestShown, v), Player.Instance.HighestScore);
     }
 
     /// <summary>The count-up's length: 1 s for more than 99 points, 0.5 s for more than 19, else 0.3 s (a decrease too).</summary>
@@ -123,14 +126,15 @@ public sealed class MainGamePlay : UISystemScreen
         _ => 0.3f,
     };
 
-    private void Count(ref Coroutine? routine, UILabel? label, Func<long> shown, Action<long> write, long score)
+    private void Count(ref Coroutine? routine, Utilities.CountUp counter, UILabel? label, long shown, Action<long> write, long score)
     {
-        if (routine is not null) StopCoroutine(routine);
-        routine = null;
-        if (label is null || !IsActiveAndEnabled) return;
-        var start = shown();
+        if (label is null || !IsActiveAndEnabled)
+        {
+            StopCoroutine(routine);
+            return;
+        }
         var target = (long)(int)score;
-        routine = StartCoroutine(Utilities.GameHelper.TextIncreaseCountTo(start, target, CountSeconds(start, target), write, write));
+        routine = RestartCoroutine(routine, counter.Set(shown, target, CountSeconds(shown, target), write, write));
     }
 
     // The counters show a new number every frame, also while a piece is dragged: written as

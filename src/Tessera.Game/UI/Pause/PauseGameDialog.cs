@@ -248,13 +248,6 @@ public sealed class PauseGameDialog : UISystemScreen
         foreach (var image in _themeImages) image.Grayscale = !available;
     }
 
-    private static void Listen(UIButton? button, Action onClick)
-    {
-        if (button is null) return;
-        button.RemoveAllListeners();
-        button.AddListener(onClick);
-    }
-
     protected override void OnDisable()
     {
         buttonSound?.RemoveAllListeners();

@@ -56,13 +56,6 @@ public sealed class RestartThemeDialog : UISystemScreen
         else Helper.GameHelper.LoadSceenGameplay();
     }
 
-    private static void Listen(UIButton? button, Action onClick)
-    {
-        if (button is null) return;
-        button.RemoveAllListeners();
-        button.AddListener(onClick);
-    }
-
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -82,15 +82,18 @@ public sealed class DialogKit
             new Vector2(panelSize.X * 0.85f, bannerHeight * 0.8f), bannerHeight * 0.5f, title);
         titleLabel.Outline = TitleOutline;
 
+        // The same tweens at every opening and closing: made at the first, restarted after.
         var animator = root.AddComponent<AnimationPlayer>();
         animator.AddState(UISystemScreen.STATE_OPEN, OpenSeconds, _ =>
         {
             group.Alpha = 0f;
             panelObject.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        }, _ =>
+        {
             animator.Track(group.FadeTo(1f, OpenSeconds * 0.6f).SetEase(Ease.OutQuad));
             animator.Track(panelObject.Transform.ScaleTo(Vector3.One, OpenSeconds).SetEase(Ease.OutBack));
         });
-        animator.AddState(UISystemScreen.STATE_CLOSE, CloseSeconds, _ =>
+        animator.AddState(UISystemScreen.STATE_CLOSE, CloseSeconds, prepare: null, tweens: _ =>
         {
             animator.Track(group.FadeTo(0f, CloseSeconds).SetEase(Ease.InQuad));
             animator.Track(panelObject.Transform.ScaleTo(new Vector3(0.85f, 0.85f, 1f), CloseSeconds).SetEase(Ease.InBack));

@@ -139,16 +139,15 @@ internal static class GameOverScreens
         var animator = dialog.animator!;
         var group = dialog.GameObject.GetComponent<CanvasGroup>();
         var length = ButtonPopSeconds + ButtonStagger * (buttons.Length - 1);
-        animator.AddState(GameOverDialog.ANIMATION_BUTTON, length, a =>
+        animator.AddState(GameOverDialog.ANIMATION_BUTTON, length, _ =>
         {
             if (group is not null) group.Alpha = 1f;
             panel.LocalScale = Vector3.One;
+            foreach (var b in buttons) b.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        }, a =>
+        {
             for (int i = 0; i < buttons.Length; i++)
-            {
-                var t = buttons[i].Transform;
-                t.LocalScale = new Vector3(0f, 0f, 1f);
-                a.Track(t.ScaleTo(Vector3.One, ButtonPopSeconds).SetDelay(ButtonStagger * i).SetEase(Ease.OutBack));
-            }
+                a.Track(buttons[i].Transform.ScaleTo(Vector3.One, ButtonPopSeconds).SetDelay(ButtonStagger * i).SetEase(Ease.OutBack));
         });
     }
 }
