@@ -14,9 +14,10 @@ public readonly record struct DecodedImage(Image Image, string? Problem, int Lev
     /// Reads and decodes the file and makes its whole chain of mipmaps, all without the window (so
     /// on any thread): only the upload to the GPU is left for the main thread. With
     /// <paramref name="drawnAtMost"/> (in window pixels), the levels a draw of that size or smaller
-    /// never samples are left out: while the next level still covers that size, the image starts
-    /// at the next level. What is kept is the same chain, level for level, so the image draws
-    /// exactly as it would whole.
+    /// never samples are left out. A draw picks its levels by the way it shrinks the image most:
+    /// while the next level still has as many pixels as the draw across or down, the draw shrinks
+    /// that level too, and the larger one is never read, so the image starts at the next level. What
+    /// is kept is the same chain, level for level, so the image draws as it would whole.
     /// </summary>
     public static unsafe DecodedImage Decode(string path, (float Width, float Height)? drawnAtMost = null)
     {
@@ -38,7 +39,8 @@ public readonly record struct DecodedImage(Image Image, string? Problem, int Lev
         int width = image.Width, height = image.Height;
         skipped = 0;
         long offset = 0;
-        while (skipped + 1 < image.Mipmaps && NextLevel(width) >= most.Width && NextLevel(height) >= most.Height)
+        // Halved without the one-pixel floor: a side held at one pixel no longer halves, and cannot be what shrinks.
+        while (skipped + 1 < image.Mipmaps && (width / 2 >= most.Width || height / 2 >= most.Height))
         {
             offset += Raylib.GetPixelDataSize(width, height, image.Format);
             width = NextLevel(width);

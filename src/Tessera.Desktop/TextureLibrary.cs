@@ -154,12 +154,13 @@ public sealed class TextureLibrary : IDisposable
     /// <summary>
     /// Tells that <paramref name="texture"/>, the image of <paramref name="key"/>, was drawn
     /// <paramref name="width"/> by <paramref name="height"/> window pixels large (or at most that). An
-    /// image decoded without its largest levels and drawn larger than it is now is decoded again at
-    /// that size (with <see cref="Headroom"/>) and swapped in once it has come.
+    /// image decoded without its largest levels and drawn larger than it is now both ways (so that
+    /// the draw would read a level it left out) is decoded again at that size (with
+    /// <see cref="Headroom"/>) and swapped in once it has come.
     /// </summary>
     public void Drawn(string key, Texture2D texture, float width, float height)
     {
-        if (width <= texture.Width && height <= texture.Height) return;
+        if (width <= texture.Width || height <= texture.Height) return;
         if (!_reduced.Contains(key) || !_redecoding.Add(key)) return;
         _entries ??= _preload.Entries.ToDictionary(e => e.Key, StringComparer.Ordinal);
         Log.Info("Textures", $"\"{key}\" is drawn {width:F0}x{height:F0} pixels large, larger than its {texture.Width}x{texture.Height} image: it is decoded again larger.");

@@ -39,12 +39,14 @@ public sealed class DecodedImageTests
     }
 
     [Theory]
-    [InlineData(20, 12, 10, 6, 1)]     // the next level (10 x 6) covers it exactly
-    [InlineData(20, 12, 4.5f, 2.5f, 2)] // 10 x 6 and 5 x 3 cover it, 2 x 1 does not
-    [InlineData(20, 12, 10.5f, 1, 0)]  // wider than the next level: kept whole
-    [InlineData(20, 12, 1, 6.5f, 0)]   // taller than the next level: kept whole
-    [InlineData(20, 12, 0, 0, 4)]      // nothing drawn: down to the last level, 1 x 1
-    [InlineData(21, 13, 10, 6, 1)]     // odd sizes: the next level is 10 x 6, as Raylib rounds
+    [InlineData(20, 12, 10, 6, 1)]       // the next level (10 x 6) covers it exactly
+    [InlineData(20, 12, 4.5f, 2.5f, 2)]  // 10 x 6 and 5 x 3 cover it, 2 x 1 does not
+    [InlineData(20, 12, 10.5f, 6.5f, 0)] // larger than the next level both ways: kept whole
+    [InlineData(20, 12, 10.5f, 6, 1)]    // wider than 10 x 6 but no taller: the draw still shrinks it down
+    [InlineData(20, 12, 2, 6.5f, 3)]     // down to 2 x 1, still as wide as the draw
+    [InlineData(20, 12, 0, 0, 4)]        // nothing drawn: down to the last level, 1 x 1
+    [InlineData(21, 13, 10, 6, 1)]       // odd sizes: the next level is 10 x 6, as Raylib rounds
+    [InlineData(8, 2, 3, 1, 1)]          // 4 x 1 covers; 2 x 1 only through its height held at one pixel: not taken
     public void Levels_a_smaller_draw_never_samples_are_left_out_and_the_rest_is_the_same_chain(int width, int height, float drawnWidth, float drawnHeight, int skipped)
     {
         using var tmp = new TempFolder();
