@@ -3,8 +3,9 @@
 #
 #   tools/release.sh VERSION [OUT]        (OUT defaults to artifacts/release)
 #
-# Each target is published self-contained (the .NET runtime inside), ReadyToRun, with only the
-# framework's own assemblies trimmed (Directory.Build.props says why), and packed:
+# Each target is published self-contained (the .NET runtime inside), ReadyToRun as one composite
+# image with the runtime's assemblies, with only the framework's own assemblies trimmed
+# (Directory.Build.props says why), and packed:
 #   OUT/Tessera.AppImage, OUT/Tessera-VERSION-linux-x64.tar.gz        Linux x64
 #   OUT/Tessera-win-Setup.exe, OUT/Tessera-win-Portable.zip             Windows x64
 #   OUT/Tessera-VERSION-osx-arm64.zip, OUT/Tessera-VERSION-osx-x64.zip  macOS, an unsigned Tessera.app

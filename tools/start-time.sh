@@ -4,8 +4,9 @@
 # Xvfb display, first on the machine as it is and then with every core kept busy, and prints the
 # median of each and the ratios. The bare windows are the one-picture window (the Classic
 # background) and the window that loads what the loading screen draws: its four pictures and the
-# interface font. Everything is published as it would be shipped (Release, compiled ahead of time
-# with ReadyToRun, on the installed runtime). Exits non-zero when Tessera takes more than 1.3 times
+# interface font. Everything is published as the release packages ship it (tools/release.sh:
+# self-contained, trimmed, compiled ahead of time into one composite image with the runtime's own
+# assemblies) and run by its own executable. Exits non-zero when Tessera takes more than 1.3 times
 # the one-picture window or more than 1.2 times the loading screen's window, quiet or busy. The
 # busy loops are this script's own, one a core, and end with the busy runs (or after 10 minutes).
 # Needs Xvfb (xvfb, xauth, libgl1-mesa-dri). Other work on the machine makes the figures noisier.
@@ -36,9 +37,10 @@ cleanup() {
 }
 trap cleanup EXIT
 
+publish_as=release
 source tools/beside-bare-window.sh
-game="$work/game/Tessera.Desktop.dll"
-bare="$work/bare/Tessera.BareWindow.dll"
+game="$work/game/Tessera.Desktop"
+bare="$work/bare/Tessera.BareWindow"
 t=assets/textures/classic
 one_picture=("$t/background.png")
 loading_screen=(--font assets/fonts/Quicksand-Bold.ttf "$t/background.png" "$t/logo.png" "$t/bar_bg.png" "$t/bar_fill.png")
@@ -50,9 +52,9 @@ median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", a / b }'; }
 
 # One run of each first, not counted: the disk cache and the runtime's own files warm up.
-dotnet "$bare" "${one_picture[@]}" >/dev/null
-dotnet "$bare" "${loading_screen[@]}" >/dev/null
-dotnet "$game" --data-dir "$work/data" --frames 1 >/dev/null
+"$bare" "${one_picture[@]}" >/dev/null
+"$bare" "${loading_screen[@]}" >/dev/null
+"$game" --data-dir "$work/data" --frames 1 >/dev/null
 
 # Milliseconds from the command's start to its line about the first frame.
 from_command() {
@@ -71,9 +73,9 @@ failed=0
 measure() {
   local phase="$1" one_ms=() loading_ms=() game_ms=() packaged_ms=() run_ms=() o l g p r
   for i in $(seq 1 "$runs"); do
-    o="$(dotnet "$bare" "${one_picture[@]}" | first_frame)"
-    l="$(dotnet "$bare" "${loading_screen[@]}" | first_frame)"
-    g="$(dotnet "$game" --data-dir "$work/data" --frames 1 --report-first-frame | first_frame)"
+    o="$("$bare" "${one_picture[@]}" | first_frame)"
+    l="$("$bare" "${loading_screen[@]}" | first_frame)"
+    g="$("$game" --data-dir "$work/data" --frames 1 --report-first-frame | first_frame)"
     if [ -z "$o" ] || [ -z "$l" ] || [ -z "$g" ]; then
       echo "start-time: $phase run $i reported no first frame (one picture \"$o\", loading screen \"$l\", Tessera \"$g\")" >&2
       exit 1

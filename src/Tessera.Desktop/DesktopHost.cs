@@ -62,6 +62,7 @@ public sealed class DesktopHost
     private readonly GamepadReader _gamepad = new();
     private FilePreferences? _prefs;
     private LocalGameServices? _leaderboard;
+    private NotificationScheduleFile? _notifications;
     private ReplayRecorder? _recorder;
     private ReplayViewer? _viewer;
     private ReplayWindow? _replay;
@@ -124,12 +125,14 @@ public sealed class DesktopHost
         var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), FirstImages, (_options.WindowWidth, _options.WindowHeight));
         var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
         var building = Task.Run(replayFile is null ? BuildWorld : PrepareSound);
+        StartClock.Mark("workers started");
         if (!OpenWindow(LoadWindowPlacement()))
         {
             AbandonWorld(building);
             images.Dispose();
             return 1;
         }
+        StartClock.Mark("window open");
         SetUpWindow();
 
         int exitCode = 0;
@@ -137,6 +140,7 @@ public sealed class DesktopHost
         {
             TakeUpPreparedWork(images, fonts, building);
             if (replayFile is not null) return PlayReplayFile(replayFile, images);
+            StartClock.Mark("world taken");
             StartGame();
             exitCode = Loop(images);
         }
@@ -215,6 +219,7 @@ public sealed class DesktopHost
             _clearShot.Install(world, clear.Lines);
         }
         world.Scenes.LoadNow(_firstScene);
+        StartClock.Mark("world built (worker)");
     }
 
     // The window did not open (or the start failed): the world being built is waited for and let
@@ -268,7 +273,7 @@ public sealed class DesktopHost
             Replays = _viewer,
             Clipboard = new RaylibClipboard(),
             Games = _leaderboard,
-            Notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
+            Notifications = _notifications = new NotificationScheduleFile(Path.Combine(_dataDir, NotificationScheduleFile.FileName)),
             Statistics = new StatisticsKeeper(new StatisticsFile(Path.Combine(_dataDir, "statistics.json"))),
             Reachability = new SystemReachability(),
             EchoProbe = new PingEchoProbe(),
@@ -534,15 +539,25 @@ public sealed class DesktopHost
         return 0;
     }
 
-    // The first frame shows what it draws whole: it waits for its own images (decoding since the
-    // start) and draws again.
+    // The first frame shows what it draws whole: it waits for the first scene's images (decoding
+    // since the start) before it draws, and should it have asked for another that had not come, it
+    // waits for that one too and draws again.
     private void DrawFirstFrame()
     {
+        _textures.BeginFrame();
+        foreach (var key in FirstImages()) _textures.TryGet(key, out _, out _);
+        WaitForMissedImages();
+        StartClock.Mark("first images");
         DrawFrame(0);
         if (_textures.Missed.Count == 0) return;
-        if (!_textures.WaitForMissed(FirstFrameWait))
-            Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
+        WaitForMissedImages();
         DrawFrame(0);
+    }
+
+    private void WaitForMissedImages()
+    {
+        if (_textures.Missed.Count > 0 && !_textures.WaitForMissed(FirstFrameWait))
+            Log.Warning(Category, $"The first frame's images did not come within {FirstFrameWait.TotalSeconds} s; it shows without them.");
     }
 
     // Once the first frame is on screen: the rest of the images decode and the sound device opens.
@@ -600,6 +615,7 @@ public sealed class DesktopHost
     {
         var since = StartClock.SinceStart.TotalMilliseconds;
         Log.Info(Category, $"The first frame was on screen {since:F0} ms after the process started.");
+        Log.Debug(Category, $"The start's steps: {StartClock.Timeline()}.");
         if (_options.ReportFirstFrame)
             Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame {since:F0} ms after the process started"));
     }
@@ -829,6 +845,7 @@ public sealed class DesktopHost
         {
             _recorder?.Flush();
             _leaderboard?.SaveUnsaved(now: true);
+            _notifications?.Flush();
             Preferences.Store.Flush();
         }
         catch (Exception e)

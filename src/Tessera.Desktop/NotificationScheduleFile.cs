@@ -32,11 +32,13 @@ namespace Tessera.Desktop;
 /// damaged parts (a badge that is not a number of 0 or more, entries that are not reminders) keeps
 /// the rest; a copy of the file as it was is set aside under the same kind of name and each loss
 /// is logged.</para>
-/// <para>Every change is written at once and atomically: the whole schedule goes to a new temporary
-/// file beside it ("&lt;file&gt;.&lt;id&gt;.tmp"), which is flushed to the disk and renamed over the
-/// file; one left by an interrupted write is deleted at the next start. A write that fails
-/// (a folder that cannot be written) is logged once until a write succeeds again; the schedule
-/// stays in memory for the run and the game goes on.</para>
+/// <para>Every change is written at once and atomically, on a worker (the caller, the frame thread,
+/// never waits for the disk; <see cref="Flush"/> waits for the writes handed over): the whole
+/// schedule goes to a new temporary file beside it ("&lt;file&gt;.&lt;id&gt;.tmp"), which is flushed
+/// to the disk and renamed over the file; one left by an interrupted write is deleted at the next
+/// start. Changes made while a write is under way are written together once it ends. A write that
+/// fails (a folder that cannot be written) is logged once until a write succeeds again; the
+/// schedule stays in memory for the run and the game goes on.</para>
 /// </remarks>
 public sealed class NotificationScheduleFile : ILocalNotificationService
 {
@@ -57,6 +59,11 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
 
     private readonly List<ScheduledNotification> _pending = new();
     private readonly Func<DateTime> _localClock;
+    private readonly object _gate = new();
+    private byte[]? _unwritten; // the latest schedule the writer has not taken yet
+    private bool _writerRunning;
+    private Task _writer = Task.CompletedTask;
+    private volatile bool _unsaved;
 
     /// <param name="path">The file; its folder is created on the first write when it is missing.</param>
     /// <param name="localClock">The local clock time; <see cref="DateTime.Now"/> when null.</param>
@@ -80,8 +87,8 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
     /// <summary>The pending reminders, in the order they were scheduled.</summary>
     public IReadOnlyList<ScheduledNotification> Pending => _pending;
 
-    /// <summary>True while the last change could not be written to the file.</summary>
-    public bool IsUnsaved { get; private set; }
+    /// <summary>True while the last change written could not be written to the file (after <see cref="Flush"/>, the last change).</summary>
+    public bool IsUnsaved => _unsaved;
 
     public void CancelAll()
     {
@@ -229,20 +236,72 @@ public sealed class NotificationScheduleFile : ILocalNotificationService
 
     // ---- writing -------------------------------------------------------------------------------
 
+    // The schedule as it is now goes to the writer, which takes the latest one each time it is free.
     private void Save()
     {
         var bytes = Serialize();
+        lock (_gate)
+        {
+            _unwritten = bytes;
+            if (_writerRunning) return;
+            _writerRunning = true;
+            _writer = Task.Run(WriteHandedOver);
+        }
+    }
+
+    /// <summary>Waits until every change made so far is written (or its write has failed).</summary>
+    public void Flush()
+    {
+        Task writer;
+        lock (_gate)
+        {
+            if (!_writerRunning) return;
+            writer = _writer;
+        }
+        writer.GetAwaiter().GetResult();
+    }
+
+    private void WriteHandedOver()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            lock (_gate)
+            {
+                if (_unwritten is null)
+                {
+                    _writerRunning = false;
+                    return;
+                }
+                bytes = _unwritten;
+                _unwritten = null;
+            }
+            try
+            {
+                Write(bytes);
+            }
+            catch (Exception e)
+            {
+                // Not a disk's refusal (those come back as a failure): told, and the next change tries again.
+                Log.Error(Category, $"Writing the reminder schedule {FilePath} failed: {e}");
+                _unsaved = true;
+            }
+        }
+    }
+
+    private void Write(byte[] bytes)
+    {
         var failure = DataFile.TryWrite(FilePath, stream => stream.Write(bytes), Category);
         if (failure is null)
         {
-            if (IsUnsaved) Log.Info(Category, $"The reminder schedule {FilePath} is written again.");
-            IsUnsaved = false;
+            if (_unsaved) Log.Info(Category, $"The reminder schedule {FilePath} is written again.");
+            _unsaved = false;
             return;
         }
-        if (!IsUnsaved)
+        if (!_unsaved)
             Log.Warning(Category, $"The reminder schedule could not be written to {FilePath} ({failure}); " +
                                   "the reminders are kept for this run and each change tries again (not logged again until one succeeds).");
-        IsUnsaved = true;
+        _unsaved = true;
     }
 
     private byte[] Serialize()

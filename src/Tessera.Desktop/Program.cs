@@ -10,10 +10,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartClock.Mark("main");
         // First of all: a signal from here on closes the game in order.
         CloseSignals.Install();
-        ReleaseStart.Run();
+        ReleaseStart.Begin(args);
         var options = DesktopOptions.Parse(args, out var error);
+        StartClock.Mark("switches read");
+        ReleaseStart.Wait(); // a release downloaded earlier is in place before the switches are acted on
+        StartClock.Mark("release step");
         if (options is null)
         {
             Console.Error.WriteLine($"Tessera: {error}");
@@ -65,6 +69,7 @@ public static class Program
             Log.Warning("Desktop", $"Nothing keeps a second copy of the game off this data folder: {lockProblem}.");
         try
         {
+            StartClock.Mark("log open");
             NativeHeap.KeepLargeBlocksApart(); // before any image decodes
             return new DesktopHost(options, dataDir).Run();
         }

@@ -9,14 +9,30 @@ namespace Tessera.Desktop;
 /// their own and expect it to exit at once) run here, and a release that an earlier run downloaded
 /// (<see cref="ReleaseUpdates"/>) is installed before any game is opened, the game then starting
 /// again as the new release. A copy that was not installed from a release package skips all this.
+/// Without a hook's switch the step runs on a worker while the command line is read
+/// (<see cref="Begin"/>), and the game waits for it (<see cref="Wait"/>) before it acts on anything.
 /// </summary>
 public static class ReleaseStart
 {
-    private static int _ran;
+    /// <summary>How the installer's hook switches begin.</summary>
+    public const string HookPrefix = "--veloapp-";
 
-    public static void Run()
+    private static int _ran;
+    private static Task _step = Task.CompletedTask;
+
+    /// <summary>Starts the step: at once when the arguments hold a hook's switch (a hook exits the process), else on a worker.</summary>
+    public static void Begin(IReadOnlyList<string> args)
     {
         if (Interlocked.Exchange(ref _ran, 1) == 1) return;
+        if (args.Any(a => a.StartsWith(HookPrefix, StringComparison.Ordinal))) Step();
+        else _step = Task.Run(Step);
+    }
+
+    /// <summary>Waits until the step begun has ended (or returns at once when none was begun).</summary>
+    public static void Wait() => _step.GetAwaiter().GetResult();
+
+    private static void Step()
+    {
         try
         {
             VelopackApp.Build().SetLogger(new VelopackLogBridge()).SetAutoApplyOnStartup(true).Run();

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tessera.Engine.Core;
 
 /// <summary>
@@ -166,14 +168,26 @@ public sealed class GameObject
 
     private void DestroyTree()
     {
-        foreach (var child in Transform.ChildList.ToArray())
+        // Both walks go over a copy (destruction hooks may change the lists), borrowed from the
+        // shared pool: a screen's whole tree is destroyed at every new game.
+        var children = Transform.ChildList;
+        int count = children.Count;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(copy);
+        for (int i = 0; i < count; i++)
         {
+            var child = copy[i];
             if (child.GameObject.ActiveInHierarchy)
                 foreach (var c in child.GameObject._components) c.HierarchyDeactivated();
             child.GameObject.DestroyTree();
         }
+        ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         IsDestroyed = true;
-        foreach (var c in _components.ToArray()) c.DestroyFromObject();
+        count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        for (int i = 0; i < count; i++) components[i].DestroyFromObject();
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         _components.Clear();
     }
 

@@ -325,18 +325,16 @@ public sealed class World
     }
 
     /// <summary>
-    /// Destroys every root object that is not kept across loads, then gives back the room the
-    /// bookkeeping lists grew to for it, so that a long screen does not leave its high-water mark
-    /// behind for every later one.
+    /// Destroys every root object that is not kept across loads. The bookkeeping lists keep the room
+    /// they grew to: the next screen (after a game, the same gameplay screen again) fills them back
+    /// at once, and giving the room back only made every new game grow them anew; what they keep is
+    /// at most what the largest screen needed.
     /// </summary>
     internal void DestroySceneObjects()
     {
         foreach (var root in _roots.ToArray())
             if (!root.KeepAcrossLoads) root.Destroy();
         CompactAll();
-        _allComponents.TrimExcess();
-        _roots.TrimExcess();
-        Drawables.TrimExcess();
     }
 
     internal void BroadcastApplicationPause(bool paused)

@@ -26,18 +26,6 @@ public sealed class DrawRegistry
     /// </summary>
     public long RegistrationOrder(Component c) => _order.TryGetValue(c, out var n) ? n : -1;
 
-    /// <summary>Gives back the room the lists grew to for a screen that has gone.</summary>
-    internal void TrimExcess()
-    {
-        Sprites.TrimExcess();
-        Texts.TrimExcess();
-        Masks.TrimExcess();
-        Emitters.TrimExcess();
-        Canvases.TrimExcess();
-        Cameras.TrimExcess();
-        _order.TrimExcess();
-    }
-
     internal void Register(Component c)
     {
         switch (c)

@@ -433,10 +433,8 @@ public partial class Player
     {
         listGridsData.Clear();
         if (board is null) return;
-        foreach (var star in board.Stars)
-        {
-            listGridsData.Add(star ? new GridsData { HasStar = true } : null);
-        }
+        var stars = board.Stars;
+        for (int i = 0; i < stars.Count; i++) listGridsData.Add(stars[i] ? new GridsData { HasStar = true } : null);
         SetSavedText(Constant.PREF_GRIDS_DATA_SAVES, SavedGameJson.Write(listGridsData));
     }
 

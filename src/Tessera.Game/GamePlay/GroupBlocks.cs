@@ -244,19 +244,23 @@ public sealed class GroupBlocks : Component
     /// <summary>Saves each slot's piece id and colour (-1 and -1 when empty), then the star records.</summary>
     public void SaveGroupBlocks()
     {
-        var ids = new List<int>(listGroupBlocks.Count);
-        var colours = new List<int>(listGroupBlocks.Count);
+        // The tray's two lists are its own, filled again at every save (one after every move); the
+        // record keeps them until the next save hands them over again.
+        savedIds.Clear();
+        savedColours.Clear();
         foreach (var slot in listGroupBlocks)
         {
             bool full = slot.CachedBlock is not null;
-            ids.Add(full ? slot.IdBlock : -1);
-            colours.Add(full ? slot.IdSrpite : -1);
+            savedIds.Add(full ? slot.IdBlock : -1);
+            savedColours.Add(full ? slot.IdSrpite : -1);
         }
         var player = Player.Instance;
-        player.Id_Blocks_Saves = ids;
-        player.Id_Color_Blocks_Saves = colours;
+        player.Id_Blocks_Saves = savedIds;
+        player.Id_Color_Blocks_Saves = savedColours;
         player.SaveBlockData(this);
     }
+
+    private readonly List<int> savedIds = new(3), savedColours = new(3);
 
     /// <summary>Sends a piece back to the slot that holds it; nothing when no slot does.</summary>
     public void AnimationMoveAgain(Block block, Action? callBack)

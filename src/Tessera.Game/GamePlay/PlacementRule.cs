@@ -13,11 +13,18 @@ public static class PlacementRule
     /// <summary>The points of clearing <paramref name="lines"/> lines at once: 10, 80, 160, 250, 350, 460 for one to six.</summary>
     public static long LinePoints(int lines) => lines <= 0 ? 0 : lines * (5L * lines + 55) - 50;
 
+    private static readonly PlacementOutcome NoLines = new(Array.Empty<int>(), Array.Empty<int>(), 0, false);
+
     public static PlacementOutcome Evaluate(ReadOnlySpan<bool> occupied, ReadOnlySpan<bool> starred)
     {
         if (occupied.Length != Size * Size || starred.Length != Size * Size)
             throw new ArgumentException($"A board has {Size * Size} cells.");
-        var full = new List<int>();
+        int lines = 0;
+        for (int r = 0; r < Size; r++) if (IsFull(occupied, r * Size, 1)) lines++;
+        for (int c = 0; c < Size; c++) if (IsFull(occupied, c, Size)) lines++;
+        // Most placements complete no line: they share one outcome and allocate nothing.
+        if (lines == 0) return NoLines;
+        var full = new List<int>(lines * Size);
         for (int r = 0; r < Size; r++)
             if (IsFull(occupied, r * Size, 1))
                 for (int c = 0; c < Size; c++) full.Add(r * Size + c);
@@ -28,8 +35,9 @@ public static class PlacementRule
         var cleared = new List<int>(full.Count);
         Span<bool> seen = stackalloc bool[Size * Size];
         int stars = 0;
-        foreach (var cell in full)
+        for (int i = 0; i < full.Count; i++)
         {
+            var cell = full[i];
             if (starred[cell]) stars++;
             if (seen[cell]) continue;
             seen[cell] = true;

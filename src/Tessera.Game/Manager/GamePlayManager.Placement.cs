@@ -131,7 +131,7 @@ public partial class GamePlayManager
     private List<Grids> CellsOf(IReadOnlyList<int> numbers)
     {
         var cells = new List<Grids>(numbers.Count);
-        foreach (var n in numbers) cells.Add(gameArea.ListGrids[n]);
+        for (int i = 0; i < numbers.Count; i++) cells.Add(gameArea.ListGrids[numbers[i]]);
         return cells;
     }
 

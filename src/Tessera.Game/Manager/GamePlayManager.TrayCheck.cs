@@ -15,6 +15,8 @@ namespace Tessera.Game.Manager;
 /// </summary>
 public partial class GamePlayManager
 {
+    private Func<bool>? checkHint;
+
     public void CheckGroupBlocks()
     {
         int pieces = 0, fitting = 0;
@@ -28,7 +30,7 @@ public partial class GamePlayManager
         }
 
         var player = Player.Instance;
-        switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, CheckHint))
+        switch (TrayCheck.Decide(fitting > 0, player.CountItemsRotate, checkHint ??= CheckHint))
         {
             case TrayVerdict.GoOn:
                 player.SaveGrids(gameArea.SnapshotForSave());

@@ -142,36 +142,49 @@ public class SoundManager : Component
         // A channel started again (the music of every new screen takes the channel it has just
         // freed) keeps one watcher: the one of its earlier play stops, or a looping channel would
         // gather a watcher per start, each polling every frame for ever.
+        // Each channel keeps its watcher and the routine object it ran in: a sound at every touch,
+        // landing and clear starts one, and a kept one runs again without allocating.
         StopWatching(channel);
-        _watchers[channel] = StartCoroutine(FreeWhenFinished(channel));
+        if (!_watchers.TryGetValue(channel, out var watcher)) _watchers.Add(channel, watcher = new ChannelWatcher(this, channel));
+        watcher.Watching = true;
+        watcher.Routine = RestartCoroutine(watcher.Routine, watcher);
     }
 
     private void StopWatching(AudioSource channel)
     {
-        if (_watchers.Remove(channel, out var watcher)) StopCoroutine(watcher);
+        if (!_watchers.TryGetValue(channel, out var watcher) || !watcher.Watching) return;
+        watcher.Watching = false;
+        StopCoroutine(watcher.Routine);
     }
 
-    private readonly Dictionary<AudioSource, Coroutine> _watchers = new();
+    private readonly Dictionary<AudioSource, ChannelWatcher> _watchers = new();
 
-    // Checks once per frame; the first time the channel is not playing, it is freed.
-    private IEnumerator FreeWhenFinished(AudioSource channel)
+    // Checks once per frame, from its start; the first time the channel is not playing, it is
+    // freed. A watcher of a channel that has gone is forgotten.
+    private sealed class ChannelWatcher(SoundManager owner, AudioSource channel) : IEnumerator
     {
-        while (true)
+        public bool Watching;
+        public Coroutine? Routine;
+
+        public object? Current => null;
+
+        public bool MoveNext()
         {
+            if (!Watching) return false;
             if (channel.IsDestroyed || channel.GameObject.IsDestroyed)
             {
-                _watchers.Remove(channel);
-                yield break;
+                Watching = false;
+                owner._watchers.Remove(channel);
+                return false;
             }
-            if (!channel.IsPlaying)
-            {
-                _watchers.Remove(channel);
-                channel.GameObject.SetActive(false);
-                channel.Clip = null;
-                yield break;
-            }
-            yield return null;
+            if (channel.IsPlaying) return true;
+            Watching = false;
+            channel.GameObject.SetActive(false);
+            channel.Clip = null;
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException("A channel's watcher starts again with its sound.");
     }
 
     /// <summary>The music is faded in (true) or out (false) when the music switch is on; nothing when it is off.</summary>

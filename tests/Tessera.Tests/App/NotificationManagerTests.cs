@@ -56,11 +56,14 @@ public class NotificationManagerTests : IDisposable
     {
         var path = _folder.File(NotificationScheduleFile.FileName);
         var device = new MemoryNotificationService();
-        ILocalNotificationService ServiceAt(DateTime now) => desktopFile ? new NotificationScheduleFile(path, () => now) : device;
+        NotificationScheduleFile? file = null;
+        ILocalNotificationService ServiceAt(DateTime now) => desktopFile ? file = new NotificationScheduleFile(path, () => now) : device;
 
         var second = FirstStart.AddHours(1);
         Start(ServiceAt(FirstStart), FirstStart);
+        file?.Flush(); // as the run's end does
         Start(ServiceAt(second), second);
+        file?.Flush();
 
         // What the device holds after the second run: the memory service itself, or the file read afresh.
         var pending = desktopFile ? new NotificationScheduleFile(path, () => second).Pending : device.Pending;
@@ -116,12 +119,13 @@ public class NotificationManagerTests : IDisposable
         // The data folder's place is taken by a file, so nothing can be written under it.
         var blocked = Path.Combine(_folder.Write("blocker", "not a folder"), "data", NotificationScheduleFile.FileName);
         var service = new NotificationScheduleFile(blocked, () => FirstStart);
-        using var log = new LogCapture();
+        using var log = new LogCapture(allThreads: true); // the file is written on a worker
 
         var host = Start(service, FirstStart, tutorialDone: true);
 
         Assert.True(host.WaitUntil(() => GamePlayManager.Instance is { CurrentInputType: InputType.Down }, 5),
             "the game did not become ready for a touch");
+        service.Flush();
         Assert.True(service.IsUnsaved);
         AssertFourRemindersFrom(FirstStart, service.Pending); // kept for the run
         Assert.Single(log.Sink.Lines, l => l.Message.Contains("could not be written", StringComparison.Ordinal) && l.Message.Contains(blocked, StringComparison.Ordinal));

@@ -71,7 +71,9 @@ public sealed class HostileDataFileTests : IDisposable
                 break;
             case "notifications.json":
                 // Due already: the next load counts it delivered and shows its badge.
-                new NotificationScheduleFile(path).Schedule(new NotificationContent { Body = "back", Badge = 5 }, DateTime.Now.AddMinutes(-1));
+                var reminders = new NotificationScheduleFile(path);
+                reminders.Schedule(new NotificationContent { Body = "back", Badge = 5 }, DateTime.Now.AddMinutes(-1));
+                reminders.Flush();
                 break;
         }
     }

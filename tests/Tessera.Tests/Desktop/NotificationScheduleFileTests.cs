@@ -30,6 +30,7 @@ public class NotificationScheduleFileTests : IDisposable
         var odd = new NotificationContent { Title = "a \"quoted\" title", Subtitle = "sub ✓", Body = "line\nbreak — ünïcode", Badge = 3 };
         file.Schedule(odd, due);
         file.Schedule(Content("second", 3), Now.AddHours(168));
+        file.Flush();
 
         var again = Open();
         Assert.Equal(file.Pending, again.Pending);
@@ -37,6 +38,7 @@ public class NotificationScheduleFileTests : IDisposable
         Assert.False(File.Exists(PathOf + ".tmp"));
 
         again.CancelAll();
+        again.Flush();
         Assert.Empty(Open().Pending);
     }
 
@@ -46,6 +48,7 @@ public class NotificationScheduleFileTests : IDisposable
         var file = Open();
         file.Schedule(Content("8 h", 3), Now.AddHours(8));
         file.Schedule(Content("24 h", 3), Now.AddHours(24));
+        file.Flush();
 
         var tenHoursLater = Open(Now.AddHours(10));
         Assert.Equal(3, tenHoursLater.BadgeNumber);
@@ -91,6 +94,7 @@ public class NotificationScheduleFileTests : IDisposable
         // The start's rewrite leaves a sound schedule, read back without another complaint.
         file.CancelAll();
         file.Schedule(Content("fresh", badge + 1), Now.AddHours(8));
+        file.Flush();
         var again = Open();
         Assert.Equal(file.Pending, again.Pending);
         Assert.Equal(badge, again.BadgeNumber);
@@ -103,6 +107,7 @@ public class NotificationScheduleFileTests : IDisposable
         Directory.CreateDirectory(PathOf);
         var file = Open();
         file.Schedule(Content("fresh", 1), Now.AddHours(8));
+        file.Flush();
 
         Assert.True(Directory.Exists(Assert.Single(DamagedCopies())));
         Assert.Equal(file.Pending, Open().Pending);
@@ -113,21 +118,23 @@ public class NotificationScheduleFileTests : IDisposable
     {
         var blocker = _folder.Write("data", "a file where the data folder should be");
         var path = Path.Combine(blocker, NotificationScheduleFile.FileName);
-        using var log = new LogCapture();
+        using var log = new LogCapture(allThreads: true); // the writes are made on a worker
         var file = new NotificationScheduleFile(path, () => Now);
 
         file.CancelAll();
         file.Schedule(Content("one", 1), Now.AddHours(8));
         file.Schedule(Content("two", 1), Now.AddHours(24));
+        file.Flush();
 
         Assert.True(file.IsUnsaved);
         Assert.Equal(new[] { "one", "two" }, file.Pending.Select(p => p.Content.Body));
-        Assert.Single(log.Sink.Lines, l => l.Message.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Single(log.Sink.Lines, l => l.Message.Contains("could not be written", StringComparison.Ordinal) && l.Message.Contains(path, StringComparison.Ordinal));
 
         File.Delete(blocker);
         file.Schedule(Content("three", 1), Now.AddHours(48));
+        file.Flush();
         Assert.False(file.IsUnsaved);
-        Assert.Contains(log.Sink.Lines, l => l.Message.Contains("written again", StringComparison.Ordinal));
+        Assert.Contains(log.Sink.Lines, l => l.Message.Contains("written again", StringComparison.Ordinal) && l.Message.Contains(path, StringComparison.Ordinal));
         Assert.Equal(file.Pending, new NotificationScheduleFile(path, () => Now).Pending);
     }
 }

@@ -53,6 +53,34 @@ public sealed class EndOfGameTests : GameEndTestBase
     }
 
     [Fact]
+    public void Opened_again_the_dialog_counts_up_and_brings_its_buttons_as_the_first_time()
+    {
+        PlayToTheEnd(250);
+        WaitForButtons();
+        GameOver.Hide();
+        Assert.True(Host.WaitUntil(() => GameOver.CurrentState == UISystemScreen.States.Closed, 2), "the dialog did not close");
+        Assert.Equal(0, Player.CurrentScore); // its close let the ended game's score go
+
+        Player.CurrentScore = 180;
+        GameOver.Show();
+        Host.Frame();
+        Assert.InRange(long.Parse(GameOver.textCurrentScore!.Text), 1, 179);
+        WaitForGameOver();
+        Host.Wait(0.35);
+        Assert.False(GameOver.showButton);
+        Assert.Equal(new Vector3(0, 0, 1), GameOver.buttonReplay!.Transform.LocalScale);
+        WaitForButtons();
+        Assert.Equal(Vector3.One, GameOver.buttonReplay.Transform.LocalScale);
+        Host.Wait(1);
+        Assert.Equal("180", GameOver.textCurrentScore.Text);
+        Assert.Equal("250", GameOver.textHightesScore!.Text);
+        Assert.Equal(2, Played(SoundCatalogue.GameOver));
+
+        Replay(); // its buttons work
+        Assert.Equal(0, Player.CurrentScore);
+    }
+
+    [Fact]
     public void Touches_before_the_dialog_and_on_its_dim_start_no_new_game()
     {
         var controller = Controller;

@@ -26,12 +26,13 @@ public sealed class ReplayIsolationTests
         var leaderboard = folder.File("leaderboard.json");
         new WindowPlacementFile(folder.File("window.json")).Save(new WindowPlacement(40, 60, 540, 960, false));
         var statistics = new StatisticsKeeper(new StatisticsFile(folder.File("statistics.json")));
+        var reminders = new NotificationScheduleFile(folder.File(NotificationScheduleFile.FileName));
         var context = new GameContext
         {
             Games = new LocalGameServices(leaderboard),
             Reachability = new App.FakeReachability(true),
             Statistics = statistics,
-            Notifications = new NotificationScheduleFile(folder.File(NotificationScheduleFile.FileName)),
+            Notifications = reminders,
         };
         var session = new RecordedSession(4, 0.25, sink: sink, context: context);
         var analytics = new RecordingAnalytics(session.Host.World);
@@ -42,6 +43,7 @@ public sealed class ReplayIsolationTests
         Assert.True(session.Host.WaitUntil(() => session.Recorder.IsRecording && session.Host.Preferences.HasKey(Constant.PREF_SAVE_GRIDS), 600));
 
         var store = session.Host.Preferences.Snapshot();
+        reminders.Flush();
         var files = Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).ToDictionary(f => f, File.ReadAllBytes);
         int events = analytics.Events.Count;
         Assert.Contains(files.Keys, f => f.EndsWith(ReplayFormat.FileName, StringComparison.Ordinal));

@@ -44,6 +44,9 @@ public sealed class GameOverDialog : UISystemScreen
     public UIButton[] buttonRow = [];
     public float rowPitch;
 
+    /// <summary>The buttons "AnimationButton" pops in: hidden (scale 0, nothing to touch) at every opening until then.</summary>
+    public UIButton[] buttonsPopIn = [];
+
     /// <summary>Into the daily game ("Daily") or, from a daily game's end, back to the normal game ("Main game").</summary>
     public UIButton? buttonDaily;
     public UILabel? textDaily;
@@ -75,6 +78,8 @@ public sealed class GameOverDialog : UISystemScreen
         Subscribe();
 
         showButton = false;
+        // A second opening hides them again: they pop in as at the first.
+        foreach (var b in buttonsPopIn) b.Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
         if (textCurrentScore is not null) textCurrentScore.Text = "0";
         if (textHightesScore is not null) textHightesScore.Text = "0";
 

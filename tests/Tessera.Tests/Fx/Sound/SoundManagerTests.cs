@@ -134,6 +134,26 @@ public class SoundManagerTests : FxTestBase
         Assert.True(sound.listAudioSound[1]!.GameObject.ActiveSelf);
     }
 
+    // A channel keeps its watcher from sound to sound: every later sound on it holds it until
+    // that sound's own end, and frees it then.
+    [Fact]
+    public void AChannelUsedAgainIsFreedAtTheEndOfEachOfItsSounds()
+    {
+        var sound = CreateSound();
+        var channel = sound.GetAudioSourcesSound();
+        for (int round = 0; round < 3; round++)
+        {
+            sound.ButtonClick();
+            Assert.Equal("Audio 1", Plays.Last().Channel);
+            Host.Wait(0.9);
+            Assert.True(channel.GameObject.ActiveSelf, $"round {round}: freed before its sound ended");
+            Host.Wait(0.2);
+            Assert.False(channel.GameObject.ActiveSelf, $"round {round}: not freed at its sound's end");
+            Assert.Null(channel.Clip);
+        }
+        Assert.Single(sound.listAudioSound);
+    }
+
     [Fact]
     public void ADestroyedChannelIsSkipped()
     {

@@ -135,6 +135,7 @@ internal static class GameOverScreens
     // played while the dialog still opens (a resume).
     private static void AddButtonAnimation(GameOverDialog dialog, Transform panel, UIButton[] buttons)
     {
+        dialog.buttonsPopIn = buttons;
         foreach (var b in buttons) b.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var animator = dialog.animator!;
         var group = dialog.GameObject.GetComponent<CanvasGroup>();
