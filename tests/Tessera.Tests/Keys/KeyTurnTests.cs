@@ -115,6 +115,21 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         }
         Assert.True(swing > 0.04f, $"the piece swung {swing} units");
         Assert.True(late < swing / 2, $"the shake dies away: {late} units near its end, {swing} at most");
+
+        // A second refusal in the middle of a shake, or the cursor moved during one, still ends
+        // with the piece where it is held.
+        Press(Key.Enter);
+        Host.Frames(4);
+        Press(Key.Enter);
+        for (int i = 0; i < 30; i++) Host.Frame();
+        Assert.False(piece.IsShaking);
+        Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
+        Press(Key.Enter);
+        Host.Frames(4);
+        CursorTo(0, 6);
+        CursorTo(0, 5);
+        for (int i = 0; i < 30; i++) Host.Frame();
+        Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
         Assert.False(piece.IsShaking);
         Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
 
