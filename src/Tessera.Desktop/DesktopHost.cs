@@ -66,6 +66,7 @@ public sealed class DesktopHost
     private ReplayRecorder? _recorder;
     private ReplayViewer? _viewer;
     private ReplayWindow? _replay;
+    private Game.Debug.AutoPlayer? _autoPlayer;
     private IReadOnlyList<ClipEntry> _clips = [];
     private IAudioOutput _output = new SilentAudioOutput();
     private WindowMemory? _windowMemory;
@@ -212,7 +213,11 @@ public sealed class DesktopHost
         InstallServices();
         _register(world);
         // The automatic player lives across scene loads and plays every gameplay screen.
-        if (_options.AutoplaySeed is int seed) Game.Debug.AutoPlayer.Install(world, seed);
+        if (_options.AutoplaySeed is int seed)
+        {
+            _autoPlayer = Game.Debug.AutoPlayer.Install(world, seed);
+            _autoPlayer.gamesToPlay = _options.AutoplayGames ?? 0;
+        }
         if (_options.ScreenshotClear is { } clear)
         {
             _clearShot = new ClearShot(clear.Prefix);
@@ -419,7 +424,7 @@ public sealed class DesktopHost
         else if (_clearShot is not null) { /* the rehearsal moves the pointer */ }
         else if (_options.KeyScript is { } keys) ScriptKeys(playFrame, keys);
         else if (_options.IsSmokeTest) ScriptPointer(playFrame);
-        else if (_options.AutoplaySeed is null) PollPointer();
+        else if (_autoPlayer is null or { IsDone: true }) PollPointer(); // the mouse is the player's once the automatic one has done
         _input.Clear();
     }
 

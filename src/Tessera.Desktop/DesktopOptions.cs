@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>The seed of the automatic player that plays the window by itself; none for a person at the mouse.</summary>
     public int? AutoplaySeed { get; init; }
 
+    /// <summary>The games the automatic player plays before it leaves the last game-over dialog to the mouse; none plays on.</summary>
+    public int? AutoplayGames { get; init; }
+
     /// <summary>Print the time and memory our own work takes per frame, for frames with a piece held and for all.</summary>
     public bool FrameStats { get; init; }
 
@@ -110,6 +113,11 @@ public sealed record DesktopOptions
             error = "--replay plays a recorded game as it was, in its own theme; it does not go with --autoplay, --demo-board, --theme, --keys, --screenshot-dialog or --screenshot-clear";
             return null;
         }
+        if (result.GetValue(switches.AutoplayGames) is not null && result.GetValue(switches.Autoplay) is null)
+        {
+            error = "--autoplay-games counts the automatic player's games; it goes with --autoplay SEED";
+            return null;
+        }
         return new DesktopOptions
         {
             DataDir = result.GetValue(switches.DataDir),
@@ -129,6 +137,7 @@ public sealed record DesktopOptions
             WindowHeight = size?.Height ?? DefaultHeight,
             WindowSizeGiven = size is not null,
             AutoplaySeed = result.GetValue(switches.Autoplay),
+            AutoplayGames = result.GetValue(switches.AutoplayGames),
             FrameStats = result.GetValue(switches.FrameStats),
             ReplayFile = replay,
             KeyScript = result.GetValue(switches.Keys),
@@ -205,6 +214,10 @@ public sealed record DesktopOptions
         public readonly Option<int?> Autoplay = Valued("--autoplay", "SEED", "the game plays itself, game after game (the mouse is not read)",
             v => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : (int?)null,
             v => $"--autoplay needs a whole number as its seed, not \"{v}\"");
+        public readonly Option<int?> AutoplayGames = Valued("--autoplay-games", "N",
+            "with --autoplay: stop at the game-over dialog of the Nth game and leave the window to the mouse",
+            v => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : (int?)null,
+            v => $"--autoplay-games needs a number of games from 1 up, not \"{v}\"");
         public readonly Option<string?> Replay = Text("--replay", "FILE",
             "play a recorded game (such as last-game.replay in the data folder) in the window; Esc leaves (with --smoke-test OUT.png: a screenshot of frame --frames)",
             "--replay needs the replay file to play");
@@ -237,7 +250,7 @@ public sealed record DesktopOptions
 
         /// <summary>In the order --help lists them.</summary>
         public IEnumerable<Option> All =>
-            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, UpdateFeed, Version, Help];
+            [DataDir, DemoBoard, Theme, Debug, Window, Frames, SmokeTest, ScreenshotDialog, ScreenshotClear, ScreenshotLoading, ReportFirstFrame, Keys, Autoplay, AutoplayGames, Replay, FrameStats, NoAnalytics, StoreUrl, EchoTarget, UpdateFeed, Version, Help];
 
         /// <summary>The one thing to tell about a command line that cannot be used, or null when it can.</summary>
         public string? FirstProblem(ParseResult result)

@@ -104,6 +104,9 @@ public sealed class GameContext
     internal FireBaseManager? Analyst { get; set; }
     internal NotificationManager? Notifier { get; set; }
     internal PoolManager? Pools { get; set; }
+
+    /// <summary>The free copies of the last screen's pools, waiting for the next screen's pools of the same templates.</summary>
+    internal KeptPoolCopies KeptPoolCopies { get; } = new();
     internal ResolutionManager? Resolution { get; set; }
     internal UISystem.UISystemManager? ScreenRegistry { get; set; }
     internal UI.UIGamePlayManager? UIGamePlay { get; set; }

@@ -49,7 +49,9 @@ public sealed class SceneManager
         World.Current = _world;
         try
         {
-            _world.DestroySceneObjects();
+            IsUnloading = true;
+            try { _world.DestroySceneObjects(); }
+            finally { IsUnloading = false; }
             ActiveScene = name;
             LoadCount++;
             Building?.Invoke(name);
@@ -63,6 +65,9 @@ public sealed class SceneManager
     }
 
     public bool HasPendingLoad => _pending is not null;
+
+    /// <summary>True while a load destroys the old scene's objects: their deactivation hooks can tell a screen that goes from one merely turned off.</summary>
+    public bool IsUnloading { get; private set; }
 
     internal void RunPendingLoad()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine.Core;
+using Tessera.Engine.Diagnostics;
 using Tessera.Engine.Input;
 using Tessera.Engine.Randomness;
 using Tessera.Game.Data;
@@ -18,7 +19,8 @@ namespace Tessera.Game.Debug;
 /// piece's slot, waits for the lift, drags the piece in a few movements until its anchor tile lies
 /// over the cell and lets go. When nothing fits as it lies it spends a rotate item and taps pieces
 /// round; it declines the continue offer with its close button, and when the game-over dialog's
-/// buttons have come it presses replay to start a new game. Lives on an object kept
+/// buttons have come it presses replay to start a new game (or, its
+/// <see cref="gamesToPlay"/> played, stops there). Lives on an object kept
 /// across scene loads and follows every gameplay screen. Deterministic for a seed: its own
 /// generator picks among equally good moves, and the shared random source is reseeded with the
 /// same seed.
@@ -36,7 +38,10 @@ public sealed class AutoPlayer : Component
     /// <summary>Game seconds to wait for a placement, a deal or the end of the game to settle.</summary>
     public float settleTimeout = 60f;
 
-    private enum Phase { Idle, Lifting, Measuring, Dragging, Verifying, Settling, PressingRotate, RotateRelease, Tapping, TapSettling, AwaitingReplay, ButtonRelease, Replaying, Stuck }
+    /// <summary>Games to play before the player stops at the last one's game-over dialog and leaves it to the person at the window; 0 plays on.</summary>
+    public int gamesToPlay;
+
+    private enum Phase { Idle, Lifting, Measuring, Dragging, Verifying, Settling, PressingRotate, RotateRelease, Tapping, TapSettling, AwaitingReplay, ButtonRelease, Replaying, Stuck, Done }
 
     private const int MaxTurnsPerPiece = 3;
     private const float DragScale = 0.95f;
@@ -83,6 +88,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>True once the player found itself unable to go on (a stall it cannot leave).</summary>
     public bool IsStuck => _phase == Phase.Stuck;
+
+    /// <summary>True once it has played <see cref="gamesToPlay"/> games and left the last game-over dialog, buttons shown, to the person at the window.</summary>
+    public bool IsDone => _phase == Phase.Done;
 
     /// <summary>Raised when a game has ended and been counted, before the replay that starts the next.</summary>
     public event Action<AutoPlayer>? GameFinished;
@@ -159,6 +167,7 @@ public sealed class AutoPlayer : Component
                 if (TimedOut(answerTimeout)) Stall("the game-over dialog's replay did not start a new game", Phase.Idle);
                 break;
             case Phase.Stuck:
+            case Phase.Done:
                 break;
         }
     }
@@ -191,7 +200,7 @@ public sealed class AutoPlayer : Component
         if (gm is null) return;
         _tray = gm.GroupBlock;
         if (_tray is not null) _tray.onComboMarked += OnComboMarked;
-        if (_phase != Phase.Stuck) Enter(Phase.Idle);
+        if (_phase is not (Phase.Stuck or Phase.Done)) Enter(Phase.Idle);
     }
 
     private void Unfollow()
@@ -235,6 +244,12 @@ public sealed class AutoPlayer : Component
             || dialog.buttonReplay is not { Interactable: true, IsActiveAndEnabled: true } replay)
         {
             if (TimedOut(settleTimeout)) Stall("the game-over dialog's replay button never came", Phase.Stuck);
+            return;
+        }
+        if (gamesToPlay > 0 && Stats.Games >= gamesToPlay)
+        {
+            Log.Info("Auto player", $"{Stats.Games} game(s) played; the game-over dialog is left to the player.");
+            Enter(Phase.Done);
             return;
         }
         Trace?.Invoke($"t={World.Time:F2} replay from the game-over dialog");

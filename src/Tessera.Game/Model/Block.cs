@@ -526,8 +526,11 @@ public sealed class Block : Component
 
     // ---- movement -------------------------------------------------------------------------
 
-    /// <summary>Holds the piece at the world point, <see cref="offset_pos_y"/> above the finger.</summary>
-    public void SetPositionDrag(Vector3 position) => Transform.Position = new Vector3(position.X, position.Y + offset_pos_y, 0);
+    /// <summary>
+    /// Holds the piece at the world point, <see cref="offset_pos_y"/> above the finger. A shake under
+    /// way keeps its swing about the new point, so that it ends there.
+    /// </summary>
+    public void SetPositionDrag(Vector3 position) => Transform.Position = new Vector3(position.X + shakeOffset, position.Y + offset_pos_y, 0);
 
     /// <summary>The lift: the piece moves to <paramref name="target"/> in 0.1 s and grows to full size.</summary>
     public void SetUpAnimationPointerDown(Vector3 target, Action? callBack)

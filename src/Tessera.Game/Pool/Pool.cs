@@ -12,12 +12,44 @@ public sealed class Pool
     public readonly PoolSettings settings;
     public readonly List<GameObject> acticveItems = new();
 
-    public Pool(PoolSettings settings)
+    /// <summary>A pool of the settings' template; copies of it waiting in <paramref name="kept"/> (from the last screen) become its first free copies.</summary>
+    public Pool(PoolSettings settings, KeptPoolCopies? kept = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.template is null) throw new ArgumentException($"Pool \"{settings.name}\" has no template.", nameof(settings));
         this.settings = settings;
-        for (int i = 0; i < settings.preloadItemCount; i++) _free.Enqueue(NewCopy());
+        int ready = kept is null ? 0 : Adopt(kept);
+        for (int i = ready; i < settings.preloadItemCount; i++) _free.Enqueue(NewCopy());
+    }
+
+    // The copies of this template kept from the last screen become free copies of this pool.
+    private int Adopt(KeptPoolCopies kept)
+    {
+        int adopted = 0;
+        while (kept.TryTake(settings.template!, out var copy))
+        {
+            if (settings.parent is { GameObject.IsDestroyed: false } container) copy.Transform.SetParent(container, worldPositionStays: false);
+            else copy.Transform.SetParent(null, worldPositionStays: false);
+            (copy.GetComponent<PoolItems>() ?? copy.AddComponent<PoolItems>()).pool = this;
+            _free.Enqueue(copy);
+            adopted++;
+        }
+        return adopted;
+    }
+
+    /// <summary>
+    /// The screen goes: every free copy leaves this pool for <paramref name="kept"/> (this pool
+    /// cannot hand it out again); copies in use stay with their users and go with the screen.
+    /// </summary>
+    internal void SetAsideFree(KeptPoolCopies kept)
+    {
+        while (_free.Count > 0)
+        {
+            var copy = _free.Dequeue();
+            if (copy.IsDestroyed || copy.ActiveSelf) continue;
+            if (copy.GetComponent<PoolItems>() is { } marker) marker.pool = null;
+            kept.Keep(settings.template!, copy);
+        }
     }
 
     /// <summary>Copies handed out.</summary>

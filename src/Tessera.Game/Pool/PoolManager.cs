@@ -25,7 +25,7 @@ public sealed class PoolManager : Component
     {
         GameContext.Of(World).Pools = this;
         foreach (var settings in m_pool)
-            if (!pools.ContainsKey(settings.name)) pools.Add(settings.name, new Pool(settings));
+            if (!pools.ContainsKey(settings.name)) pools.Add(settings.name, new Pool(settings, GameContext.Of(World).KeptPoolCopies));
     }
 
     protected override void OnEnable() => GameContext.Of(World).Pools = this;
@@ -33,6 +33,16 @@ public sealed class PoolManager : Component
     protected override void OnDisable()
     {
         if (GameContext.Of(World).Pools == this) GameContext.Of(World).Pools = null;
+        // The screen goes (its objects are being destroyed, the pools' containers not yet): the
+        // free copies wait for the next screen's pools instead of going with it.
+        if (World.Scenes.IsUnloading) SetAsideFreeCopies();
+    }
+
+    private void SetAsideFreeCopies()
+    {
+        var kept = GameContext.Of(World).KeptPoolCopies;
+        kept.BeginKeeping(World);
+        foreach (var pool in pools.Values) pool.SetAsideFree(kept);
     }
 
     /// <summary>A copy from the named pool. Asking for a pool that was never made is a fault of the caller.</summary>
@@ -70,7 +80,7 @@ public sealed class PoolManager : Component
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (pools.ContainsKey(settings.name)) return;
-        pools.Add(settings.name, new Pool(settings));
+        pools.Add(settings.name, new Pool(settings, GameContext.Of(World).KeptPoolCopies));
     }
 
     private static PoolManager Require() =>

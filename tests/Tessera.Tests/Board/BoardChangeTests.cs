@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tessera.Engine.Drawing;
+using Tessera.Game.Content;
 using Tessera.Game.Data;
 using Tessera.Game.Model;
 
@@ -47,6 +49,26 @@ public sealed class BoardChangeTests : GameScreenTestBase
         Assert.Equal(0, calls);
         Assert.Equal(looks, Board.ListGrids.Select(g => g.SpriteBlock.Sprite));
         Assert.DoesNotContain(Board.ListGrids, g => g.HasTitle);
+    }
+
+    [Theory]
+    [InlineData(3, 3.5f)] // the four lowest rows lie nearest the rotate button: their stars fly slower
+    [InlineData(4, 5f)]
+    [InlineData(9, 5f)]
+    public void A_star_flies_at_the_speed_of_its_row_and_calls_back_once_on_arrival(int row, float speed)
+    {
+        EffectTemplates.Register();
+        var target = new Vector3(0f, 12f, 0f);
+        double seconds = Vector3.Distance(Cell(row, 2).Transform.Position, target) / speed;
+        var start = World.Time;
+        var arrivals = new List<double>();
+
+        Board.PlayEffectStar([Cell(row, 2)], target, () => arrivals.Add(World.Time - start));
+
+        Assert.True(Host.WaitUntil(() => arrivals.Count > 0, maxSeconds: 10));
+        Assert.InRange(arrivals[0], seconds - 1.5 / 60, seconds + 1.5 / 60);
+        Host.Wait(1);
+        Assert.Single(arrivals);
     }
 
     [Theory]

@@ -6,6 +6,8 @@ using Tessera.Game.Data;
 using Tessera.Game.Debug;
 using Tessera.Game.Manager;
 using Tessera.Game.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UISystem;
 
 namespace Tessera.Tests.Bot;
 
@@ -78,5 +80,31 @@ public sealed class AutoPlayerTests
         Assert.DoesNotContain(fresh.GameArea.ListGrids, cell => cell.HasTitle);
         Assert.Equal(3, fresh.GroupBlock.TotalCountBlock);
         Assert.Equal(1, bot.Stats.Games);
+    }
+
+    [Fact]
+    public void With_its_games_played_it_leaves_the_last_game_over_dialog_to_the_player()
+    {
+        var host = new HeadlessHost();
+        host.World.Audio.Output = new SilentAudioOutput();
+        Player.Init();
+        Player.Instance.CountStepTutorial = 5;
+        GameBootstrap.Register(host.World);
+        var bot = AutoPlayer.Install(host.World, 31);
+        bot.gamesToPlay = 1;
+        host.World.Scenes.LoadNow(Constant.SCENE_GAME_PLAY);
+        var screen = GamePlayManager.Instance;
+        Assert.True(host.WaitUntil(() => bot.IsDone || bot.IsStuck, maxSeconds: 3000), bot.Stats.Summary());
+        Assert.True(bot.IsDone, bot.Stats.Summary());
+        Assert.Equal(1, bot.Stats.Games);
+
+        // It stops once the dialog's buttons have come, and presses nothing after.
+        var dialog = UIGamePlayManager.Instance!.DialogGameOver!;
+        Assert.Equal(UISystemScreen.States.Opened, dialog.CurrentState);
+        Assert.True(dialog.buttonReplay is { Interactable: true, IsActiveAndEnabled: true });
+        host.Wait(10);
+        Assert.Same(screen, GamePlayManager.Instance);
+        Assert.Equal(UISystemScreen.States.Opened, dialog.CurrentState);
+        Assert.True(bot.IsDone);
     }
 }

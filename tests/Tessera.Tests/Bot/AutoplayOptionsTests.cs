@@ -28,6 +28,27 @@ public class AutoplayOptionsTests
         Assert.Contains("--autoplay", error);
     }
 
+    [Theory]
+    [InlineData(null, "--autoplay", "3")]
+    [InlineData(2, "--autoplay", "3", "--autoplay-games", "2")]
+    public void Autoplay_plays_on_unless_told_how_many_games(int? games, params string[] args)
+    {
+        var o = DesktopOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(games, o.AutoplayGames);
+    }
+
+    [Theory]
+    [InlineData("--autoplay-games", "1")]
+    [InlineData("--autoplay", "3", "--autoplay-games", "0")]
+    [InlineData("--autoplay", "3", "--autoplay-games", "-1")]
+    [InlineData("--autoplay", "3", "--autoplay-games", "one")]
+    public void A_count_of_games_needs_the_automatic_player_and_one_game_at_least(params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains("--autoplay-games", error);
+    }
+
     [Fact]
     public void A_person_plays_unless_asked()
     {

@@ -4,6 +4,7 @@ using Tessera.Game.Data;
 using Tessera.Game.GamePlay;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
+using Tessera.Game.Pool;
 
 namespace Tessera.Tests.Flow;
 
@@ -332,5 +333,37 @@ public sealed class TurnTests : FlowTestBase
         var at = TouchSlot(0);
         Host.PointerMove(at + new Vector2(40, 0)); // over the tray
         Assert.False(piece.IsBlocked);
+    }
+
+    [Fact]
+    public void A_placed_piece_dealt_again_from_its_pool_shows_its_tiles_at_full_size()
+    {
+        // Held pieces shrink their tiles a little; a piece laid down grows them back as they fly,
+        // so the same object dealt again later does not come with the held size.
+        SetTray(10, 10, 10);
+        var placed = PieceIn(0);
+        Place(0, 0, 0);
+        Place(1, 0, 2);
+        Place(2, 0, 4);
+        Host.Wait(0.5);
+
+        SetTray(10, 10, 10);
+
+        var dealt = Tray.ListGroupBlocks.Select(s => s.CachedBlock!).ToList();
+        Assert.Contains(placed, dealt);
+        Assert.All(dealt.SelectMany(b => b.ListTitlte), t => Assert.Equal(Vector3.One, t.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void The_tiles_of_a_piece_laid_down_fly_to_their_cells_over_the_board_s_tiles()
+    {
+        SetRows((2, "1111......")); // tiles next to the square's cells
+        SetTray(10, 10, 10);
+        DragPieceTo(0, 0, 0);
+        Host.Frames(1);
+
+        var flying = PoolManager.Pools[Block.LooseTilePool].acticveItems.Select(g => g.GetComponent<BlockTitle>()!).ToList();
+        Assert.Equal(4, flying.Count);
+        Assert.All(flying, t => Assert.True(t.spriteRender.SortingOrder > Cell(2, 0).SpriteBlock.SortingOrder));
     }
 }

@@ -105,9 +105,31 @@ public sealed class KeyTurnTests : KeyFlowTestBase
         // the piece shakes, a soft knock sounds, and the shake ends where the piece was held
         Assert.Equal(knocks + 1, Played(SoundCatalogue.Refuse));
         Assert.True(piece.IsShaking);
-        var swing = 0f;
-        for (int i = 0; i < 30; i++) { Host.Frame(); swing = MathF.Max(swing, MathF.Abs(piece.Transform.Position.X - heldAt.X)); }
+        float swing = 0f, late = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Frame();
+            var off = MathF.Abs(piece.Transform.Position.X - heldAt.X);
+            swing = MathF.Max(swing, off);
+            if (i is >= 14 and < 18) late = MathF.Max(late, off); // the last fifth of its 0.3 s
+        }
         Assert.True(swing > 0.04f, $"the piece swung {swing} units");
+        Assert.True(late < swing / 2, $"the shake dies away: {late} units near its end, {swing} at most");
+
+        // A second refusal in the middle of a shake, or the cursor moved during one, still ends
+        // with the piece where it is held.
+        Press(Key.Enter);
+        Host.Frames(4);
+        Press(Key.Enter);
+        for (int i = 0; i < 30; i++) Host.Frame();
+        Assert.False(piece.IsShaking);
+        Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
+        Press(Key.Enter);
+        Host.Frames(4);
+        CursorTo(0, 6);
+        CursorTo(0, 5);
+        for (int i = 0; i < 30; i++) Host.Frame();
+        Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
         Assert.False(piece.IsShaking);
         Assert.Equal(heldAt.X, piece.Transform.Position.X, 4);
 

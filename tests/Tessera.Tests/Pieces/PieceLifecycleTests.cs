@@ -46,6 +46,46 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     }
 
     [Fact]
+    public void A_lift_during_the_return_stops_the_return_where_it_is()
+    {
+        var slot = Tray.ListGroupBlocks[2];
+        var piece = Piece(4);
+        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        piece.Transform.LocalPosition = new Vector3(0, 4, 0);
+        bool returned = false, lifted = false;
+        piece.SetupAnimationBlockReturn(() => returned = true);
+        Host.Frames(3);
+        var target = new Vector3(0, 2, 0);
+
+        piece.SetUpAnimationPointerDown(target, () => lifted = true);
+        Host.Wait(0.4);
+
+        Assert.True(lifted);
+        Assert.False(returned);
+        Assert.True(Vector3.Distance(target, piece.Transform.LocalPosition) < 1e-4f, $"the piece is at {piece.Transform.LocalPosition}");
+        Assert.Equal(new Vector3(1.05f, 1.05f, 1.05f), piece.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_return_during_the_lift_stops_the_lift_and_brings_the_piece_home()
+    {
+        var slot = Tray.ListGroupBlocks[2];
+        var piece = Piece(4);
+        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        bool returned = false, lifted = false;
+        piece.SetUpAnimationPointerDown(new Vector3(0, 3, 0), () => lifted = true);
+        Host.Frames(2);
+
+        piece.SetupAnimationBlockReturn(() => returned = true);
+        Host.Wait(0.5);
+
+        Assert.True(returned);
+        Assert.False(lifted);
+        Assert.True(piece.Transform.LocalPosition.Length() < 1e-4f);
+        Assert.Equal(Constant.SCALE_DISPLAY_BLOCK_GROUP, piece.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_dragged_piece_is_held_above_the_finger()
     {
         var piece = Piece(2);

@@ -74,6 +74,34 @@ public sealed class PieceRotationTests : GameScreenTestBase
     }
 
     [Fact]
+    public void An_animated_turn_swings_past_the_quarter_and_back_and_its_tiles_are_upright_when_it_ends()
+    {
+        var piece = Piece(16);
+        var start = World.Time;
+        double? endedAt = null;
+        float furthest = 0f;
+        var tilesAtEnd = new List<float>();
+        piece.RotateBlock(() =>
+        {
+            endedAt = World.Time - start;
+            tilesAtEnd.AddRange(piece.ListTitlte.Select(t => t.Transform.LocalRotation));
+        }, true, true, true);
+        while (endedAt is null && World.Time - start < 1)
+        {
+            Host.Frames(1);
+            furthest = MathF.Min(furthest, piece.Transform.LocalRotation);
+        }
+
+        Assert.InRange(endedAt!.Value, 0.3 - 1e-6, 0.3 + 1.0 / 60 + 1e-6);
+        Assert.True(furthest < -93f, $"the swing overshoots the quarter turn before it settles (furthest {furthest})");
+        Assert.Equal(-90f, piece.Transform.LocalRotation, 3);
+        // The tiles turn back as long as the piece swings (starting a frame after it), so that they end upright.
+        Assert.All(tilesAtEnd, r => Assert.InRange(r, 80f, 90f));
+        Host.Frames(1);
+        Assert.All(piece.ListTitlte, t => Assert.Equal(90f, t.Transform.LocalRotation, 3));
+    }
+
+    [Fact]
     public void A_turn_asked_for_mid_swing_still_comes_to_rest_square()
     {
         var piece = Piece(12);
@@ -117,6 +145,40 @@ public sealed class PieceRotationTests : GameScreenTestBase
         Assert.Equal(template, TileSet(piece));
         Assert.Equal(order, piece.ListTitlte);
         Assert.Equal(new Vector2(5, 4), Board.GetPosPatten(offsets)); // the hint's anchor: the hole's top-left cell
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_rotation_search_finds_a_hole_one_or_three_turns_away(int turns)
+    {
+        // The only hole is id 12 (X./XX) turned clockwise that many times.
+        var turned = Piece(12);
+        for (int i = 0; i < turns; i++) turned.RotateBlock(null, false, true, true);
+        var expected = turned.ListTitlte.Select(t => new Vector2(t.IndexRows, t.IndexCols)).ToList();
+        var hole = Board.GetListUnitInGrid(expected, new Vector2(5, 4));
+        FillAllExcept(hole.Select(c => ((int)c.X, (int)c.Y)).ToArray());
+        var piece = Piece(12);
+
+        var offsets = piece.CheckInvalidPattenMaxtrix();
+
+        Assert.Equal(expected, offsets);
+        Assert.Equal(0, piece.CountRotate);
+        Assert.Equal(new Vector2(5, 4), Board.GetPosPatten(offsets));
+    }
+
+    [Fact]
+    public void Resetting_a_piece_mid_swing_leaves_it_square_in_its_template_orientation()
+    {
+        var piece = Piece(16);
+        piece.RotateBlock(null, true, true, true);
+        Host.Frames(6);
+
+        piece.ResetRotate();
+        Host.Wait(0.5);
+
+        Assert.Equal(0f, piece.Transform.LocalRotation);
+        Assert.All(piece.ListTitlte, t => Assert.Equal(0f, t.Transform.LocalRotation));
     }
 
     [Fact]

@@ -39,6 +39,22 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void A_game_in_progress_left_on_disk_by_a_run_that_was_cut_off_is_written_over_not_onto()
+    {
+        using var folder = new TempFolder();
+        // What a killed run leaves: the start of another game's recording under the current name.
+        var cutOff = new RecordedSession(5, 0.25);
+        Assert.True(cutOff.Host.WaitUntil(() => cutOff.Bot.Stats.Moves >= 10, 3600));
+        File.WriteAllBytes(folder.File(ReplayFormat.CurrentFileName), cutOff.Recorder.Written);
+
+        using var sink = new ReplayFileSink(folder.Path);
+        var session = new RecordedSession(9, 0.25, sink: sink);
+        Assert.True(session.PlayGames(1));
+        // Watching the last game shows this game, not the one cut off before it.
+        Assert.Equal(session.Recorder.LastGame, File.ReadAllBytes(folder.File(ReplayFormat.FileName)));
+    }
+
+    [Fact]
     public void A_game_with_a_name_of_its_own_keeps_its_replay_under_that_name_too()
     {
         using var folder = new TempFolder();

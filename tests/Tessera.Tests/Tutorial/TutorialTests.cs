@@ -4,6 +4,7 @@ using Tessera.Game.Content.Scenes;
 using Tessera.Game.Data;
 using Tessera.Game.Manager;
 using Tessera.Game.Model;
+using Tessera.Game.Pool;
 using Tessera.Game.Tutorial;
 using Tessera.Game.UI;
 using Tessera.Game.UISystem;
@@ -110,6 +111,8 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Equal(1, Player.CountItemsRotate);
         Assert.Equal(0.5f, PanelAlpha);
         Assert.Equal(Only(2), HandsShowing());
+        Assert.All(SecondTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock.SortingOrder > TutorialScene.PanelOrder));
+        Assert.True(Cell(0, 0).SpriteBlock.SortingOrder < TutorialScene.PanelOrder);
 
         // board 2: the rotate button, the tap that turns the line, the placement
         PressRotateButton();
@@ -130,6 +133,8 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Contains("Done_tut_2", Sent.Names);
         Assert.False(PanelShowing);
         Assert.Equal(new bool[4], HandsShowing());
+        // every cell is back under the panel's layer, and so under the pieces and effects
+        Assert.All(Board.ListGrids, c => Assert.True(c.SpriteBlock.SortingOrder < TutorialScene.PanelOrder, $"cell {c.IDRows}, {c.IDCols}"));
 
         // the normal game: a full tray, every cell takes a piece, the points kept
         Assert.True(Host.WaitUntil(() => Tray.TotalCountBlock == 3 && Controller.CurrentInputType == InputType.Down, 3), "no normal tray followed");
@@ -162,8 +167,26 @@ public sealed class TutorialTests : FlowTestBase
         Assert.NotNull(Slot(1).CachedBlock);
         Assert.False(Cell(0, 0).HasTitle);
         Assert.All(FirstTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock is { Enabled: true } b && b.Sprite == Controller.spriteGirdsHint));
+        // Only the gap shows the hint: the board's own tiles around it keep their images.
+        var tiles = Controller.GameArea.ListGridsTutorials.Where(c => c.HasTitle).ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, c => Assert.Same(c.CachedSprite, c.SpriteBlock.Sprite));
 
         Place(1, anchor.Row, anchor.Col); // and the right place still takes it
+        Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 3));
+    }
+
+    [Fact]
+    public void The_tutorial_piece_s_tiles_fly_into_the_gap_above_the_panel()
+    {
+        Begin();
+        var anchor = AnchorFor(PieceIn(1), FirstTarget);
+        DragPieceTo(1, anchor.Row, anchor.Col);
+        Host.Frames(1);
+
+        var flying = PoolManager.Pools[Block.LooseTilePool].acticveItems.Select(g => g.GetComponent<BlockTitle>()!).ToList();
+        Assert.Equal(4, flying.Count);
+        Assert.All(flying, t => Assert.True(t.spriteRender.SortingOrder > TutorialScene.PanelOrder));
         Assert.True(Host.WaitUntil(() => Player.CountStepTutorial == 1, 3));
     }
 
