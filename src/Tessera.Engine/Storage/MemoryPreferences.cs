@@ -21,9 +21,16 @@ public class MemoryPreferences : IPreferences
     public bool GetBool(string key, bool defaultValue = false) => Values.TryGetValue(key, out var v) && v is bool b ? b : defaultValue;
     public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetLong(string key, long value) => Set(key, value);
-    public void SetBool(string key, bool value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, value is >= 0 and < SharedBoxes ? SmallInts[value] : value);
+    public void SetLong(string key, long value) => Set(key, value is >= 0 and < SharedBoxes ? SmallLongs[value] : value);
+    public void SetBool(string key, bool value) => Set(key, value ? True : False);
+
+    // The values are kept boxed. The switches, the small counters and a score of 0 — most writes in
+    // play — share boxes made once, so writing them allocates nothing (a box never changes).
+    private const int SharedBoxes = 256;
+    private static readonly object True = true, False = false;
+    private static readonly object[] SmallInts = Enumerable.Range(0, SharedBoxes).Select(i => (object)i).ToArray();
+    private static readonly object[] SmallLongs = Enumerable.Range(0, SharedBoxes).Select(i => (object)(long)i).ToArray();
     public void SetString(string key, string value)
     {
         value ??= "";

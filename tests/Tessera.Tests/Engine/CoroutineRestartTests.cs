@@ -12,21 +12,10 @@ namespace Tessera.Tests.Engine;
 /// </summary>
 public class CoroutineRestartTests : EngineTestBase
 {
-    private sealed class Owner : Component
-    {
-        public Action? Next;
-        protected internal override void Update()
-        {
-            var next = Next;
-            Next = null;
-            next?.Invoke();
-        }
-    }
-
-    private readonly Owner _owner;
+    private readonly CallInUpdate _owner;
     private int _ticks;
 
-    public CoroutineRestartTests() => _owner = new GameObject("owner").AddComponent<Owner>();
+    public CoroutineRestartTests() => _owner = new GameObject("owner").AddComponent<CallInUpdate>();
 
     private IEnumerator Ticks()
     {

@@ -7,18 +7,6 @@ namespace Tessera.Tests.Engine;
 /// <summary>A kept tween played again: it must play frame for frame as a new tween made the same way.</summary>
 public class TweenRestartTests : EngineTestBase
 {
-    // Runs a call in its Update, before the frame's tweens advance, as game code does.
-    private sealed class Caller : Component
-    {
-        public Action? Next;
-        protected internal override void Update()
-        {
-            var next = Next;
-            Next = null;
-            next?.Invoke();
-        }
-    }
-
     private static Tween Make(string kind, Transform t) => kind switch
     {
         "plain" => t.MoveTo(new Vector3(3, 0, 0), 0.15f).SetEase(Ease.Linear),
@@ -43,7 +31,7 @@ public class TweenRestartTests : EngineTestBase
     [InlineData("yoyo", false)]
     public void A_restarted_tween_plays_as_a_new_one_made_the_same_way(string kind, bool finishedFirst)
     {
-        var caller = new GameObject("caller").AddComponent<Caller>();
+        var caller = new GameObject("caller").AddComponent<CallInUpdate>();
         var kept = new GameObject("kept");
         int keptStarts = 0, keptCompletes = 0, keptKills = 0, freshStarts = 0, freshCompletes = 0;
         var tween = Make(kind, kept.Transform).OnStart(() => keptStarts++).OnComplete(() => keptCompletes++).OnKill(() => keptKills++);

@@ -27,19 +27,7 @@ public sealed class EndOfGameTests : GameEndTestBase
         Assert.True(Host.WaitUntil(() => IsOpen(GameOver), 10), "the game-over dialog did not open");
         Assert.Equal(250, Player.HighestScore); // the best is taken as the dialog opens
         Assert.Equal(1, Played(SoundCatalogue.GameOver));
-        Host.Frame();
-        Assert.InRange(long.Parse(GameOver.textCurrentScore!.Text), 1, 249); // counting up from 0
-
-        // 250 points count up in 1 s, and the buttons stay hidden until 0.4 s after the open animation.
-        WaitForGameOver();
-        Host.Wait(0.35);
-        Assert.False(GameOver.showButton);
-        Assert.Equal(new Vector3(0, 0, 1), GameOver.buttonReplay!.Transform.LocalScale);
-        WaitForButtons();
-        Assert.Equal(Vector3.One, GameOver.buttonReplay.Transform.LocalScale);
-        Host.Wait(1);
-        Assert.Equal("250", GameOver.textCurrentScore.Text);
-        Assert.Equal("250", GameOver.textHightesScore!.Text);
+        CountsUpAndTheButtonsCome(250, 250);
         Assert.Equal(1, Played(SoundCatalogue.GameOver));
 
         Replay();
@@ -63,8 +51,19 @@ public sealed class EndOfGameTests : GameEndTestBase
 
         Player.CurrentScore = 180;
         GameOver.Show();
+        CountsUpAndTheButtonsCome(180, 250);
+        Assert.Equal(2, Played(SoundCatalogue.GameOver));
+
+        Replay(); // its buttons work
+        Assert.Equal(0, Player.CurrentScore);
+    }
+
+    // Just opening: the score counts up from 0 in 1 s (for more than 99 points), and the buttons
+    // stay hidden until 0.4 s after the open animation; then both stand.
+    private void CountsUpAndTheButtonsCome(long score, long best)
+    {
         Host.Frame();
-        Assert.InRange(long.Parse(GameOver.textCurrentScore!.Text), 1, 179);
+        Assert.InRange(long.Parse(GameOver.textCurrentScore!.Text), 1, score - 1);
         WaitForGameOver();
         Host.Wait(0.35);
         Assert.False(GameOver.showButton);
@@ -72,12 +71,8 @@ public sealed class EndOfGameTests : GameEndTestBase
         WaitForButtons();
         Assert.Equal(Vector3.One, GameOver.buttonReplay.Transform.LocalScale);
         Host.Wait(1);
-        Assert.Equal("180", GameOver.textCurrentScore.Text);
-        Assert.Equal("250", GameOver.textHightesScore!.Text);
-        Assert.Equal(2, Played(SoundCatalogue.GameOver));
-
-        Replay(); // its buttons work
-        Assert.Equal(0, Player.CurrentScore);
+        Assert.Equal(score.ToString(), GameOver.textCurrentScore.Text);
+        Assert.Equal(best.ToString(), GameOver.textHightesScore!.Text);
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
         piece.Transform.LocalPosition = new Vector3(0, 4, 0);
         bool returned = false, lifted = false;
         piece.SetupAnimationBlockReturn(() => returned = true);
-        Host.Frames(3);
+        Host.Frames(2); // moving and shrinking
         var target = new Vector3(0, 2, 0);
 
         piece.SetUpAnimationPointerDown(target, () => lifted = true);
@@ -83,6 +83,23 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
         Assert.False(lifted);
         Assert.True(piece.Transform.LocalPosition.Length() < 1e-4f);
         Assert.Equal(Constant.SCALE_DISPLAY_BLOCK_GROUP, piece.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void A_return_during_a_shake_ends_in_the_slot()
+    {
+        var slot = Tray.ListGroupBlocks[2];
+        var piece = Piece(4);
+        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        piece.Transform.LocalPosition = new Vector3(0, 1, 0);
+        piece.Shake();
+        Host.Frames(4);
+
+        piece.SetupAnimationBlockReturn(null);
+        Host.Wait(0.5);
+
+        Assert.False(piece.IsShaking);
+        Assert.True(piece.Transform.LocalPosition.Length() < 1e-4f, $"the piece is at {piece.Transform.LocalPosition}");
     }
 
     [Fact]
