@@ -48,10 +48,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_lift_during_the_return_stops_the_return_where_it_is()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
-        piece.Transform.LocalPosition = new Vector3(0, 4, 0);
+        var piece = PieceInSlot(new Vector3(0, 4, 0));
         bool returned = false, lifted = false;
         piece.SetupAnimationBlockReturn(() => returned = true);
         Host.Frames(2); // moving and shrinking
@@ -69,9 +66,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_return_during_the_lift_stops_the_lift_and_brings_the_piece_home()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        var piece = PieceInSlot(Vector3.Zero);
         bool returned = false, lifted = false;
         piece.SetUpAnimationPointerDown(new Vector3(0, 3, 0), () => lifted = true);
         Host.Frames(2);
@@ -88,10 +83,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_return_during_a_shake_ends_in_the_slot()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
-        piece.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var piece = PieceInSlot(new Vector3(0, 1, 0));
         piece.Shake();
         Host.Frames(4);
 
@@ -100,6 +92,15 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
 
         Assert.False(piece.IsShaking);
         Assert.True(piece.Transform.LocalPosition.Length() < 1e-4f, $"the piece is at {piece.Transform.LocalPosition}");
+    }
+
+    // A piece in the third tray slot, at a point of the slot's own.
+    private Block PieceInSlot(Vector3 at)
+    {
+        var piece = Piece(4);
+        piece.Transform.SetParent(Tray.ListGroupBlocks[2].Transform, worldPositionStays: false);
+        piece.Transform.LocalPosition = at;
+        return piece;
     }
 
     [Fact]
