@@ -124,15 +124,18 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
         Assert.Equal("classic/tile_5", piece.ListTitlte[0].spriteRender.Sprite!.Key);
     }
 
-    [Fact]
-    public void A_saved_star_outside_the_piece_is_dropped_with_a_log_line()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]  // one past the domino's last tile
+    [InlineData(-1)]
+    public void A_saved_star_outside_the_piece_is_dropped_with_a_log_line(int tile)
     {
         var log = new Tessera.Engine.Diagnostics.MemoryLogSink();
         Tessera.Engine.Diagnostics.Log.AddSink(log);
         try
         {
             var piece = Piece(2, colour: 1);
-            piece.LoadBlockData(new BlockData { HasStar = true, IndexStar = 5 });
+            piece.LoadBlockData(new BlockData { HasStar = true, IndexStar = tile });
             Assert.False(piece.HasStar);
             Assert.All(piece.ListTitlte, t => Assert.False(t.HasStar));
             Assert.True(log.Contains("star"));
