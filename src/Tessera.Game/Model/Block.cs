@@ -357,7 +357,7 @@ public sealed class Block : Component
         {
             var board = Board;
             var matrix = board.MaxTrixGrids;
-            int pending = listTitle.Count;
+            var landing = new TileLanding(listTitle.Count, callBack);
             bool tutorialComplete = TutorialComplete;
             for (int i = 0; i < listTitle.Count; i++)
             {
@@ -370,19 +370,7 @@ public sealed class Block : Component
                 loose.Transform.Position = tile.Transform.Position;
                 var cell = matrix[tile.CurrentRowsGrids, tile.CurrentColsGrids];
                 cell.ResetGrids();
-                var pieceTile = tile.Transform;
-                loose.Transform.MoveTo(cell.Transform.Position, 0.15f).SetEase(Ease.Linear)
-                    .OnStart(() => pieceTile.ScaleTo(1f, 0.15f).SetEase(Ease.Linear))
-                    .OnComplete(() =>
-                    {
-                        pending--;
-                        cell.SetAlphaSpriteBlock(true);
-                        cell.SetTitle(loose);
-                        var colours = loose.HasStar ? board.listSpriteBlockStar : board.listSpriteblockNormal;
-                        cell.SetIndexSprite(loose.CachedSprite is null ? -1 : colours.IndexOf(loose.CachedSprite));
-                        if (pending == 0) callBack?.Invoke();
-                        loose.Despawn();
-                    });
+                loose.FlyTo(cell, tile.Transform, board, landing);
             }
         }
         Despawn();
@@ -536,16 +524,20 @@ public sealed class Block : Component
     public void SetUpAnimationPointerDown(Vector3 target, Action? callBack)
     {
         CheckTweenerBlock();
-        tweenerMove = Transform.LocalMoveTo(target, 0.1f).SetEase(Ease.Linear)
-            .OnStart(() =>
-            {
-                Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
-                if (listTitle.Count == 0) return;
-                var from = listTitle[0].Transform.LocalScale;
-                foreach (var t in listTitle)
-                    t.Transform.ScaleTo(0.95f, 0.1f).From(from).SetEase(Ease.InOutQuad);
-            })
-            .OnComplete(() => callBack?.Invoke());
+        // The start notice is made once for the piece (a lift at every touch).
+        tweenerMove = Transform.LocalMoveTo(target, 0.1f).SetEase(Ease.Linear).OnStart(liftStarted ??= LiftStarted);
+        if (callBack is not null) tweenerMove.OnComplete(callBack);
+    }
+
+    private Action? liftStarted;
+
+    private void LiftStarted()
+    {
+        Transform.LocalScale = new Vector3(1.05f, 1.05f, 1.05f);
+        if (listTitle.Count == 0) return;
+        var from = listTitle[0].Transform.LocalScale;
+        foreach (var t in listTitle)
+            t.Transform.ScaleTo(0.95f, 0.1f).From(from).SetEase(Ease.InOutQuad);
     }
 
     /// <summary>The return: back to the slot's centre at 20 units/s, shrinking to the tray scale.</summary>

@@ -121,6 +121,52 @@ public sealed class BlockTitle : Component
         background.SortingOrder += step;
     }
 
+    // The flight of a loose tile to its cell (see FlyTo): what it lands in, the piece's tile that
+    // shrinks back meanwhile, and the lay-down it is part of. Its two notices are made once for the
+    // tile, which flies again and again from its pool.
+    private Grids? landingCell;
+    private Transform? pieceTile;
+    private GamePlay.GameArea? landingBoard;
+    private TileLanding? landing;
+    private Action? flightStarted, landed;
+
+    /// <summary>
+    /// Flies this loose tile to <paramref name="cell"/> in 0.15 s while <paramref name="fromTile"/>
+    /// (the piece's tile it stands for) scales back to 1; on landing the cell takes it and its
+    /// colour, the last tile of <paramref name="laying"/> to land calls its call-back, and the tile
+    /// goes back to its pool.
+    /// </summary>
+    internal void FlyTo(Grids cell, Transform fromTile, GamePlay.GameArea board, TileLanding laying)
+    {
+        landingCell = cell;
+        pieceTile = fromTile;
+        landingBoard = board;
+        landing = laying;
+        Transform.MoveTo(cell.Transform.Position, 0.15f).SetEase(Ease.Linear)
+            .OnStart(flightStarted ??= FlightStarted)
+            .OnComplete(landed ??= Landed);
+    }
+
+    private void FlightStarted() => pieceTile?.ScaleTo(1f, 0.15f).SetEase(Ease.Linear);
+
+    private void Landed()
+    {
+        var cell = landingCell!;
+        var board = landingBoard!;
+        var laying = landing!;
+        landingCell = null;
+        pieceTile = null;
+        landingBoard = null;
+        landing = null;
+        laying.Pending--;
+        cell.SetAlphaSpriteBlock(true);
+        cell.SetTitle(this);
+        var colours = HasStar ? board.listSpriteBlockStar : board.listSpriteblockNormal;
+        cell.SetIndexSprite(CachedSprite is null ? -1 : colours.IndexOf(CachedSprite));
+        if (laying.Pending == 0) laying.CallBack?.Invoke();
+        Despawn();
+    }
+
     public void Despawn()
     {
         poolItems ??= GetComponent<PoolItems>();

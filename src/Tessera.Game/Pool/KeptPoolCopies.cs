@@ -7,10 +7,19 @@ namespace Tessera.Game.Pool;
 /// The free copies of a screen's pools, kept when the screen goes for the pools of the next one:
 /// every game builds the gameplay screen anew, and its pools would otherwise build the same pieces,
 /// tiles and bursts again. A copy is handed to a new pool of the same template only; copies the
-/// next screen does not ask for are destroyed when that screen goes in turn.
+/// next screen does not ask for are destroyed when that screen goes in turn, and no more than
+/// <see cref="MostKeptPerTemplate"/> of a template are kept.
 /// </summary>
 public sealed class KeptPoolCopies
 {
+    /// <summary>
+    /// The most copies of one template kept for the next screen; the others go with their screen. A
+    /// waiting copy is not free: the world looks at each of its components in every frame's update
+    /// pass, and the pools would keep what every copy ever given back twice or lost made them
+    /// build. Twenty cover the bursts of a two-line clear, the most one colour needs at once.
+    /// </summary>
+    public const int MostKeptPerTemplate = 20;
+
     private readonly Dictionary<Template, Queue<GameObject>> _copies = new();
     private GameObject? _holder;
     private int _keptAtLoad = -1;
@@ -56,8 +65,9 @@ public sealed class KeptPoolCopies
     {
         // A copy given back twice sits twice in its pool's queue: it is kept once.
         if (copy.IsDestroyed || copy.ActiveSelf || _holder is null || copy.Transform.Parent == _holder.Transform) return;
-        copy.Transform.SetParent(_holder.Transform, worldPositionStays: false);
         if (!_copies.TryGetValue(template, out var queue)) _copies.Add(template, queue = new Queue<GameObject>());
+        if (queue.Count >= MostKeptPerTemplate) return; // left in its pool: it goes with its screen
+        copy.Transform.SetParent(_holder.Transform, worldPositionStays: false);
         queue.Enqueue(copy);
     }
 

@@ -190,6 +190,37 @@ public sealed class PieceDragTests : GameScreenTestBase
         Assert.Equal(3, loose.TotalInPool);
     }
 
+    // The loose tiles fly again from their pool for the next piece: each lands where and in the
+    // colour of the lay-down it now serves, and only that lay-down is called back.
+    [Fact]
+    public void Loose_tiles_used_again_land_for_their_new_piece_alone()
+    {
+        var first = Piece(12, colour: 4);
+        PutAnchorOver(first, 6, 2);
+        Assert.True(first.IsInvalidGrid());
+        int firstCalls = 0, secondCalls = 0;
+        first.PutDownToGrids(() => firstCalls++);
+        Host.Wait(0.3);
+        Assert.Equal(1, firstCalls);
+
+        var second = Piece(12, colour: 2);
+        PutAnchorOver(second, 2, 7);
+        Assert.True(second.IsInvalidGrid());
+        second.PutDownToGrids(() => secondCalls++);
+        Host.Wait(0.3);
+
+        Assert.Equal((1, 1), (firstCalls, secondCalls));
+        foreach (var (r, c) in new[] { (2, 7), (3, 7), (2, 8) })
+        {
+            Assert.True(Cell(r, c).HasTitle);
+            Assert.Equal(2, Cell(r, c).IndexSprite);
+        }
+        foreach (var (r, c) in new[] { (6, 2), (7, 2), (6, 3) }) Assert.Equal(4, Cell(r, c).IndexSprite);
+        var loose = Tessera.Game.Pool.PoolManager.Pools["Block Title"];
+        Assert.Equal(0, loose.TotalActive);
+        Assert.Equal(3, loose.TotalInPool); // the same three tiles flew twice
+    }
+
     [Fact]
     public void Placing_without_a_preview_places_nothing_and_never_calls_back()
     {

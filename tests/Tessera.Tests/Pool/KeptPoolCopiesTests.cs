@@ -92,6 +92,21 @@ public sealed class KeptPoolCopiesTests
         Assert.Equal(0, Kept.Count);
     }
 
+    // Waiting copies cost every frame: beyond the most kept of a template, the free copies go with
+    // their screen.
+    [Fact]
+    public void No_more_than_the_most_kept_of_a_template_wait_and_the_others_go_with_their_screen()
+    {
+        WidgetPool();
+        var copies = Enumerable.Range(0, KeptPoolCopies.MostKeptPerTemplate + 3).Select(_ => PoolManager.Get("Widget")).ToList();
+        foreach (var copy in copies) copy.RequireComponent<PoolItems>().DeSpwan();
+
+        _host.World.Scenes.LoadNow(Screen);
+        Assert.Equal(KeptPoolCopies.MostKeptPerTemplate, Kept.Count);
+        Assert.Equal(3, copies.Count(c => c.IsDestroyed));
+        Assert.Equal(KeptPoolCopies.MostKeptPerTemplate, WidgetPool().TotalInPool);
+    }
+
     // A template registered anew under the same path (another theme's art, say) is another template:
     // the copies of the old one are not handed to its pool.
     [Fact]
