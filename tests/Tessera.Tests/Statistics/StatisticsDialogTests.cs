@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
 using Tessera.Game;
+using Tessera.Game.Daily;
 using Tessera.Game.Statistics;
 using Tessera.Game.UI.Statistics;
 using Tessera.Game.UISystem;
@@ -41,6 +42,13 @@ public sealed class StatisticsDialogTests : GameEndTestBase
     [Fact]
     public void From_the_pause_dialog_it_shows_every_figure_and_the_back_key_returns_there()
     {
+        // Daily games today and yesterday, and three days in a row the week before.
+        var world = Host.World;
+        var today = DailyFlow.Today(world);
+        var calendar = DailyCalendar.Load(world.Preferences);
+        foreach (var daysAgo in new[] { 0, 1, 5, 6, 7 }) calendar.Record(today.AddDays(-daysAgo), 100, 10);
+        calendar.Save(world.Preferences);
+
         Tap(Holder.MainGame!.buttonPause!);
         var pause = Holder.PauseGameDialog!;
         WaitOpened(pause, "pause dialog");
@@ -52,6 +60,7 @@ public sealed class StatisticsDialogTests : GameEndTestBase
             ["60", "600", "1 h 2 m", "305", "305", "1,834", "3", "14", "6", "52", "47"],
             new[] { d.labelGames, d.labelBest, d.labelTime, d.labelMean, d.labelMedian, d.labelLines, d.labelBoardClears, d.labelBombs, d.labelContinues, d.labelRotateEarned, d.labelRotateSpent }.Select(Text));
         Assert.Equal(["211", "0", "9", "0", "0"], d.labelCombos.Select(Text));
+        Assert.Equal("2 (longest 3, 5 days)", Text(d.labelDailyStreak));
 
         var chart = d.chart!;
         Assert.Equal(PlayStatistics.ChartGames, chart.Shown);
