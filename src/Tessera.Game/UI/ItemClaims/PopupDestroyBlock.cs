@@ -102,7 +102,6 @@ public sealed class PopupDestroyBlock : RewardedDialog
         Hide();
     }
 
-    // A disabled watch button is drawn grey.
     // Closed, the dialog's notices only stop reaching it; destroyed, it lets go of the controller.
     protected override void OnDestroy()
     {
@@ -110,6 +109,7 @@ public sealed class PopupDestroyBlock : RewardedDialog
         _notices.Release();
     }
 
+    // A disabled watch button is drawn grey.
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -42,19 +42,19 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
         var gm = GameManager.Instance;
         labelTitleScore?.SetNumber(gm?.old_current_score ?? 0);
 
-        if (button is { } watch)
-        {
-            watch.RemoveAllListeners();
-            watch.AddListener(() =>
-            {
-                SetInteractable(watch, false);
-                FireBaseManager.PressButtonInPopup_ClaimQuickBoots(false);
-                if (GameManager.Instance is not { } g) return;
-                isOpenAds = g.IsRewardedVideoReady;
-                g.ShowVideosRewards();
-            });
-        }
+        Listen(button, _onWatch ??= OnWatchTapped);
         ShowWithCloseButton(() => FireBaseManager.PressButtonInPopup_ClaimQuickBoots(true));
+    }
+
+    private Action? _onWatch;
+
+    private void OnWatchTapped()
+    {
+        if (button is not null) SetInteractable(button, false);
+        FireBaseManager.PressButtonInPopup_ClaimQuickBoots(false);
+        if (GameManager.Instance is not { } g) return;
+        isOpenAds = g.IsRewardedVideoReady;
+        g.ShowVideosRewards();
     }
 
     // ---- notices of the application controller ----------------------------------------------------
@@ -78,7 +78,6 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
         RewardKeeping.KeepPosition();
     }
 
-    // A disabled watch button is drawn grey.
     // Closed, the dialog's notices only stop reaching it; destroyed, it lets go of the controller.
     protected override void OnDestroy()
     {
@@ -86,6 +85,7 @@ public sealed class PopupIncreaseScorePlayer : RewardedDialog
         _notices.Release();
     }
 
+    // A disabled watch button is drawn grey.
     protected override void OnDisable()
     {
         base.OnDisable();

@@ -1,3 +1,4 @@
+using Tessera.Engine.Scheduling;
 using Tessera.Engine.UI;
 using Tessera.Game.UISystem;
 
@@ -20,21 +21,32 @@ public abstract class RewardedDialog : UISystemScreen
     /// </summary>
     protected void ShowWithCloseButton(Action reportClose)
     {
-        onFinishAnimationShow += ShowCloseLater;
+        _reportClose = reportClose;
+        onFinishAnimationShow += _showCloseLater ??= ShowCloseLater;
         base.Show();
-        if (buttonClose is not { } close) return;
-        close.AddListener(() =>
-        {
-            close.Interactable = false;
-            reportClose();
-        });
+        // One handler for the close button (going back, then its own), made once: a second one
+        // beside the base's would make a new list of handlers at every opening.
+        Listen(buttonClose, _onClose ??= OnCloseTapped);
+    }
+
+    private Action? _reportClose, _showCloseLater, _onClose;
+    private DelayedCall? _showClose;
+    private Coroutine? _showingClose;
+
+    private void OnCloseTapped()
+    {
+        UISystemManager.Back();
+        if (buttonClose is { } close) close.Interactable = false;
+        _reportClose?.Invoke();
     }
 
     private void ShowCloseLater()
     {
         OnFinishAnimationShow = null;
-        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+        _showingClose = RestartCoroutine(_showingClose, (_showClose ??= new DelayedCall(ShowCloseButton)).After(CloseButtonDelay));
     }
+
+    private void ShowCloseButton() => buttonClose?.GameObject.SetActive(true);
 
     /// <summary>A button that can or cannot be pressed; one that cannot is drawn grey.</summary>
     protected static void SetInteractable(UIButton button, bool interactable)
