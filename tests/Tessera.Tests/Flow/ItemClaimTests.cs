@@ -18,10 +18,10 @@ public sealed class ItemClaimTests : GameEndTestBase
     private static ClaimItemRotateDialog Full => Holder.ClaimItemRotateDialogAdsFull ?? throw new InvalidOperationException("no full-screen claim");
 
     /// <summary>Offers the rewards button as 500 points scored do, and taps it.</summary>
-    private void OpenRewardedByItsButton()
+    private void OpenRewardedByItsButton(long points = 500)
     {
         Ads.Tick(1.1);
-        Controller.ScoreShowButtonVideoRewards = 500;
+        Controller.ScoreShowButtonVideoRewards = points;
         var button = Controller.ButtonSupportRotate!.ButtonRewardsRotate!;
         Assert.True(button.ActiveSelf, "the rewards button was not offered");
         var at = Host.ScreenOf(button.Transform.Position);
@@ -103,6 +103,36 @@ public sealed class ItemClaimTests : GameEndTestBase
         WaitClosed(Rewarded);
         Assert.Equal(items, Player.CountItemsRotate);
         Assert.Equal(0, EffectStartsWithin(1.5));
+    }
+
+    // The claim keeps its close button's handler and delayed call and its notices between
+    // openings: opened a second time on the same screen it must work as at the first.
+    [Fact]
+    public void Opened_a_second_time_the_claim_shows_its_close_button_late_again_and_pays_its_break()
+    {
+        var items = Player.CountItemsRotate;
+        for (int opening = 1; opening <= 2; opening++)
+        {
+            OpenRewardedByItsButton(500 * opening); // the button comes again 500 points later
+            Host.Wait(0.9);
+            Assert.False(Rewarded.buttonClose!.GameObject.ActiveSelf, $"opening {opening}: the close button came early");
+            Host.Wait(0.2);
+            Assert.True(Rewarded.buttonClose.GameObject.ActiveSelf, $"opening {opening}: the close button did not come");
+            if (opening == 1)
+            {
+                Tap(Rewarded.buttonClose);
+                WaitClosed(Rewarded);
+                Assert.Equal(1, SentCount(EventFirebase.PRESS_CLOSE_POPUP_ROTATE));
+                Assert.Equal(items, Player.CountItemsRotate);
+            }
+        }
+
+        Tap(Rewarded.buttonShowRewards!);
+        Host.Frames(3);
+        Ads.CompleteNow();
+        Assert.Equal(UISystemScreen.States.Closed, Rewarded.CurrentState);
+        Assert.Equal(items + 1, Player.CountItemsRotate);
+        Assert.Equal(1, SentCount(EventFirebase.PRESS_CLOSE_POPUP_ROTATE));
     }
 
     [Fact]
