@@ -124,7 +124,7 @@ public sealed class DesktopHost
         if (!HasDisplay()) return 1;
         if (replayFile is null) _opening = Task.Run(() => new FilePreferences(Path.Combine(_dataDir, "prefs.json")));
         var images = TexturePreload.Start(Path.Combine(AssetsFolder, "textures", "textures.json"), FirstImages, (_options.WindowWidth, _options.WindowHeight));
-        var fonts = FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts"));
+        var fonts = Task.Run(() => FontLibrary.Preload.Start(Path.Combine(AssetsFolder, "fonts")));
         var building = Task.Run(replayFile is null ? BuildWorld : PrepareSound);
         StartClock.Mark("workers started");
         if (!OpenWindow(LoadWindowPlacement()))
@@ -170,10 +170,10 @@ public sealed class DesktopHost
 
     // What the workers prepared while the window opened: the images and fonts become the
     // renderer's, and the world (or the replay's sound) is waited for.
-    private void TakeUpPreparedWork(TexturePreload images, FontLibrary.Preload fonts, Task building)
+    private void TakeUpPreparedWork(TexturePreload images, Task<FontLibrary.Preload> fonts, Task building)
     {
         _textures = new TextureLibrary(images);
-        _fonts = new FontLibrary(fonts);
+        _fonts = new FontLibrary(fonts.GetAwaiter().GetResult());
         _renderer = new Renderer(_textures, _fonts);
         building.GetAwaiter().GetResult();
     }

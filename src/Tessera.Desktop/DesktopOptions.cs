@@ -92,7 +92,9 @@ public sealed record DesktopOptions
     public const int DialogShotFrames = 600;
 
     /// <summary>What <c>--help</c> prints: every switch with its value and what it does.</summary>
-    public static string Usage { get; } = new Switches().Usage();
+    public static string Usage => _usage ??= new Switches().Usage();
+
+    private static string? _usage; // laid out when asked for, not at every start
 
     /// <summary>Reads the arguments; <paramref name="error"/> tells in one line what was wrong when it returns null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)

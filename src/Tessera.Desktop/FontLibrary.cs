@@ -6,9 +6,10 @@ namespace Tessera.Desktop;
 /// <summary>
 /// The fonts by name: every .ttf and .otf in assets/fonts, named by its file name without the
 /// extension (lower case). Each is rasterised large (96 px) with mipmaps and trilinear filtering, so
-/// text is crisp at any size. The rasterising runs on worker threads from the start of the process
-/// (<see cref="Preload"/>); the library, made once the window is open, uploads a font's atlas the
-/// first time the font is asked for, and the others one a frame (<see cref="UploadNext"/>).
+/// text is crisp at any size. The default font rasterises on a worker thread from the start of the
+/// process (<see cref="Preload"/>); the library, made once the window is open, uploads its atlas the
+/// first time it is asked for. Any other font is rasterised only once it is asked for (the first
+/// use waits for it): a font no text uses costs no memory.
 /// "default" is the font of that name, else the interface font (Quicksand Bold), else the first by
 /// name; with no font files it is Raylib's own font. An unknown name draws in the default font.
 /// </summary>
@@ -22,23 +23,33 @@ public sealed class FontLibrary : IDisposable
     private readonly string _folder;
     private readonly Dictionary<string, LoadedFont> _fonts = new(StringComparer.OrdinalIgnoreCase);
     // The fonts not uploaded yet, by name, in the order of their file names.
-    private readonly List<(string Name, string File, Task<FontRaster?> Raster)> _pending = new();
+    private readonly List<(string Name, string File, Task<FontRaster?>? Raster)> _pending = new();
     private readonly List<string> _names = new();
     private readonly List<Font> _owned = new();
     private LoadedFont? _default;
 
-    /// <summary>The font files of a folder rasterising, one task each, in the order of their names.</summary>
-    public sealed record Preload(string Folder, IReadOnlyList<(string File, Task<FontRaster?> Raster)> Fonts)
+    /// <summary>
+    /// The font files of a folder, in the order of their names, the one the default font is
+    /// expected to be rasterising (its task); the others have none until they are asked for.
+    /// </summary>
+    public sealed record Preload(string Folder, IReadOnlyList<(string File, Task<FontRaster?>? Raster)> Fonts)
     {
         public static Preload Start(string folder)
         {
             var files = Directory.Exists(folder)
                 ? Directory.GetFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToArray()
                 : [];
-            var codepoints = Codepoints();
-            return new Preload(folder, files.Select(f => (f, Task.Run(() => FontRaster.Rasterise(f, RasterSize, codepoints)))).ToArray());
+            var names = files.Select(Path.GetFileNameWithoutExtension).ToList();
+            var first = DefaultOrder(names!).Select(n => names.FindIndex(m => string.Equals(m, n, StringComparison.OrdinalIgnoreCase))).FirstOrDefault(i => i >= 0, -1);
+            return new Preload(folder, files.Select((f, i) => (f, i == first ? Rasterise(f) : null)).ToArray());
         }
     }
+
+    // The rasterising of one font file, on a worker.
+    private static Task<FontRaster?> Rasterise(string file) => Task.Run(() => FontRaster.Rasterise(file, RasterSize, Codepoints));
+
+    // The names the default font is looked for under, in turn.
+    private static IEnumerable<string> DefaultOrder(IEnumerable<string> names) => ["default", InterfaceFont, .. names];
 
     /// <summary>Takes the preload's fonts; the window must be open.</summary>
     public FontLibrary(Preload preload)
@@ -63,7 +74,7 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var p in _pending)
         {
-            if (!p.Raster.IsCompleted) continue;
+            if (p.Raster is not { IsCompleted: true }) continue;
             TryUpload(p.Name, out _);
             return;
         }
@@ -71,7 +82,7 @@ public sealed class FontLibrary : IDisposable
 
     private LoadedFont ChooseDefault()
     {
-        foreach (var name in (string[])["default", InterfaceFont, .. _names])
+        foreach (var name in DefaultOrder(_names))
             if (_fonts.TryGetValue(name, out var chosen) || TryUpload(name, out chosen)) return chosen;
         Log.Warning("Fonts", $"No font files in {_folder} could be loaded; text uses the built-in font.");
         return new LoadedFont(Raylib.GetFontDefault());
@@ -84,8 +95,9 @@ public sealed class FontLibrary : IDisposable
         int i = _pending.Count - 1;
         while (i >= 0 && !string.Equals(_pending[i].Name, name, StringComparison.OrdinalIgnoreCase)) i--;
         if (i < 0) return false;
-        var (key, file, task) = _pending[i];
+        var (key, file, started) = _pending[i];
         _pending.RemoveAt(i);
+        var task = started ?? Rasterise(file);
         FontRaster? raster;
         try
         {
@@ -116,8 +128,10 @@ public sealed class FontLibrary : IDisposable
         return true;
     }
 
+    private static readonly int[] Codepoints = MakeCodepoints();
+
     /// <summary>Printable ASCII, Latin-1 and the common typographic marks.</summary>
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -130,6 +144,7 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var p in _pending)
         {
+            if (p.Raster is null) continue;
             try
             {
                 p.Raster.GetAwaiter().GetResult()?.Release();

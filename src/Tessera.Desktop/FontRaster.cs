@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Tessera.Desktop;
@@ -28,6 +29,7 @@ public sealed unsafe class FontRaster
     public static FontRaster? Rasterise(string file, int size, int[] codepoints)
     {
         var data = System.IO.File.ReadAllBytes(file);
+        if (!HasWholeTables(data)) return null;
         var raster = new FontRaster(file, size, codepoints.Length);
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
@@ -49,6 +51,28 @@ public sealed unsafe class FontRaster
         }
         fixed (Image* atlas = &raster._atlas) Raylib.ImageMipmaps(atlas);
         return raster;
+    }
+
+    /// <summary>
+    /// True when the data starts as a TrueType or OpenType font and every table its directory lists
+    /// lies inside it. The rasteriser trusts that directory: a file cut short, or no font at all,
+    /// would have it read outside the data.
+    /// </summary>
+    public static bool HasWholeTables(ReadOnlySpan<byte> data)
+    {
+        const int header = 12, entry = 16;
+        if (data.Length < header) return false;
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u)) return false; // 1.0, "OTTO", "true"
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (header + (long)tables * entry > data.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var at = data.Slice(header + i * entry, entry);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(at[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(at[12..]);
+            if (offset + length > data.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>The space left round each glyph on the atlas, as Raylib's own font loading leaves.</summary>

@@ -91,6 +91,7 @@ public sealed unsafe class Renderer : IDisposable
         _zoom = _screenHeight / (2 * ortho);
         _viewHalfHeight = ortho;
         _viewHalfWidth = ortho * _screenWidth / _screenHeight;
+        _textures.PixelsPerUnit = _zoom;
 
         Raylib.BeginMode2D(new Camera2D(new Vector2(_screenWidth / 2f, _screenHeight / 2f), new Vector2(_cameraX, -_cameraY), 0, _zoom));
         _inMode2D = true;
@@ -186,6 +187,7 @@ public sealed unsafe class Renderer : IDisposable
         if (!_textures.TryGet(sr.Sprite!.Key, out var tex, out var keyTint)) return; // drawn once its image has come
         var tint = Multiply(ToColor(sr.Color, 1), keyTint);
         if (tint.A == 0) return;
+        _textures.Drawn(sr.Sprite.Key, tex, w * _zoom, h * _zoom);
 
         if (clip is { } b) BeginClip(b);
         if (sr.Grayscale) BeginGrey(ref tint);
@@ -239,6 +241,7 @@ public sealed unsafe class Renderer : IDisposable
 
         if (e.Additive) { Raylib.BeginBlendMode(BlendMode.Additive); _inBlend = true; }
         var particles = e.Particles;
+        float largest = 0;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -246,8 +249,10 @@ public sealed unsafe class Renderer : IDisposable
             var tint = Multiply(ToColor(p.Color, 1), keyTint);
             if (tint.A == 0) continue;
             DrawQuad(tex, p.Position.X, p.Position.Y, p.Size * aspect, p.Size, p.Rotation, false, false, tint);
+            largest = MathF.Max(largest, p.Size);
         }
         if (e.Additive) { Raylib.EndBlendMode(); _inBlend = false; }
+        if (e.Sprite is { } drawn && largest > 0) _textures.Drawn(drawn.Key, tex, largest * aspect * _zoom, largest * _zoom);
     }
 
     // ---- UI pass ----------------------------------------------------------------------------
@@ -325,6 +330,7 @@ public sealed unsafe class Renderer : IDisposable
         else tex = _textures.White;
         var tint = Multiply(ToColor(img.Color, alpha), keyTint);
         if (tint.A == 0) return;
+        if (img.Sprite is { } shown) _textures.Drawn(shown.Key, tex, w * _zoom, h * _zoom);
 
         var fill = img.FillMethod == FillMethod.None ? 1f : Math.Clamp(img.FillAmount, 0f, 1f);
         if (fill <= 0) return;

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Threading.Channels;
 using Raylib_cs;
 using Tessera.Engine.Diagnostics;
 
@@ -13,6 +15,10 @@ namespace Tessera.Desktop;
 /// key without an image draws as a rounded rectangle in a colour of its own (each such key is logged
 /// once), so a missing image never stops the game. Images set aside (<see cref="SetAside"/>, the
 /// themes not chosen) wait until they are wanted (<see cref="Want"/>) or asked for.
+/// An image is decoded without the mipmap levels larger than the window draws it
+/// (<see cref="TexturePreload.PixelsPerUnit"/>); one then drawn larger than it was decoded for (the
+/// window grew, an animation swelled it) is decoded again at that size and swapped in, so that every
+/// draw samples the levels it would sample of the whole image.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
@@ -26,6 +32,15 @@ public sealed class TextureLibrary : IDisposable
     private readonly HashSet<string> _aside = new(StringComparer.Ordinal);
     // Decoded images taken from the queue while waiting for others, uploaded by the next Upload.
     private readonly Queue<PreloadQueue<TexturePreload.Job, DecodedImage>.Loaded> _held = new();
+    // Uploaded whole images whose largest levels were left out.
+    private readonly HashSet<string> _reduced = new(StringComparer.Ordinal);
+    // Those drawn larger than they were decoded for: decoded again one after another on a worker.
+    private readonly HashSet<string> _redecoding = new(StringComparer.Ordinal);
+    private readonly Channel<(TextureEntry Entry, (float Width, float Height) Drawn)> _redecode =
+        Channel.CreateUnbounded<(TextureEntry, (float, float))>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<(TextureEntry Entry, DecodedImage Decoded, Exception? Error)> _redecoded = new();
+    private Task? _redecoder;
+    private Dictionary<string, TextureEntry>? _entries;
     private bool _reported;
 
     /// <summary>Makes the built-in images and takes the preload's images as they decode; the window must be open.</summary>
@@ -123,6 +138,79 @@ public sealed class TextureLibrary : IDisposable
         }
     }
 
+    /// <summary>How many window pixels a world unit takes in the frame being drawn; images decode for it.</summary>
+    public float PixelsPerUnit
+    {
+        get => _preload.PixelsPerUnit;
+        set => _preload.PixelsPerUnit = value;
+    }
+
+    /// <summary>
+    /// How much larger than it was drawn an image drawn larger than it was decoded for is decoded
+    /// again: room for the rest of the pop or swell that made it grow, so that one decoding does.
+    /// </summary>
+    public const float Headroom = 1.25f;
+
+    /// <summary>
+    /// Tells that <paramref name="texture"/>, the image of <paramref name="key"/>, was drawn
+    /// <paramref name="width"/> by <paramref name="height"/> window pixels large (or at most that). An
+    /// image decoded without its largest levels and drawn larger than it is now both ways (so that
+    /// the draw would read a level it left out) is decoded again at that size (with
+    /// <see cref="Headroom"/>) and swapped in once it has come.
+    /// </summary>
+    public void Drawn(string key, Texture2D texture, float width, float height)
+    {
+        if (width <= texture.Width || height <= texture.Height) return;
+        if (!_reduced.Contains(key) || !_redecoding.Add(key)) return;
+        _entries ??= _preload.Entries.ToDictionary(e => e.Key, StringComparer.Ordinal);
+        Log.Info("Textures", $"\"{key}\" is drawn {width:F0}x{height:F0} pixels large, larger than its {texture.Width}x{texture.Height} image: it is decoded again larger.");
+        _redecode.Writer.TryWrite((_entries[key], (width * Headroom, height * Headroom)));
+        _redecoder ??= Task.Run(Redecode);
+    }
+
+    // On a worker: the images drawn larger than they were decoded for, one at a time.
+    private async Task Redecode()
+    {
+        await foreach (var (entry, drawn) in _redecode.Reader.ReadAllAsync())
+        {
+            try
+            {
+                _redecoded.Enqueue((entry, DecodedImage.Decode(entry.FilePath, drawn), null));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _redecoded.Enqueue((entry, default, e));
+            }
+        }
+    }
+
+    // The images decoded again take the place of the smaller ones; one that failed leaves the smaller one drawn.
+    private void TakeRedecoded()
+    {
+        while (_redecoded.TryDequeue(out var r))
+        {
+            var key = r.Entry.Key;
+            _redecoding.Remove(key);
+            if (r.Error is not null || !r.Decoded.IsValid)
+            {
+                Log.Warning("Textures", $"Image file {r.Entry.FilePath} for \"{key}\" cannot be loaded again larger: {r.Error?.Message ?? r.Decoded.Problem}; it is drawn as it was.");
+                _reduced.Remove(key);
+                continue;
+            }
+            var uploaded = TryUpload(r.Entry, r.Decoded.Image, TextureFilter.Trilinear, out var tex);
+            var leftOut = r.Decoded.LevelsLeftOut;
+            r.Decoded.Release();
+            if (!uploaded || !_textures.Remove(key, out var smaller))
+            {
+                if (uploaded) Raylib.UnloadTexture(tex);
+                continue;
+            }
+            Raylib.UnloadTexture(smaller);
+            _textures[key] = tex;
+            if (leftOut == 0) _reduced.Remove(key);
+        }
+    }
+
     /// <summary>Forgets the keys missed in the last frame.</summary>
     public void BeginFrame() => _missed.Clear();
 
@@ -132,6 +220,7 @@ public sealed class TextureLibrary : IDisposable
     /// </summary>
     public void Upload(TimeSpan budget)
     {
+        TakeRedecoded();
         if (IsComplete) return;
         long start = Stopwatch.GetTimestamp();
         do
@@ -200,6 +289,7 @@ public sealed class TextureLibrary : IDisposable
         if (!uploaded) return;
         if (_textures.Remove(entry.Key, out var quick)) Raylib.UnloadTexture(quick);
         _textures[entry.Key] = tex;
+        if (decoded.LevelsLeftOut > 0) _reduced.Add(entry.Key);
     }
 
     private static bool TryUpload(TextureEntry entry, Image image, TextureFilter filter, out Texture2D texture)
@@ -294,6 +384,10 @@ public sealed class TextureLibrary : IDisposable
     public void Dispose()
     {
         _preload.Dispose();
+        _redecode.Writer.TryComplete();
+        _redecoder?.GetAwaiter().GetResult();
+        while (_redecoded.TryDequeue(out var r))
+            if (r.Error is null) r.Decoded.Release();
         while (_held.TryDequeue(out var loaded)) loaded.Result.Release();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();

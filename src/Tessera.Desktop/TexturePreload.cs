@@ -28,7 +28,7 @@ public sealed class TexturePreload : IDisposable
             var quick = entries.Where(e => first.Contains(e.Key)).Select(e => new Job(e, true)).ToList();
             var jobs = quick.Concat(entries.Select(e => new Job(e, false)));
             var queue = new PreloadQueue<Job, DecodedImage>(jobs.Select(j => (j.QueueKey, j)),
-                j => j.Quick ? DecodedImage.DecodeForWindow(j.Entry.FilePath, window) : DecodedImage.Decode(j.Entry.FilePath),
+                j => j.Quick ? DecodedImage.DecodeForWindow(j.Entry.FilePath, window) : DecodedImage.Decode(j.Entry.FilePath, DrawnAtMost(j.Entry)),
                 Math.Min(StartWorkers, Workers), "Image decoder", d => d.Release(), heldAfter: quick.Count);
             return (entries, queue, first);
         });
@@ -46,6 +46,31 @@ public sealed class TexturePreload : IDisposable
     public const int StartWorkers = 2;
 
     public string CatalogPath { get; }
+
+    private float _pixelsPerUnit;
+
+    /// <summary>
+    /// How many window pixels a world unit takes in the frame drawn last (0 before the first):
+    /// images decoded from then on leave out the levels larger than they are drawn. Set on the main
+    /// thread, read by the decoders.
+    /// </summary>
+    public float PixelsPerUnit
+    {
+        get => Volatile.Read(ref _pixelsPerUnit);
+        set => Volatile.Write(ref _pixelsPerUnit, value);
+    }
+
+    /// <summary>
+    /// The largest an image is expected to be drawn, in window pixels: its size in world units at
+    /// <see cref="PixelsPerUnit"/>; null (decode it whole) before the first frame or for an image
+    /// without a size. An image drawn larger is decoded again (<see cref="TextureLibrary.Drawn"/>).
+    /// </summary>
+    public (float Width, float Height)? DrawnAtMost(TextureEntry entry)
+    {
+        var ppu = PixelsPerUnit;
+        if (entry.Size is not { } size || !(ppu > 0)) return null;
+        return (size.Width * ppu, size.Height * ppu);
+    }
 
     /// <summary>The catalogue's entries (waits for the catalogue to be read).</summary>
     public IReadOnlyList<TextureEntry> Entries => _start.GetAwaiter().GetResult().Entries;

@@ -47,7 +47,9 @@ public static class WindowCall
             var bytes = Encoding.ASCII.GetBytes(Identity(self) + "\n");
             lockFile.SetLength(0);
             lockFile.Write(bytes);
-            lockFile.Flush(flushToDisk: true);
+            // Read only by other starts while this one runs, which the system's cache serves at
+            // once: flushed to the disk, it would hold the window's opening up for nothing.
+            lockFile.Flush();
             _listening ??= PosixSignalRegistration.Create((PosixSignal)SignalNumber, context =>
             {
                 context.Cancel = true;

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Tessera.Engine.Randomness;
 
 /// <summary>
@@ -11,8 +9,12 @@ public sealed class SeededRandomSource : IRandomSource
 {
     private readonly MT19937 _generator;
 
-    /// <summary>A source with a fresh seed from the operating system's entropy; <see cref="Seed"/> tells which.</summary>
-    public SeededRandomSource() : this(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue)) { }
+    /// <summary>
+    /// A source with a fresh seed from the operating system's entropy (through the runtime's shared
+    /// generator: a game's seed needs no cryptographic strength, and the cryptographic one would load
+    /// a whole cryptography library for it); <see cref="Seed"/> tells which.
+    /// </summary>
+    public SeededRandomSource() : this(Random.Shared.Next(int.MinValue, int.MaxValue)) { }
 
     public SeededRandomSource(int seed)
     {

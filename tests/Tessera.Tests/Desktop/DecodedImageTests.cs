@@ -39,6 +39,50 @@ public sealed class DecodedImageTests
     }
 
     [Theory]
+    [InlineData(20, 12, 10, 6, 1)]       // the next level (10 x 6) covers it exactly
+    [InlineData(20, 12, 4.5f, 2.5f, 2)]  // 10 x 6 and 5 x 3 cover it, 2 x 1 does not
+    [InlineData(20, 12, 10.5f, 6.5f, 0)] // larger than the next level both ways: kept whole
+    [InlineData(20, 12, 10.5f, 6, 1)]    // wider than 10 x 6 but no taller: the draw still shrinks it down
+    [InlineData(20, 12, 2, 6.5f, 3)]     // down to 2 x 1, still as wide as the draw
+    [InlineData(20, 12, 0, 0, 4)]        // nothing drawn: down to the last level, 1 x 1
+    [InlineData(21, 13, 10, 6, 1)]       // odd sizes: the next level is 10 x 6, as Raylib rounds
+    [InlineData(8, 2, 3, 1, 1)]          // 4 x 1 covers; 2 x 1 only through its height held at one pixel: not taken
+    public void Levels_a_smaller_draw_never_samples_are_left_out_and_the_rest_is_the_same_chain(int width, int height, float drawnWidth, float drawnHeight, int skipped)
+    {
+        using var tmp = new TempFolder();
+        var path = Picture(tmp, width, height, (x, y) => (uint)((x * 12) << 24 | (y * 20) << 16 | ((x ^ y) * 9) << 8 | (255 - x - y)));
+        var whole = DecodedImage.Decode(path);
+        var reduced = DecodedImage.Decode(path, (drawnWidth, drawnHeight));
+        try
+        {
+            Assert.True(reduced.IsValid, reduced.Problem);
+            int w = width, h = height, offset = 0;
+            for (int i = 0; i < skipped; i++)
+            {
+                offset += Raylib.GetPixelDataSize(w, h, whole.Image.Format);
+                w = Math.Max(1, w / 2);
+                h = Math.Max(1, h / 2);
+            }
+            Assert.Equal((w, h, whole.Image.Mipmaps - skipped, skipped), (reduced.Image.Width, reduced.Image.Height, reduced.Image.Mipmaps, reduced.LevelsLeftOut));
+            Assert.Equal(Bytes(whole.Image, offset, whole.Image.Mipmaps), Bytes(reduced.Image, 0, reduced.Image.Mipmaps));
+        }
+        finally
+        {
+            whole.Release();
+            reduced.Release();
+        }
+    }
+
+    // The image's pixels from a byte offset to the end of its chain of levels.
+    private static unsafe byte[] Bytes(Image image, int offset, int levels)
+    {
+        int total = 0;
+        for (int i = 0, w = image.Width, h = image.Height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += Raylib.GetPixelDataSize(w, h, image.Format);
+        return new ReadOnlySpan<byte>((byte*)image.Data + offset, total - offset).ToArray();
+    }
+
+    [Theory]
     [InlineData(8, 4, 2, 2, 4, 2)]       // halved once: half again would no longer cover the window
     [InlineData(16, 16, 4, 4, 4, 4)]     // halved twice
     [InlineData(8, 4, 5, 2, 8, 4)]       // not twice the window's width: kept whole
