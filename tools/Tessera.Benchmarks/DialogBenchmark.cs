@@ -22,7 +22,7 @@ public class DialogBenchmark
     private HeadlessHost _host = null!;
     private UISystemScreen _dialog = null!;
 
-    [Params("pause", "gameover")]
+    [Params("pause", "gameover", "statistics", "continue", "replay-bonus", "theme-unlock")]
     public string Dialog { get; set; } = "pause";
 
     /// <summary>The frames one cycle took, for the per-frame figure.</summary>

@@ -4,7 +4,7 @@ namespace Tessera.Tests.Flow;
 
 /// <summary>
 /// The application controller's notices as a dialog hears them: once however often it asks to
-/// listen, and not at all once it has stopped.
+/// listen, not at all once it has stopped, and again once it listens again.
 /// </summary>
 public sealed class AdNoticeListenerTests : FlowTestBase
 {
@@ -41,5 +41,14 @@ public sealed class AdNoticeListenerTests : FlowTestBase
         Assert.False(listener.Listening);
         WatchBreak();
         Assert.Equal((1, 0), (watched, skipped));
+
+        listener.Subscribe(); // the dialog opens again
+        WatchBreak();
+        Assert.Equal((2, 0), (watched, skipped));
+
+        listener.Release();
+        Assert.False(listener.Listening);
+        WatchBreak();
+        Assert.Equal((2, 0), (watched, skipped));
     }
 }

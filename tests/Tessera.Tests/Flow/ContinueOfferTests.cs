@@ -221,4 +221,53 @@ public sealed class ContinueOfferTests : GameEndTestBase
         Assert.True(Controller.first_game_over);
         Assert.Equal(1, SentCount(EventFirebase.PRESS_CLAIM_POPUP_5X5));
     }
+
+    // The screen keeps the offer's countdown, its close button's delayed call and its notices
+    // between openings; opened again (as the dialog switch does) they work as at the first.
+    [Fact]
+    public void Opened_again_on_the_same_screen_it_counts_down_and_hears_its_break_as_the_first_time()
+    {
+        EndWithTheOffer();
+        Host.Wait(1.1);
+        Tap(Offer.buttonClose!);
+        WaitForGameOver();
+
+        Offer.Show();
+        WaitForOffer();
+        Assert.False(Offer.buttonClose!.GameObject.ActiveSelf);
+        Host.Wait(0.9);
+        Assert.False(Offer.buttonClose.GameObject.ActiveSelf);
+        Host.Wait(0.2);
+        Assert.True(Offer.buttonClose.GameObject.ActiveSelf);
+        Host.Wait(1.4);
+        Assert.InRange(Offer.iconProgressBar!.FillAmount, 0.47f, 0.53f);
+
+        WatchAndComplete();
+        Assert.True(Offer.excuteBoom, "the offer did not hear its break completed");
+        Assert.True(Host.WaitUntil(() => Offer.CurrentState == UISystemScreen.States.Closed, 1), "the offer did not close after the break");
+    }
+
+    // Each replay builds a new screen with a new offer; the old one must take its handlers off
+    // the application controller, which stays.
+    [Fact]
+    public void Replayed_screens_leave_no_handlers_of_their_offers_on_the_controller()
+    {
+        int Handlers(string notice) =>
+            (typeof(Tessera.Game.Manager.GameManager).GetField(notice, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(Tessera.Game.Manager.GameManager.Instance) as Delegate)?.GetInvocationList().Length ?? 0;
+        string[] notices = ["eventApplicationPause", "onRewardedAdCompleted", "onRewardedAdSkipped"];
+
+        void OfferAndReplay()
+        {
+            EndWithTheOffer();
+            Host.Wait(1.1);
+            Tap(Offer.buttonClose!);
+            Replay();
+        }
+
+        OfferAndReplay();
+        var after = notices.Select(Handlers).ToArray();
+        OfferAndReplay();
+        Assert.Equal(after, notices.Select(Handlers));
+    }
 }

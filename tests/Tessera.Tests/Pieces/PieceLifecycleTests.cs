@@ -48,10 +48,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_lift_during_the_return_stops_the_return_where_it_is()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
-        piece.Transform.LocalPosition = new Vector3(0, 4, 0);
+        var piece = PieceInSlot(new Vector3(0, 4, 0));
         bool returned = false, lifted = false;
         piece.SetupAnimationBlockReturn(() => returned = true);
         Host.Frames(2); // moving and shrinking
@@ -69,9 +66,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_return_during_the_lift_stops_the_lift_and_brings_the_piece_home()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        var piece = PieceInSlot(Vector3.Zero);
         bool returned = false, lifted = false;
         piece.SetUpAnimationPointerDown(new Vector3(0, 3, 0), () => lifted = true);
         Host.Frames(2);
@@ -88,10 +83,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     [Fact]
     public void A_return_during_a_shake_ends_in_the_slot()
     {
-        var slot = Tray.ListGroupBlocks[2];
-        var piece = Piece(4);
-        piece.Transform.SetParent(slot.Transform, worldPositionStays: false);
-        piece.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var piece = PieceInSlot(new Vector3(0, 1, 0));
         piece.Shake();
         Host.Frames(4);
 
@@ -100,6 +92,15 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
 
         Assert.False(piece.IsShaking);
         Assert.True(piece.Transform.LocalPosition.Length() < 1e-4f, $"the piece is at {piece.Transform.LocalPosition}");
+    }
+
+    // A piece in the third tray slot, at a point of the slot's own.
+    private Block PieceInSlot(Vector3 at)
+    {
+        var piece = Piece(4);
+        piece.Transform.SetParent(Tray.ListGroupBlocks[2].Transform, worldPositionStays: false);
+        piece.Transform.LocalPosition = at;
+        return piece;
     }
 
     [Fact]
@@ -123,15 +124,18 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
         Assert.Equal("classic/tile_5", piece.ListTitlte[0].spriteRender.Sprite!.Key);
     }
 
-    [Fact]
-    public void A_saved_star_outside_the_piece_is_dropped_with_a_log_line()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]  // one past the domino's last tile
+    [InlineData(-1)]
+    public void A_saved_star_outside_the_piece_is_dropped_with_a_log_line(int tile)
     {
         var log = new Tessera.Engine.Diagnostics.MemoryLogSink();
         Tessera.Engine.Diagnostics.Log.AddSink(log);
         try
         {
             var piece = Piece(2, colour: 1);
-            piece.LoadBlockData(new BlockData { HasStar = true, IndexStar = 5 });
+            piece.LoadBlockData(new BlockData { HasStar = true, IndexStar = tile });
             Assert.False(piece.HasStar);
             Assert.All(piece.ListTitlte, t => Assert.False(t.HasStar));
             Assert.True(log.Contains("star"));

@@ -166,10 +166,10 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
-    public void A_game_whose_file_broke_off_has_its_whole_replay_written_from_memory_at_its_end()
+    public void A_game_whose_file_broke_off_has_its_whole_replay_written_from_memory_at_its_end_under_its_own_name_too()
     {
         using var folder = new TempFolder();
-        using var sink = new ReplayFileSink(folder.Path);
+        using var sink = new ReplayFileSink(folder.Path) { NameOfGame = () => "daily-2027-01-04.replay" };
         var current = folder.File(ReplayFormat.CurrentFileName);
         Directory.CreateDirectory(current);
         sink.Begin();
@@ -179,6 +179,7 @@ public sealed class ReplayFileTests
 
         Assert.False(sink.HasUnwritten);
         Assert.Equal("the whole recording", File.ReadAllText(folder.File(ReplayFormat.FileName)));
+        Assert.Equal("the whole recording", File.ReadAllText(folder.File("daily-2027-01-04.replay")));
     }
 
     [Fact]

@@ -127,8 +127,12 @@ public sealed class PlayStatisticsTests
     [InlineData(31_234.5, "8 h 40 m")]
     [InlineData(360_000, "100 h")]
     [InlineData(4_500_000, "1,250 h")]
-    public void Time_played_reads_in_the_largest_units_that_fit_its_box(double seconds, string shown) =>
+    public void Time_played_reads_in_the_largest_units_that_fit_its_box(double seconds, string shown)
+    {
         Assert.Equal(shown, StatisticsText.Time(seconds));
+        // The dialog keeps the text for the seconds shown: they must read the same.
+        Assert.Equal(shown, StatisticsText.Time(StatisticsText.TimeShown(seconds)));
+    }
 
     [Theory]
     [InlineData(null, "–")]

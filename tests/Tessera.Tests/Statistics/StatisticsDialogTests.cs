@@ -1,6 +1,7 @@
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
 using Tessera.Game;
+using Tessera.Game.Daily;
 using Tessera.Game.Statistics;
 using Tessera.Game.UI.Statistics;
 using Tessera.Game.UISystem;
@@ -41,6 +42,13 @@ public sealed class StatisticsDialogTests : GameEndTestBase
     [Fact]
     public void From_the_pause_dialog_it_shows_every_figure_and_the_back_key_returns_there()
     {
+        // Daily games today and yesterday, and three days in a row the week before.
+        var world = Host.World;
+        var today = DailyFlow.Today(world);
+        var calendar = DailyCalendar.Load(world.Preferences);
+        foreach (var daysAgo in new[] { 0, 1, 5, 6, 7 }) calendar.Record(today.AddDays(-daysAgo), 100, 10);
+        calendar.Save(world.Preferences);
+
         Tap(Holder.MainGame!.buttonPause!);
         var pause = Holder.PauseGameDialog!;
         WaitOpened(pause, "pause dialog");
@@ -52,6 +60,7 @@ public sealed class StatisticsDialogTests : GameEndTestBase
             ["60", "600", "1 h 2 m", "305", "305", "1,834", "3", "14", "6", "52", "47"],
             new[] { d.labelGames, d.labelBest, d.labelTime, d.labelMean, d.labelMedian, d.labelLines, d.labelBoardClears, d.labelBombs, d.labelContinues, d.labelRotateEarned, d.labelRotateSpent }.Select(Text));
         Assert.Equal(["211", "0", "9", "0", "0"], d.labelCombos.Select(Text));
+        Assert.Equal("2 (longest 3, 5 days)", Text(d.labelDailyStreak));
 
         var chart = d.chart!;
         Assert.Equal(PlayStatistics.ChartGames, chart.Shown);
@@ -126,5 +135,49 @@ public sealed class StatisticsDialogTests : GameEndTestBase
         Assert.All(Dialog.chart.bars, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.True(Dialog.chart.labelEmpty!.GameObject.ActiveSelf);
         Assert.False(Dialog.chart.labelBest!.GameObject.ActiveSelf);
+    }
+
+    // The dialog keeps its texts between openings: whatever changed meanwhile must show the next time.
+    [Fact]
+    public void Opened_again_from_the_pause_it_shows_what_changed_in_between()
+    {
+        Tap(Holder.MainGame!.buttonPause!);
+        var pause = Holder.PauseGameDialog!;
+        WaitOpened(pause, "pause dialog");
+        Tap(pause.buttonStatistics!);
+        WaitOpened(Dialog, "statistics dialog");
+        Assert.Equal("–", Text(Dialog.labelDailyStreak));
+        Tap(Dialog.buttonClose!);
+        WaitClosed(Dialog, "statistics dialog");
+
+        var figures = GameContext.Of(Host.World).Statistics.Figures;
+        figures.Scores[0] = 5000; // the same number of games, two of them changed: the first
+        figures.Scores[^1] = 1200; // and the last, the only one of the two in the chart
+        figures.LinesCleared += 1;
+        figures.Combos[4] = 2;
+        figures.SecondsPlayed += 60;
+        var today = Tessera.Game.Daily.DailyFlow.Today(Host.World);
+        var calendar = new Tessera.Game.Daily.DailyCalendar();
+        calendar.Record(today.AddDays(-1), 100, 10);
+        calendar.Record(today, 200, 10);
+        calendar.Save(Host.World.Preferences);
+
+        Tap(pause.buttonStatistics!);
+        WaitOpened(Dialog, "statistics dialog");
+        var d = Dialog;
+        Assert.Equal(
+            ["60", "5,000", "1 h 3 m", "398", "315", "1,835"],
+            new[] { d.labelGames, d.labelBest, d.labelTime, d.labelMean, d.labelMedian, d.labelLines }.Select(Text));
+        Assert.Equal(["211", "0", "9", "0", "2"], d.labelCombos.Select(Text));
+        Assert.Equal("2 (longest 2, 2 days)", Text(d.labelDailyStreak));
+        Assert.Equal("Best 1,200", Text(d.chart!.labelBest));
+        Assert.Equal(d.chart.height * 590 / 1200, d.chart.BarHeight(48), 3); // game 59 against the chart's new best
+
+        Tap(Dialog.buttonClose!);
+        WaitClosed(Dialog, "statistics dialog");
+        Tap(pause.buttonStatistics!);
+        WaitOpened(Dialog, "statistics dialog");
+        Assert.Equal(["60", "5,000", "398", "315"], new[] { d.labelGames, d.labelBest, d.labelMean, d.labelMedian }.Select(Text));
+        Assert.Equal("2 (longest 2, 2 days)", Text(d.labelDailyStreak));
     }
 }

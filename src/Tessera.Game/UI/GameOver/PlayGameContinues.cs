@@ -1,3 +1,4 @@
+using Tessera.Engine.Scheduling;
 using Tessera.Engine.Tweening;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
@@ -66,30 +67,36 @@ public sealed class PlayGameContinues : UISystemScreen
 
         base.Show();
 
-        if (buttonClose is { } close)
-        {
-            close.AddListener(() =>
-            {
-                close.Interactable = false;
-                FireBaseManager.PressButtonInPopupBoom_5x5(true);
-            });
-        }
+        // The handlers, the countdown and the close button's delayed call are made at the first
+        // opening and kept: the offer may open again in a later game on the same screen.
+        // One handler for the close button (going back, then the offer's own): a second handler
+        // beside the one the base gives would make a new list of handlers at every opening.
+        if (buttonClose is not null) Listen(buttonClose, _onClose ??= OnCloseTapped);
+        Listen(button, _onWatch ??= OnWatchTapped);
 
-        if (button is { } watch)
-        {
-            watch.RemoveAllListeners();
-            watch.AddListener(() =>
-            {
-                SetWatchInteractable(false);
-                FireBaseManager.PressButtonInPopupBoom_5x5(false);
-                isClickClaim = true;
-                StopCountdown();
-                GameManager.Instance?.ShowVideosRewards();
-            });
-        }
+        onFinishAnimationShow += _startCountdown ??= StartCountdownOnce;
+        onFinishAnimationClose += _offerClosed ??= OfferClosed;
+    }
 
-        onFinishAnimationShow += StartCountdownOnce;
-        onFinishAnimationClose += OfferClosed;
+    private Action? _onClose, _onWatch, _startCountdown, _offerClosed, _countdownEnded;
+    private Tween? _keptCountdown;
+    private DelayedCall? _showClose;
+    private Coroutine? _showingClose;
+
+    private void OnCloseTapped()
+    {
+        UISystemManager.Back();
+        if (buttonClose is { } close) close.Interactable = false;
+        FireBaseManager.PressButtonInPopupBoom_5x5(true);
+    }
+
+    private void OnWatchTapped()
+    {
+        SetWatchInteractable(false);
+        FireBaseManager.PressButtonInPopupBoom_5x5(false);
+        isClickClaim = true;
+        StopCountdown();
+        GameManager.Instance?.ShowVideosRewards();
     }
 
     private void StartCountdownOnce()
@@ -97,16 +104,22 @@ public sealed class PlayGameContinues : UISystemScreen
         StopCountdown();
         if (iconProgressBar is not null)
         {
-            _countdown = iconProgressBar.FillTo(1f, CountdownSeconds).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                _countdown = null;
-                FireBaseManager.PressButtonInPopupBoom_5x5(true);
-                Hide();
-            });
+            _countdown = _keptCountdown is null
+                ? _keptCountdown = iconProgressBar.FillTo(1f, CountdownSeconds).SetEase(Ease.Linear).OnComplete(_countdownEnded ??= CountdownEnded)
+                : _keptCountdown.Restart();
         }
-        Invoke(CloseButtonDelay, () => buttonClose?.GameObject.SetActive(true));
+        _showingClose = RestartCoroutine(_showingClose, (_showClose ??= new DelayedCall(ShowCloseButton)).After(CloseButtonDelay));
         OnFinishAnimationShow = null;
     }
+
+    private void CountdownEnded()
+    {
+        _countdown = null;
+        FireBaseManager.PressButtonInPopupBoom_5x5(true);
+        Hide();
+    }
+
+    private void ShowCloseButton() => buttonClose?.GameObject.SetActive(true);
 
     private void OfferClosed()
     {
@@ -151,6 +164,13 @@ public sealed class PlayGameContinues : UISystemScreen
         if (button is null) return;
         button.Interactable = interactable;
         if (button.GameObject.GetComponent<UIImage>() is { } image) image.Grayscale = !interactable;
+    }
+
+    // Closed, the dialog's notices only stop reaching it; destroyed, it lets go of the controller.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _notices.Release();
     }
 
     protected override void OnDisable()

@@ -175,6 +175,14 @@ public sealed class ClaimItemRotateDialog : RewardedDialog
         canShowEffectReceiveItems = false;
     }
 
+    // Closed, the dialog's notices only stop reaching it; destroyed, it lets go of the controller.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _rewardedNotices.Release();
+        _fullScreenNotices.Release();
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();

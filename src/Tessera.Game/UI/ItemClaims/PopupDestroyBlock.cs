@@ -103,6 +103,13 @@ public sealed class PopupDestroyBlock : RewardedDialog
     }
 
     // A disabled watch button is drawn grey.
+    // Closed, the dialog's notices only stop reaching it; destroyed, it lets go of the controller.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _notices.Release();
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();

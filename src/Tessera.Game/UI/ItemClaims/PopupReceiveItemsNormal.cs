@@ -24,22 +24,21 @@ public sealed class PopupReceiveItemsNormal : UISystemScreen
 
     public override void Show()
     {
-        if (buttonClaim is { } claim)
+        // Made at the first opening and kept: a later one allocates none.
+        Listen(buttonClaim, _onClaim ??= () =>
         {
-            claim.RemoveAllListeners();
-            claim.AddListener(() =>
-            {
-                FireBaseManager.PressClaimItemsSecret();
-                Player.Instance.CountItemsRotate += GiftItems;
-                SoundManager.Instance?.PlaySoundStarReceive();
-                RewardKeeping.KeepPosition();
-                GamePlayManager.Instance?.ButtonSupportRotate?.PlayEffectItemsClaim(EffectDelay);
-                UISystemManager.Instance?.dialogsActives.Remove(this);
-                GameObject.SetActive(false);
-            });
-        }
+            FireBaseManager.PressClaimItemsSecret();
+            Player.Instance.CountItemsRotate += GiftItems;
+            SoundManager.Instance?.PlaySoundStarReceive();
+            RewardKeeping.KeepPosition();
+            GamePlayManager.Instance?.ButtonSupportRotate?.PlayEffectItemsClaim(EffectDelay);
+            UISystemManager.Instance?.dialogsActives.Remove(this);
+            GameObject.SetActive(false);
+        });
         base.Show();
     }
+
+    private Action? _onClaim;
 
     protected override void OnDisable()
     {

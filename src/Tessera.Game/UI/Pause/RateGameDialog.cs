@@ -14,23 +14,18 @@ public sealed class RateGameDialog : UISystemScreen
     public UIButton? buttonYes;
     public UIButton? buttonNo;
 
+    private Action? _onYes, _onNo;
+
     public override void Show()
     {
-        if (buttonYes is not null)
+        // Made at the first opening and kept: a later one allocates none.
+        Listen(buttonYes, _onYes ??= () =>
         {
-            buttonYes.RemoveAllListeners();
-            buttonYes.AddListener(() =>
-            {
-                if (Player.HasInstance) Player.Instance.RateGame = true;
-                Helper.GameHelper.RateGame();
-                Hide();
-            });
-        }
-        if (buttonNo is not null)
-        {
-            buttonNo.RemoveAllListeners();
-            buttonNo.AddListener(Hide);
-        }
+            if (Player.HasInstance) Player.Instance.RateGame = true;
+            Helper.GameHelper.RateGame();
+            Hide();
+        });
+        Listen(buttonNo, _onNo ??= Hide);
         base.Show();
     }
 

@@ -42,6 +42,8 @@ public sealed class StatisticsChart : Component
     /// <summary>The bars of the last games shown, oldest first.</summary>
     public int Shown { get; private set; }
 
+    private readonly Utilities.KeptText<long> _bestText = new(top => "Best " + StatisticsText.Count(top));
+
     public void Show(IReadOnlyList<long> scores)
     {
         var first = Math.Max(0, scores.Count - bars.Count);
@@ -68,7 +70,7 @@ public sealed class StatisticsChart : Component
         if (labelBest is not null)
         {
             labelBest.GameObject.SetActive(Shown > 0);
-            labelBest.Text = "Best " + StatisticsText.Count(top);
+            labelBest.Text = _bestText.For(top);
         }
     }
 

@@ -14,6 +14,17 @@ public static class StatisticsText
     public static string Score(double? score) =>
         score is { } s ? Math.Round(s, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.InvariantCulture) : None;
 
+    /// <summary>
+    /// The whole seconds that <see cref="Time"/> shows of <paramref name="seconds"/>: the time played
+    /// grows every frame, its text only once a minute (once a second in the first minute).
+    /// </summary>
+    public static long TimeShown(double seconds)
+    {
+        if (!(seconds > 0)) return 0;
+        var whole = (long)Math.Min(seconds, long.MaxValue / 2);
+        return whole < 60 ? whole : whole / 60 * 60;
+    }
+
     /// <summary>"45 s" under a minute, "12 min" under an hour, "3 h 5 m" under a hundred hours, else "123 h" (short enough for its box).</summary>
     public static string Time(double seconds)
     {

@@ -21,10 +21,13 @@ public sealed class ThemeDialog : UISystemScreen
         var inUse = Player.Instance.GraphicState;
         themeClassic?.Active(inUse == GraphicEnum.Classic);
         themePoker?.Active(inUse == GraphicEnum.Casino);
-        themeClassic?.SetEvent(ActiveThemeClassic);
-        themePoker?.SetEvent(ActiveThemeCasino);
+        themeClassic?.SetEvent(_onClassic ??= ActiveThemeClassic);
+        themePoker?.SetEvent(_onCasino ??= ActiveThemeCasino);
         base.Show();
     }
+
+    // Made at the first opening and kept: a later one allocates none.
+    private Action<ThemeElement>? _onClassic, _onCasino;
 
     public void ActiveThemeClassic(ThemeElement element) => Pick(GraphicEnum.Classic);
 

@@ -35,9 +35,14 @@ public sealed class ThemeElement : Component
     public void SetEvent(Action<ThemeElement> action)
     {
         if (buttonUsed is null) return;
+        _action = action;
         buttonUsed.RemoveAllListeners();
-        buttonUsed.AddListener(() => action(this));
+        buttonUsed.AddListener(_onTap ??= () => _action?.Invoke(this));
     }
+
+    // The button's handler is made once and calls the action set last.
+    private Action<ThemeElement>? _action;
+    private Action? _onTap;
 
     protected override void OnDisable()
     {
