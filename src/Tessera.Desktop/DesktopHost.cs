@@ -454,6 +454,7 @@ public sealed class DesktopHost
         _input.PollAndSample(); // a second look in the frame, kept for the next one
         _close.AfterPoll();
         if (frame > 0) UploadPending();
+        ManagedHeap.Tidy();
         if (_viewer?.TakeRequest() is { } watch) OpenReplay(watch);
     }
 

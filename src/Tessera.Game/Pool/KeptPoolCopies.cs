@@ -15,8 +15,8 @@ public sealed class KeptPoolCopies
     /// <summary>
     /// The most copies of one template kept for the next screen; the others go with their screen. A
     /// waiting copy is not free: the world looks at each of its components in every frame's update
-    /// pass, and the pools would keep what every copy ever given back twice or lost made them
-    /// build. Twenty cover the bursts of a two-line clear, the most one colour needs at once.
+    /// pass, and without a limit the pools would keep every copy any game ever made them build.
+    /// Twenty cover the bursts of a two-line clear, the most one colour needs at once.
     /// </summary>
     public const int MostKeptPerTemplate = 20;
 
@@ -34,9 +34,6 @@ public sealed class KeptPoolCopies
             return n;
         }
     }
-
-    /// <summary>Copies of <paramref name="template"/> waiting.</summary>
-    public int CountOf(Template template) => _copies.TryGetValue(template, out var queue) ? queue.Count : 0;
 
     /// <summary>
     /// The screen is going: what the last screen left unclaimed is destroyed, then the free copies

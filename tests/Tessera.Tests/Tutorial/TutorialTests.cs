@@ -84,6 +84,14 @@ public sealed class TutorialTests : FlowTestBase
             "the second board did not follow the first");
     }
 
+    // The tutorial board's own tiles carry the colour they show: their bursts take it when they clear.
+    private void AssertTilesKnowTheirColours()
+    {
+        var tiles = Board.ListGridsTutorials.Where(c => c.HasTitle).ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, c => Assert.True(c.IndexSprite >= 0 && Board.listSpriteblockNormal[c.IndexSprite] == c.CachedSprite, $"cell {c.IDRows}, {c.IDCols} has colour {c.IndexSprite}"));
+    }
+
     private void WaitForSecondBoard() =>
         Assert.True(Host.WaitUntil(() => Slot(1).CachedBlock is not null && Controller.CurrentInputType == InputType.Down, 3), "the second board's piece did not arrive");
 
@@ -101,6 +109,7 @@ public sealed class TutorialTests : FlowTestBase
         // the cells that matter are above the panel, the others below it
         Assert.All(FirstTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock.SortingOrder > TutorialScene.PanelOrder));
         Assert.True(Cell(0, 0).SpriteBlock.SortingOrder < TutorialScene.PanelOrder);
+        AssertTilesKnowTheirColours();
 
         // board 1: the square fills the crossing of rows 4, 5 and columns 4, 5
         PlayFirstBoard();
@@ -112,6 +121,7 @@ public sealed class TutorialTests : FlowTestBase
         Assert.Equal(0.5f, PanelAlpha);
         Assert.Equal(Only(2), HandsShowing());
         Assert.All(SecondTarget, c => Assert.True(Cell(c.Row, c.Col).SpriteBlock.SortingOrder > TutorialScene.PanelOrder));
+        AssertTilesKnowTheirColours();
         Assert.True(Cell(0, 0).SpriteBlock.SortingOrder < TutorialScene.PanelOrder);
 
         // board 2: the rotate button, the tap that turns the line, the placement
