@@ -1,5 +1,6 @@
 using Tessera.Engine.Core;
 using Tessera.Engine.Particles;
+using Tessera.Engine.Scheduling;
 
 namespace Tessera.Game.Effect;
 
@@ -28,23 +29,31 @@ public sealed class EffectFireworks : Component
         }
     }
 
+    // Each shell's call is kept with its coroutine: fireworks set off again make nothing new.
+    private readonly List<DelayedCall> _calls = new();
+    private Coroutine?[] _running = [];
+
     protected override void OnEnable()
     {
         if (_groups.Count != shells.Count)
         {
             _groups.Clear();
-            foreach (var shell in shells) _groups.Add(new ParticleGroup(shell.Root));
+            _calls.Clear();
+            foreach (var shell in shells)
+            {
+                var group = new ParticleGroup(shell.Root);
+                _groups.Add(group);
+                _calls.Add(new DelayedCall(() =>
+                {
+                    group.Play();
+                    _waiting--;
+                }));
+            }
+            _running = new Coroutine?[shells.Count];
         }
         _waiting = shells.Count;
         for (int i = 0; i < shells.Count; i++)
-        {
-            var group = _groups[i];
-            Invoke(shells[i].Delay, () =>
-            {
-                group.Play();
-                _waiting--;
-            });
-        }
+            _running[i] = RestartCoroutine(_running[i], _calls[i].After(shells[i].Delay));
     }
 
     protected override void OnDisable() => _waiting = 0;

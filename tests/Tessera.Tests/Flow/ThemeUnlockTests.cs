@@ -139,6 +139,35 @@ public sealed class ThemeUnlockTests : FlowTestBase
         Assert.Equal(offered, Player.IsOpenThemeUnlock);
     }
 
+    // The popup keeps its fireworks' calls, its put-away routine and its button's handler; opened
+    // again (as the dialog switch does) the fireworks go off and are put away as the first time.
+    [Fact]
+    public void Opened_again_its_fireworks_go_off_and_are_put_away_again_and_its_button_works()
+    {
+        TutorialDone();
+        Store.SetInt(Constant.PREF_COUNT_GAMEOVER_THEME_UNLOCK, 3);
+        StartGame();
+        var fireworks = Popup.effectPhaoHoa!;
+        for (int opening = 1; opening <= 2; opening++)
+        {
+            if (opening == 2) Popup.Show();
+            WaitOpened(Popup);
+            Assert.True(fireworks.GameObject.ActiveSelf, $"opening {opening}: no fireworks");
+            Host.Wait(0.5);
+            Assert.True(fireworks.IsPlaying, $"opening {opening}: the fireworks are not playing");
+            Assert.True(Host.WaitUntil(() => !fireworks.GameObject.ActiveSelf, 6), $"opening {opening}: the fireworks were not put away");
+            if (opening == 1)
+            {
+                Host.Key(Key.Escape);
+                Assert.True(Host.WaitUntil(() => Popup.CurrentState == UISystemScreen.States.Closed, 2), "the popup did not close");
+            }
+        }
+
+        Tap(Popup.buttonChangeTheme!);
+        WaitOpened(Screens.RestartTheme!);
+        Assert.Equal(GraphicEnum.Casino, Screens.RestartTheme!.Graphic);
+    }
+
     [Fact]
     public void Its_button_asks_to_switch_to_the_casino_theme_and_closes_the_popup()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessera.Engine.Scheduling;
 using Tessera.Engine.UI;
 using Tessera.Game.Data;
 using Tessera.Game.Effect;
@@ -18,37 +19,59 @@ public sealed class ThemeUnLock : UISystemScreen
     public EffectFireworks? effectPhaoHoa;
     public UIButton? buttonChangeTheme;
 
+    // The button's handler, the fireworks' start and their put-away routine are made once: the
+    // popup makes nothing new when it opens again.
+    private Action? _onChangeTheme, _startFireworks;
+    private PutAwayWhenDone? _putAway;
+    private Coroutine? _puttingAway;
+
     public override void Show()
     {
-        if (buttonChangeTheme is not null)
-        {
-            buttonChangeTheme.RemoveAllListeners();
-            buttonChangeTheme.AddListener(() =>
-            {
-                SoundManager.Instance?.ButtonClick();
-                UIGamePlayManager.Instance?.RestartTheme?.Show(GraphicEnum.Casino);
-                Hide();
-            });
-        }
+        Listen(buttonChangeTheme, _onChangeTheme ??= ChangeTheme);
         // Once per opening, however often it is shown while open.
-        onFinishAnimationShow -= StartFireworks;
-        onFinishAnimationShow += StartFireworks;
+        _startFireworks ??= StartFireworks;
+        onFinishAnimationShow -= _startFireworks;
+        onFinishAnimationShow += _startFireworks;
         base.Show();
+    }
+
+    private void ChangeTheme()
+    {
+        SoundManager.Instance?.ButtonClick();
+        UIGamePlayManager.Instance?.RestartTheme?.Show(GraphicEnum.Casino);
+        Hide();
     }
 
     private void StartFireworks()
     {
         if (effectPhaoHoa is null) return;
         effectPhaoHoa.GameObject.SetActive(true);
-        StartCoroutine(PutAwayWhenDone(effectPhaoHoa));
+        _puttingAway = RestartCoroutine(_puttingAway, (_putAway ??= new PutAwayWhenDone(effectPhaoHoa)).Again());
     }
 
     // Checked once a frame: spent fireworks are put away.
-    private static IEnumerator PutAwayWhenDone(EffectFireworks fireworks)
+    private sealed class PutAwayWhenDone(EffectFireworks fireworks) : IEnumerator
     {
-        yield return null;
-        while (fireworks.IsPlaying) yield return null;
-        fireworks.GameObject.SetActive(false);
+        private bool _begun;
+
+        public object? Current => null;
+
+        public PutAwayWhenDone Again()
+        {
+            _begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            // The first frame always waits: the fireworks count as playing only once they have gone off.
+            if (!_begun) { _begun = true; return true; }
+            if (fireworks.IsPlaying) return true;
+            fireworks.GameObject.SetActive(false);
+            return false;
+        }
+
+        void IEnumerator.Reset() => Again();
     }
 
     protected override void OnDisable()
