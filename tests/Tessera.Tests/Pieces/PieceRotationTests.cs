@@ -54,6 +54,14 @@ public sealed class PieceRotationTests : GameScreenTestBase
         Assert.Equal(positions, piece.ListTitlte.Select(t => t.Transform.LocalPosition));
         Assert.Equal(0f, piece.Transform.LocalRotation);
         Assert.All(piece.ListTitlte, t => Assert.Equal(0f, t.Transform.LocalRotation));
+
+        // Dealt again, the reset piece turns a quarter from square, not from where it last stood.
+        piece.RotateBlock(() => done++, true, true, true);
+        Host.Wait(0.35);
+        Assert.Equal(3, done);
+        Assert.Equal(1, piece.CountRotate);
+        Assert.Equal(-90f, piece.Transform.LocalRotation, 3);
+        Assert.All(piece.ListTitlte, t => Assert.Equal(90f, t.Transform.LocalRotation, 3));
     }
 
     [Fact]

@@ -169,6 +169,9 @@ public sealed class TutorialTests : FlowTestBase
         var anchor = AnchorFor(PieceIn(1), FirstTarget);
         TouchSlot(1);
         Assert.Equal(new bool[4], HandsShowing());
+        DragAnchorOver(PieceIn(1), anchor.Row, anchor.Col); // over the target: its preview takes the hint's place
+        Host.Frames(1);
+        Assert.All(FirstTarget, c => Assert.False(Cell(c.Row, c.Col).SpriteBlock is { Enabled: true } b && b.Sprite == Controller.spriteGirdsHint));
         var at = DragAnchorOver(PieceIn(1), 0, 0); // a corner that takes no part in the board
         Host.PointerUp(at);
         Assert.True(Host.WaitUntil(() => Controller.CurrentInputType == InputType.Down, 2));
