@@ -137,5 +137,8 @@ public sealed class ResumeTests : FlowTestBase
         Assert.Equal(3, Tray.TotalCountBlock);
         Assert.Equal(InputType.Down, Controller.CurrentInputType);
         Assert.True(log.Contains("no piece"));
+        // The new tray is saved as any dealt tray is, and the resume is counted as any resume is.
+        Assert.Equal("[" + string.Join(",", TrayIds()) + "]", Store.GetString(Constant.PREF_ID_GROUP_BLOCKS_SAVES));
+        Assert.Equal(1, Store.GetInt(Constant.PREF_COUNT_SHOW_POPUP_CLAIM_ITEMS_GAME_CONTINUE));
     }
 }

@@ -87,6 +87,24 @@ public sealed class ThemeSwitchTests : FlowTestBase
         Assert.True(Store.HasKey(Constant.PREF_SAVE_GRIDS));
     }
 
+    [Fact]
+    public void The_restart_covers_the_board_with_a_panel_fading_in_over_half_a_second_before_the_other_screen()
+    {
+        Begin(GraphicEnum.Classic);
+        var before = Controller;
+        var panel = before.panelLoading!;
+        OpenThemeDialog();
+        PickInThemeDialog(GraphicEnum.Casino);
+        Tap(RestartDialog.buttonRestart!);
+
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.InRange(panel.Alpha, 0f, 0.1f); // the board still shows
+        Host.Wait(0.25);
+        Assert.InRange(panel.Alpha, 0.4f, 0.6f);
+        Assert.Same(before, GamePlayManager.Instance);
+        Assert.True(Host.WaitUntil(() => GamePlayManager.Instance is { } c && c != before, 2), "the other theme's screen did not come");
+    }
+
     [Theory]
     [InlineData(GraphicEnum.Classic, "GamePlay_V2")]
     [InlineData(GraphicEnum.Casino, "GamePlay")]
