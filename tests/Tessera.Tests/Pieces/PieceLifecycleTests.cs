@@ -147,6 +147,26 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     }
 
     [Fact]
+    public void A_piece_dealt_without_a_star_takes_no_star_image_and_logs_nothing()
+    {
+        var log = new Tessera.Engine.Diagnostics.MemoryLogSink();
+        Tessera.Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            var piece = Piece(16, colour: 1); // dealt with no star (tile -1)
+            piece.SetSpriteStar(Board.listSpriteBlockStar[1]); // as the slot does for every piece it deals
+            Assert.False(piece.HasStar);
+            Assert.All(piece.ListTitlte, t => Assert.False(t.HasStar));
+            Assert.All(piece.ListTitlte, t => Assert.Same(Board.listSpriteblockNormal[1], t.spriteRender.Sprite));
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            Tessera.Engine.Diagnostics.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void Going_back_to_the_pool_clears_the_per_use_state_and_keeps_what_the_dealer_sets()
     {
         var piece = Piece(16, colour: 3);
