@@ -176,6 +176,28 @@ public sealed class PieceRotationTests : GameScreenTestBase
     }
 
     [Fact]
+    public void With_holes_one_and_three_turns_away_the_rotation_search_shows_the_one_clockwise_turn()
+    {
+        // id 12 (X./XX): a hole for it turned once at (5, 4), one for it turned three times at (0, 0).
+        List<Vector2> Turned(int turns)
+        {
+            var p = Piece(12);
+            for (int i = 0; i < turns; i++) p.RotateBlock(null, false, true, true);
+            return p.ListTitlte.Select(t => new Vector2(t.IndexRows, t.IndexCols)).ToList();
+        }
+        var once = Turned(1);
+        var thrice = Turned(3);
+        var holes = Board.GetListUnitInGrid(once, new Vector2(5, 4)).Concat(Board.GetListUnitInGrid(thrice, new Vector2(0, 0)));
+        FillAllExcept(holes.Select(c => ((int)c.X, (int)c.Y)).ToArray());
+        var piece = Piece(12);
+
+        var offsets = piece.CheckInvalidPattenMaxtrix();
+
+        Assert.Equal(once, offsets);
+        Assert.Equal(new Vector2(5, 4), Board.GetPosPatten(offsets));
+    }
+
+    [Fact]
     public void Resetting_a_piece_mid_swing_leaves_it_square_in_its_template_orientation()
     {
         var piece = Piece(16);
