@@ -89,6 +89,30 @@ public sealed class PopupTests : GameEndTestBase
         Assert.True(Tessera.Game.Manager.GameManager.Instance!.Press_Replay_GameOver);
     }
 
+    [Fact]
+    public void A_replay_bonus_that_waited_is_offered_on_a_screen_that_resumes_the_game_once_a_break_is_ready()
+    {
+        EndAndReplay(7000, breakReady: false);
+        SetTray(2, 10, 5);
+        Place(0, 0, 0); // saved: the next screen resumes this game
+        Ads.Tick(1.1);
+        var before = Controller;
+
+        // The other theme, from the pause dialog: its screen resumes the saved game.
+        Tap(Holder.MainGame!.buttonPause!);
+        WaitOpened(Holder.PauseGameDialog!);
+        Tap(Holder.PauseGameDialog!.buttonTheme!);
+        WaitOpened(Holder.ThemeDialog!);
+        Tap(Holder.ThemeDialog!.themePoker!.buttonUsed!);
+        WaitOpened(Holder.RestartTheme!);
+        Tap(Holder.RestartTheme!.buttonRestart!);
+        Assert.True(Host.WaitUntil(() => Tessera.Game.Manager.GamePlayManager.Instance is { } c && c != before && c.CurrentInputType == InputType.Down, 5),
+            "the resumed screen did not become ready");
+        Assert.True(Cell(0, 0).HasTitle);
+
+        Assert.True(Host.WaitUntil(() => Bonus.CurrentState == UISystemScreen.States.Opened, 2), "the waiting replay bonus was not offered");
+    }
+
     // ---- destroy block ------------------------------------------------------------------------
 
     // The 3 × 3 square fits nowhere on a board with every third column filled; the domino does.
