@@ -147,7 +147,7 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
     }
 
     [Fact]
-    public void A_piece_dealt_without_a_star_takes_no_star_image_and_logs_nothing()
+    public void A_piece_dealt_or_resumed_without_a_star_takes_no_star_image_and_logs_nothing()
     {
         var log = new Tessera.Engine.Diagnostics.MemoryLogSink();
         Tessera.Engine.Diagnostics.Log.AddSink(log);
@@ -158,6 +158,9 @@ public sealed class PieceLifecycleTests : GameScreenTestBase
             Assert.False(piece.HasStar);
             Assert.All(piece.ListTitlte, t => Assert.False(t.HasStar));
             Assert.All(piece.ListTitlte, t => Assert.Same(Board.listSpriteblockNormal[1], t.spriteRender.Sprite));
+            piece.LoadBlockData(new BlockData { HasStar = false, IndexStar = -1 }); // and so resumed from a save
+            Assert.False(piece.HasStar);
+            Assert.All(piece.ListTitlte, t => Assert.False(t.HasStar));
             Assert.Empty(log.Lines);
         }
         finally
