@@ -171,6 +171,8 @@ public sealed class TrayShowTests : TrayTestBase
         Assert.Equal(10, Tray.ListGroupBlocks[1].IdBlock);
         Assert.Equal(1, Tray.TotalCountBlock);
         Assert.False(Tray.ListGroupBlocks[1].CachedBlock!.HasStar);
+        // The square fits the gap it is shown for, so it is dealt in its colour, not greyed.
+        Assert.All(Tray.ListGroupBlocks[1].CachedBlock!.ListTitlte, t => Assert.NotSame(Controller.SpriteBlocksUnused, t.spriteRender.Sprite));
         Assert.Equal(1, Tray.total_count_init_star); // the deal takes its turn in the star cycle
     }
 
@@ -202,6 +204,8 @@ public sealed class TrayShowTests : TrayTestBase
         piece.Transform.LocalScale = Vector3.One;
         bool back = false;
         Tray.AnimationMoveAgain(piece, () => back = true);
+        // The way back starts where the piece was let go, not from a jump.
+        Assert.True(Vector3.Distance(new Vector3(0, 2, 0), piece.Transform.Position) < 1e-3f);
         Host.Wait(0.5);
         Assert.True(back);
         Assert.Same(slot.Transform, piece.Transform.Parent);
