@@ -59,6 +59,26 @@ public sealed class TrayShowTests : TrayTestBase
     }
 
     [Fact]
+    public void A_spent_bomb_dealt_again_from_its_pool_comes_back_as_a_plain_piece()
+    {
+        Tray.CurrentListID.AddRange([1, 1, 1]);
+        Tray.BlockAnimation(null);
+        var bomb = Tray.ListGroupBlocks[0].CachedBlock!;
+        bomb.ChangeStateBlock(BlockState.Bomb);
+        foreach (var slot in Tray.ListGroupBlocks)
+        {
+            var piece = slot.CachedBlock!;
+            Tray.DestroyBlock(piece);
+            piece.Despawn();
+        }
+
+        Tray.BlockAnimation(null);
+
+        Assert.Contains(bomb, Tray.ListGroupBlocks.Select(s => s.CachedBlock)); // the pool gave the old bomb out again
+        Assert.All(Tray.ListGroupBlocks, s => Assert.Equal(BlockState.Normal, s.CachedBlock!.State));
+    }
+
+    [Fact]
     public void Restoring_a_tray_with_its_middle_slot_empty_fills_slots_zero_and_two()
     {
         Player.Id_Blocks_Saves = [4, -1, 12];
